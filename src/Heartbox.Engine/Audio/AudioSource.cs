@@ -1,0 +1,90 @@
+namespace Heartbox.Engine;
+
+/// <summary>
+/// Plays a clip. The playback time advances with the game clock whether or not a sound device
+/// exists; the host mirrors the state to real sound output. <see cref="PlaySerial"/> changes at every
+/// Play so that the host can restart its voice.
+/// </summary>
+[Tracked]
+public sealed class AudioSource : Component
+{
+    private float _time;
+    private readonly List<(AudioClip clip, float volume)> _oneShots = new();
+
+    public AudioClip? clip { get; set; }
+    public float volume { get; set; } = 1f;
+    public float pitch { get; set; } = 1f;
+    public bool loop { get; set; }
+    public bool mute { get; set; }
+    /// <summary>Plays when the object is activated (and so when the scene starts).</summary>
+    public bool playOnAwake { get; set; }
+    public bool isPlaying { get; private set; }
+    public int PlaySerial { get; private set; }
+
+    /// <summary>Playback position in seconds.</summary>
+    public float time
+    {
+        get => _time;
+        set => _time = clip == null ? 0 : Math.Clamp(value, 0, clip.length);
+    }
+
+    public void Play()
+    {
+        if (clip == null) return;
+        _time = 0;
+        isPlaying = true;
+        PlaySerial++;
+    }
+
+    public void Stop()
+    {
+        isPlaying = false;
+        _time = 0;
+    }
+
+    public void Pause() => isPlaying = false;
+
+    public void PlayOneShot(AudioClip shot, float volumeScale = 1f)
+    {
+        if (shot != null) _oneShots.Add((shot, volumeScale));
+    }
+
+    /// <summary>One-shots asked for since the host last took them.</summary>
+    public int TakeOneShots(List<(AudioClip clip, float volume)> into)
+    {
+        int n = _oneShots.Count;
+        into.AddRange(_oneShots);
+        _oneShots.Clear();
+        return n;
+    }
+
+    public override void OnEnable()
+    {
+        if (playOnAwake) Play();
+    }
+
+    public override void OnDisable()
+    {
+        isPlaying = false;
+        _oneShots.Clear();
+    }
+
+    public override void Update()
+    {
+        if (_oneShots.Count > 64) _oneShots.RemoveRange(0, _oneShots.Count - 64);
+        if (!isPlaying || clip == null) return;
+        _time += Time.deltaTime * pitch;
+        float len = clip.length;
+        if (_time < len) return;
+        if (loop && len > 0)
+        {
+            float loopLen = len - clip.LoopStart;
+            while (_time >= len) _time -= loopLen > 0 ? loopLen : len;
+        }
+        else
+        {
+            isPlaying = false;
+            _time = 0;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Reflection;
+
+namespace Heartbox.Engine;
+
+/// <summary>
+/// What a component type overrides, found once per type, so the frame only walks the
+/// components that have work in each phase.
+/// </summary>
+internal sealed class ComponentTraits
+{
+    private static readonly Dictionary<Type, ComponentTraits> Cache = new();
+    private static readonly object Gate = new();
+
+    public bool HasUpdate, HasFixedUpdate, HasContacts;
+    public Type[] TrackedAs = [];
+    public FieldInfo[] Fields = [];
+
+    public static ComponentTraits Of(Type t)
+    {
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(t, out var traits)) return traits;
+            traits = new ComponentTraits
+            {
+                HasUpdate = Overrides(t, nameof(Component.Update)),
+                HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
+                HasContacts = Overrides(t, nameof(Component.OnTriggerEnter2D)) || Overrides(t, nameof(Component.OnTriggerStay2D))
+                    || Overrides(t, nameof(Component.OnTriggerExit2D)) || Overrides(t, nameof(Component.OnCollisionEnter2D)),
+                TrackedAs = TrackedTypes(t),
+                Fields = CopyableFields(t),
+            };
+            Cache[t] = traits;
+            return traits;
+        }
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                if (m.Name == method && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+
+    private static Type[] TrackedTypes(Type t)
+    {
+        var list = new List<Type>();
+        for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
+            if (k.GetCustomAttribute<TrackedAttribute>(inherit: false) != null) list.Add(k);
+        return list.ToArray();
+    }
+
+    /// <summary>Every instance field declared below <see cref="Component"/>.</summary>
+    private static FieldInfo[] CopyableFields(Type t)
+    {
+        var list = new List<FieldInfo>();
+        for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
+            list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return list.ToArray();
+    }
+}
+
+/// <summary>Components of a type marked so are listed by the runtime for the host (renderers, sources, UI).</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class TrackedAttribute : Attribute;

@@ -1,0 +1,291 @@
+namespace Heartbox.Engine;
+
+/*
+ * Objects and their lifecycle.
+ *
+ * - Objects made while a scene or a copy is being built (build depth > 0) get no callbacks until
+ *   the build ends; then, in creation order, each object that is active in the hierarchy gets
+ *   Awake and OnEnable for each of its components, in component order.
+ * - Activation walks the subtree parent first; deactivation likewise, running OnDisable, stopping
+ *   the object's routines; colliders end their contacts in their own OnDisable.
+ * - Destroy marks the subtree at once (finding by name skips it; it runs no more Start or Update)
+ *   and removes it in step 8. Scene loads destroy at once.
+ */
+public sealed partial class Runtime
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+    private readonly List<Component> _updateList = new();
+    private readonly List<Component> _fixedList = new();
+    private List<Component> _startQueue = new();
+    private List<Component> _startQueueBack = new();
+    private readonly Dictionary<Type, List<Component>> _tracked = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<Component> _pendingComponentDestroy = new();
+    private readonly List<GameObject> _building = new();
+    private readonly HashSet<GameObject> _buildingSet = new();
+    private int _buildDepth;
+    private long _objectSeq;
+    private long _componentSeq;
+    private bool _needsCompaction;
+
+    /// <summary>All live objects, in creation order.</summary>
+    public IEnumerable<GameObject> Objects
+    {
+        get
+        {
+            foreach (GameObject o in _objects) if (!o.destroyed) yield return o;
+        }
+    }
+
+    public int ObjectCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (GameObject o in _objects) if (!o.destroyed) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Live components of a tracked engine type (renderers, texts, UI, audio), in creation order.</summary>
+    public IReadOnlyList<Component> Tracked<T>() where T : Component =>
+        _tracked.TryGetValue(typeof(T), out var list) ? list : Array.Empty<Component>();
+
+    internal void Register(GameObject go)
+    {
+        go.id = ++_objectSeq;
+        _objects.Add(go);
+        if (!_byName.TryGetValue(go.name, out var list)) _byName[go.name] = list = new List<GameObject>(1);
+        list.Add(go);
+        if (_buildDepth > 0)
+        {
+            _building.Add(go);
+            _buildingSet.Add(go);
+        }
+    }
+
+    internal void Renamed(GameObject go, string oldName)
+    {
+        if (_byName.TryGetValue(oldName, out var old)) old.Remove(go);
+        if (!_byName.TryGetValue(go.name, out var list)) _byName[go.name] = list = new List<GameObject>(1);
+        // Keep creation order within a name so that finding stays deterministic.
+        int i = list.FindIndex(o => o.id > go.id);
+        if (i < 0) list.Add(go); else list.Insert(i, go);
+    }
+
+    /// <summary>The first active object of that name, in creation order; null if none.</summary>
+    public GameObject? Find(string name)
+    {
+        if (!_byName.TryGetValue(name, out var list)) return null;
+        foreach (GameObject o in list)
+            if (o.activeInHierarchyCache && !o.destroyed && !o.destroyPending) return o;
+        return null;
+    }
+
+    /// <summary>Makes scene-building mode: objects made until <see cref="EndBuild"/> wait for their callbacks.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--_buildDepth > 0) return;
+        var built = _building.ToArray();
+        _building.Clear();
+        _buildingSet.Clear();
+        foreach (GameObject go in built)
+            if (!go.destroyed && go.activeInHierarchyCache) RunActivation(go);
+    }
+
+    /// <summary>Builds objects inside one build: their callbacks run together when it returns.</summary>
+    public void Build(Action build)
+    {
+        BeginBuild();
+        try { build(); }
+        finally { EndBuild(); }
+    }
+
+    internal void Attach(GameObject go, Component c)
+    {
+        if (c.owner != null) throw new InvalidOperationException($"{c.GetType().Name} is already attached.");
+        if (go.destroyed) throw new InvalidOperationException($"'{go.name}' is destroyed.");
+        c.owner = go;
+        c.order = ++_componentSeq;
+        c.traits = ComponentTraits.Of(c.GetType());
+        go.components.Add(c);
+        if (c.traits.HasUpdate) _updateList.Add(c);
+        if (c.traits.HasFixedUpdate) _fixedList.Add(c);
+        foreach (Type t in c.traits.TrackedAs)
+        {
+            if (!_tracked.TryGetValue(t, out var list)) _tracked[t] = list = new List<Component>();
+            list.Add(c);
+        }
+        if (_buildingSet.Contains(go) || !go.activeInHierarchyCache) return;
+        ActivateComponent(c);
+    }
+
+    private void ActivateComponent(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Call(c, static c => c.Awake());
+        }
+        if (c.destroyed || !c.enabled || c.enabledCalled || !c.owner!.activeInHierarchyCache) return;
+        c.enabledCalled = true;
+        if (!c.started) _startQueue.Add(c);
+        Call(c, static c => c.OnEnable());
+    }
+
+    private void DeactivateComponent(Component c)
+    {
+        if (!c.enabledCalled) return;
+        c.enabledCalled = false;
+        Call(c, static c => c.OnDisable());
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (c.destroyed || c.owner == null || !c.owner.activeInHierarchyCache || _buildingSet.Contains(c.owner)) return;
+        if (c.enabled) ActivateComponent(c);
+        else DeactivateComponent(c);
+    }
+
+    internal void PropagateActive(GameObject root, bool active)
+    {
+        var affected = new List<GameObject>();
+        Collect(root, active, affected);
+        foreach (GameObject o in affected) o.activeInHierarchyCache = active;
+        foreach (GameObject o in affected)
+        {
+            // A callback further up may already have flipped this object back.
+            if (o.destroyed || o.activeInHierarchyCache != active || _buildingSet.Contains(o)) continue;
+            if (active) RunActivation(o);
+            else RunDeactivation(o);
+        }
+    }
+
+    private static void Collect(GameObject o, bool active, List<GameObject> into)
+    {
+        if (active && !o.activeSelf) return;
+        if (o.activeInHierarchyCache == active && into.Count > 0) return;
+        into.Add(o);
+        foreach (Transform child in o.transform.children)
+            if (!active || child.gameObject.activeSelf) Collect(child.gameObject, active, into);
+    }
+
+    private void RunActivation(GameObject o)
+    {
+        var list = o.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!o.activeInHierarchyCache) return;
+            Component c = list[i];
+            if (!c.destroyed) ActivateComponent(c);
+        }
+    }
+
+    private void RunDeactivation(GameObject o)
+    {
+        var list = o.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.destroyed) DeactivateComponent(c);
+        }
+        StopRoutinesOf(o);
+    }
+
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        Transform t = obj.transform;
+        while (t.parent != null) t = t.parent;
+        t.gameObject.surviveLoads = true;
+    }
+
+    internal void Destroy(GameObject obj, float delay)
+    {
+        if (obj.destroyed || obj.destroyPending) return;
+        if (delay > 0f)
+        {
+            ScheduleDestroy(obj, delay);
+            return;
+        }
+        MarkPending(obj);
+        _pendingDestroy.Add(obj);
+    }
+
+    private static void MarkPending(GameObject o)
+    {
+        o.destroyPending = true;
+        foreach (Transform c in o.transform.children) MarkPending(c.gameObject);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        _pendingComponentDestroy.Add(c);
+    }
+
+    /// <summary>Destroys an object and its subtree now: OnDisable, OnDestroy, removal.</summary>
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.destroyed) return;
+        if (obj.activeInHierarchyCache) PropagateActive(obj, false);
+        DestroyTree(obj);
+        obj.transform.parent?.children.Remove(obj.transform);
+        _needsCompaction = true;
+    }
+
+    private void DestroyTree(GameObject o)
+    {
+        foreach (Transform child in o.transform.children.ToArray()) DestroyTree(child.gameObject);
+        foreach (Component c in o.components.ToArray()) DestroyComponentNow(c, deactivate: false);
+        o.destroyed = true;
+        o.destroyPending = true;
+        if (_byName.TryGetValue(o.name, out var list)) list.Remove(o);
+        StopRoutinesOf(o);
+    }
+
+    private void DestroyComponentNow(Component c, bool deactivate)
+    {
+        if (c.destroyed) return;
+        if (deactivate) DeactivateComponent(c);
+        bool hadAwake = c.awoken;
+        c.destroyed = true;
+        if (hadAwake) Call(c, static c => c.OnDestroy());
+        StopRoutines(c);
+        _needsCompaction = true;
+    }
+
+    private void FlushDestroyed()
+    {
+        if (_pendingComponentDestroy.Count > 0)
+        {
+            var comps = _pendingComponentDestroy.ToArray();
+            _pendingComponentDestroy.Clear();
+            foreach (Component c in comps)
+            {
+                DestroyComponentNow(c, deactivate: true);
+                c.owner?.components.Remove(c);
+            }
+        }
+        while (_pendingDestroy.Count > 0)
+        {
+            var objs = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (GameObject o in objs) DestroyImmediate(o);
+        }
+        if (_needsCompaction) Compact();
+    }
+
+    private void Compact()
+    {
+        _needsCompaction = false;
+        _objects.RemoveAll(static o => o.destroyed);
+        _updateList.RemoveAll(static c => c.destroyed);
+        _fixedList.RemoveAll(static c => c.destroyed);
+        foreach (var list in _tracked.Values) list.RemoveAll(static c => c.destroyed);
+        _routines.RemoveAll(static r => r.wait == Coroutine.WaitKind.Done);
+    }
+}

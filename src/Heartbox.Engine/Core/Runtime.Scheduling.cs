@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Heartbox.Engine;
+
+/*
+ * Delayed calls and timed routines.
+ *
+ * Delayed calls: a method of a component named as a string, resolved when scheduled (a wrong name
+ * throws there), due at clock + delay. Step 6 runs the calls that were due and scheduled before the
+ * pass began, earliest first, ties in scheduling order; a call scheduled during the pass waits for the
+ * next frame even with delay 0. They are never cancelled and run while the object is inactive; they
+ * end only when the component or its object is destroyed.
+ *
+ * Routines: iterators that yield null (resume in a later frame, step 7), WaitForSeconds (resume in
+ * step 7 of the first later frame whose clock has reached the time), Wait.FixedStep (resume after the
+ * next world step; yielded from a FixedUpdate, after this step's) or a nested iterator. A routine runs
+ * at once up to its first wait when started, and stops when its object goes inactive.
+ */
+public sealed partial class Runtime
+{
+    private readonly struct InvokeEntry(Component? target, Action? action, GameObject? destroyTarget)
+    {
+        public readonly Component? Target = target;
+        public readonly Action? Action = action;
+        public readonly GameObject? DestroyTarget = destroyTarget;
+    }
+
+    private static readonly Dictionary<(Type, string), MethodInfo> MethodCache = new();
+    private readonly PriorityQueue<InvokeEntry, (double due, long seq)> _invokes = new();
+    private readonly List<(InvokeEntry entry, (double, long) key)> _deferredInvokes = new();
+    private long _invokeSeq;
+    private readonly List<Coroutine> _routines = new();
+    private long _routineSeq;
+
+    /// <summary>Delayed calls not yet run, for tests and the overlay.</summary>
+    public int PendingInvokes => _invokes.Count;
+
+    internal void ScheduleInvoke(Component c, string methodName, float delay)
+    {
+        MethodInfo m = Resolve(c.GetType(), methodName);
+        var action = (Action)Delegate.CreateDelegate(typeof(Action), c, m);
+        _invokes.Enqueue(new InvokeEntry(c, action, null), (_clock + delay, ++_invokeSeq));
+    }
+
+    private void ScheduleDestroy(GameObject obj, float delay) =>
+        _invokes.Enqueue(new InvokeEntry(null, null, obj), (_clock + delay, ++_invokeSeq));
+
+    private static MethodInfo Resolve(Type type, string name)
+    {
+        lock (MethodCache)
+        {
+            if (MethodCache.TryGetValue((type, name), out var cached)) return cached;
+            for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+            {
+                MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                    null, Type.EmptyTypes, null);
+                if (m != null && m.ReturnType == typeof(void))
+                {
+                    MethodCache[(type, name)] = m;
+                    return m;
+                }
+            }
+        }
+        throw new MissingMethodException($"{type.Name} has no method '{name}()' to invoke.");
+    }
+
+    private void RunInvokes()
+    {
+        long limit = _invokeSeq;
+        while (_invokes.TryPeek(out InvokeEntry entry, out var key) && key.due <= _clock + 1e-9)
+        {
+            _invokes.Dequeue();
+            if (key.seq > limit)
+            {
+                _deferredInvokes.Add((entry, key));
+                continue;
+            }
+            if (entry.DestroyTarget is GameObject doomed)
+            {
+                Destroy(doomed, 0f);
+                continue;
+            }
+            Component c = entry.Target!;
+            if (c.destroyed || c.owner == null || c.owner.destroyed) continue;
+            if (!CatchExceptions) entry.Action!();
+            else
+            {
+                try { entry.Action!(); }
+                catch (Exception e) { Log.LogWarning($"Delayed call on {c.GetType().Name} failed: {e}"); }
+            }
+        }
+        foreach (var (entry, key) in _deferredInvokes) _invokes.Enqueue(entry, key);
+        _deferredInvokes.Clear();
+    }
+
+    internal Coroutine StartRoutine(Component c, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var r = new Coroutine(c, routine, ++_routineSeq) { ownerDeactivations = c.owner!.deactivations };
+        if (c.destroyed || !c.gameObject.activeInHierarchyCache)
+        {
+            // A routine cannot run on an inactive object; it is handed back already stopped.
+            r.wait = Coroutine.WaitKind.Done;
+            return r;
+        }
+        if (Step(r)) _routines.Add(r);
+        return r;
+    }
+
+    private bool Step(Coroutine r)
+    {
+        bool running;
+        if (!CatchExceptions) running = r.Advance(_clock);
+        else
+        {
+            try { running = r.Advance(_clock); }
+            catch (Exception e)
+            {
+                Log.LogWarning($"Routine of {r.owner.GetType().Name} failed: {e}");
+                r.Stop();
+                running = false;
+            }
+        }
+        if (!running) return false;
+        r.readyFrame = FrameCount + 1;
+        r.readyStep = _inPhysicsBeforeWorldStep ? StepCount : StepCount + 1;
+        return true;
+    }
+
+    private void RunRoutines(bool fixedPass)
+    {
+        int n = _routines.Count;
+        bool anyDone = false;
+        for (int i = 0; i < n; i++)
+        {
+            Coroutine r = _routines[i];
+            if (r.wait == Coroutine.WaitKind.Done) { anyDone = true; continue; }
+            Component owner = r.owner;
+            if (owner.destroyed || owner.owner == null || !owner.owner.activeInHierarchyCache
+                || owner.owner.deactivations != r.ownerDeactivations)
+            {
+                r.Stop();
+                anyDone = true;
+                continue;
+            }
+            bool due = fixedPass
+                ? r.wait == Coroutine.WaitKind.FixedStep && r.readyStep <= StepCount
+                : (r.wait == Coroutine.WaitKind.Frame && r.readyFrame <= FrameCount)
+                  || (r.wait == Coroutine.WaitKind.Seconds && r.readyFrame <= FrameCount && r.resumeAt <= _clock + 1e-9);
+            if (!due) continue;
+            if (!Step(r)) anyDone = true;
+        }
+        if (anyDone) _needsCompaction = true;
+    }
+
+    internal void StopRoutines(Component c)
+    {
+        foreach (Coroutine r in _routines) if (r.owner == c) r.Stop();
+        _needsCompaction = true;
+    }
+
+    /// <summary>Ends the object's routines: each one sees the new count when it next comes up and stops.</summary>
+    private static void StopRoutinesOf(GameObject o) => o.deactivations++;
+}

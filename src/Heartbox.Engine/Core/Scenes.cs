@@ -1,0 +1,57 @@
+namespace Heartbox.Engine;
+
+/// <summary>The scenes of the game by build index, each built by code into a fresh object tree.</summary>
+public sealed class SceneRegistry
+{
+    private readonly SortedDictionary<int, (string name, Action<Runtime> build)> _scenes = new();
+
+    public void Register(int index, string name, Action<Runtime> build) => _scenes[index] = (name, build);
+
+    public bool Contains(int index) => _scenes.ContainsKey(index);
+    public string NameOf(int index) => _scenes.TryGetValue(index, out var s) ? s.name : $"scene {index}";
+    public IEnumerable<int> Indices => _scenes.Keys;
+
+    internal Action<Runtime> BuilderOf(int index) =>
+        _scenes.TryGetValue(index, out var s) ? s.build : throw new ArgumentOutOfRangeException(nameof(index), $"No scene has build index {index}.");
+}
+
+/*
+ * Scene loads.
+ * LoadSceneAsync records the request; it takes effect at the start of the next frame (a later request
+ * in the same frame replaces an earlier one). LoadScene replaces the scene at once, also in the middle
+ * of a frame: the old objects are destroyed now (their callbacks run now), the new ones are built and
+ * get Awake/OnEnable now, Start next frame. Objects marked to survive loads stay as they are.
+ */
+public sealed partial class Runtime
+{
+    private int? _pendingScene;
+
+    /// <summary>Build index of the running scene; -1 before the first load.</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public string ActiveSceneName => Scenes.NameOf(ActiveSceneIndex);
+    public int? PendingSceneIndex => _pendingScene;
+
+    /// <summary>Raised after a scene was built (the host resets its view of the scene).</summary>
+    public event Action<int>? SceneLoaded;
+
+    public void LoadSceneAsync(int index)
+    {
+        if (!Scenes.Contains(index)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene has build index {index}.");
+        _pendingScene = index;
+    }
+
+    public void LoadScene(int index) => LoadSceneNow(index);
+
+    private void LoadSceneNow(int index)
+    {
+        Action<Runtime> build = Scenes.BuilderOf(index);
+        _current = this;
+        foreach (GameObject o in _objects.ToArray())
+            if (!o.destroyed && o.transform.parent == null && !o.surviveLoads) DestroyImmediate(o);
+        _pendingDestroy.RemoveAll(static o => o.destroyed);
+        Compact();
+        ActiveSceneIndex = index;
+        Build(() => build(this));
+        SceneLoaded?.Invoke(index);
+    }
+}

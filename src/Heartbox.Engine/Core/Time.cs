@@ -1,0 +1,19 @@
+namespace Heartbox.Engine;
+
+/// <summary>The game clock of the current runtime, as components read it.</summary>
+public static class Time
+{
+    /// <summary>Seconds of game time. Inside physics-step callbacks this is the time of that step.</summary>
+    public static float time => (float)Runtime.Current.Clock;
+    /// <summary>The frame's duration; inside physics-step callbacks the step of 0.02 s.</summary>
+    public static float deltaTime => Runtime.Current.DeltaTime;
+    public static float fixedDeltaTime => Runtime.FixedStep;
+    public static int frameCount => Runtime.Current.FrameCount;
+}
+
+/// <summary>Platform facts a component may ask about.</summary>
+public static class Application
+{
+    /// <summary>True when the desktop-editor branches are on (command-line option --editor).</summary>
+    public static bool isEditor => Runtime.Current.EditorMode;
+}

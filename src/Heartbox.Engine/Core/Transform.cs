@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Heartbox.Engine;
+
+/// <summary>
+/// Position, Euler rotation (degrees) and scale of a scene object, local to its parent.
+/// World values are composed through the parents on demand. A Euler y of 180 mirrors the object.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private Vector3 _localEuler;
+    private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+    internal readonly List<Transform> children = new();
+
+    internal Transform(GameObject owner) => gameObject = owner;
+
+    public GameObject gameObject { get; }
+
+    public Transform? parent => _parent;
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 localEulerAngles { get => _localEuler; set => _localEuler = value; }
+    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+
+    public Quaternion localRotation
+    {
+        get => EulerToQuaternion(_localEuler);
+        set => _localEuler = QuaternionToEuler(value);
+    }
+
+    /// <summary>Local rotation composed with the parents'.</summary>
+    public Quaternion rotation
+    {
+        get
+        {
+            Quaternion q = localRotation;
+            for (Transform? p = _parent; p != null; p = p._parent) q = Quaternion.Concatenate(q, p.localRotation);
+            return q;
+        }
+        set
+        {
+            if (_parent == null) { localRotation = value; return; }
+            Quaternion parentWorld = _parent.rotation;
+            if (parentWorld.IsIdentity) { localRotation = value; return; }
+            localRotation = Quaternion.Concatenate(value, Quaternion.Inverse(parentWorld));
+        }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => _parent == null ? _localEuler : QuaternionToEuler(rotation);
+        set => rotation = EulerToQuaternion(value);
+    }
+
+    /// <summary>Local-to-world matrix (row vectors, as System.Numerics composes).</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            Matrix4x4 m = LocalMatrix();
+            for (Transform? p = _parent; p != null; p = p._parent) m *= p.LocalMatrix();
+            return m;
+        }
+    }
+
+    private Matrix4x4 LocalMatrix()
+    {
+        Matrix4x4 m = Matrix4x4.CreateScale(_localScale);
+        if (_localEuler != Vector3.Zero) m *= Matrix4x4.CreateFromQuaternion(localRotation);
+        m.Translation = _localPosition;
+        return m;
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            if (_parent == null) return _localPosition;
+            return Vector3.Transform(_localPosition, _parent.localToWorldMatrix);
+        }
+        set
+        {
+            if (_parent == null) { _localPosition = value; return; }
+            Matrix4x4.Invert(_parent.localToWorldMatrix, out Matrix4x4 inv);
+            _localPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    /// <summary>World scale, ignoring the skew that rotated parents may add.</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Vector3 s = _localScale;
+            for (Transform? p = _parent; p != null; p = p._parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public void Translate(Vector3 delta) => _localPosition += delta;
+
+    /// <summary>Turns the object about its own axes by the given Euler angles, in degrees.</summary>
+    public void Rotate(Vector3 euler) => localRotation = Quaternion.Concatenate(EulerToQuaternion(euler), localRotation);
+
+    public void Rotate(float x, float y, float z)
+    {
+        if (x == 0 && y == 0 && _localEuler.X == 0 && _localEuler.Y == 0)
+        {
+            // The common 2D case: a plain turn about z keeps the angle unwrapped and exact.
+            _localEuler = new Vector3(0, 0, _localEuler.Z + z);
+            return;
+        }
+        Rotate(new Vector3(x, y, z));
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == _parent) return;
+        for (Transform? p = newParent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"'{gameObject.name}' cannot be its own ancestor.");
+        Vector3 worldPos = position;
+        Quaternion worldRot = rotation;
+        Vector3 worldScale = lossyScale;
+        _parent?.children.Remove(this);
+        _parent = newParent;
+        newParent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotation = worldRot;
+            Vector3 ps = newParent?.lossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        gameObject.OnParentChanged();
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public Transform? Find(string childName)
+    {
+        foreach (Transform c in children) if (c.gameObject.name == childName) return c;
+        return null;
+    }
+
+    /// <summary>Euler angles in degrees, applied z first, then x, then y.</summary>
+    public static Quaternion EulerToQuaternion(Vector3 euler) =>
+        Quaternion.CreateFromYawPitchRoll(euler.Y * Vec.Deg2Rad, euler.X * Vec.Deg2Rad, euler.Z * Vec.Deg2Rad);
+
+    /// <summary>Inverse of <see cref="EulerToQuaternion"/>; a pure z turn comes back as an angle in −180..180.</summary>
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        // Rotation matrix elements for the z-x-y order.
+        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        sinX = Math.Clamp(sinX, -1f, 1f);
+        float x = MathF.Asin(sinX);
+        float y, z;
+        if (MathF.Abs(sinX) < 0.9999f)
+        {
+            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        }
+        else
+        {
+            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            z = 0f;
+        }
+        return new Vector3(Clean(x * Vec.Rad2Deg), Clean(y * Vec.Rad2Deg), Clean(z * Vec.Rad2Deg));
+    }
+
+    private static float Clean(float deg)
+    {
+        float r = MathF.Round(deg);
+        return MathF.Abs(deg - r) < 1e-3f ? r : deg;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Heartbox.Engine;
+
+/// <summary>Draws a sprite at its object's transform. Higher sorting orders draw on top.</summary>
+[Tracked]
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? sprite { get; set; }
+    public Color color { get; set; } = Color.white;
+    public bool flipX { get; set; }
+    public bool flipY { get; set; }
+    public int sortingOrder { get; set; }
+    public SpriteDrawMode drawMode { get; set; } = SpriteDrawMode.Simple;
+    /// <summary>Size in world units for sliced and tiled drawing (before the object's scale).</summary>
+    public Vector2 size { get; set; } = Vector2.One;
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Heartbox.Engine;
+
+/// <summary>A rectangle in virtual-screen pixels, top-left origin.</summary>
+public readonly record struct RectF(float x, float y, float width, float height)
+{
+    public bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
+    public Vector2 center => new(x + width / 2, y + height / 2);
+}
+
+/// <summary>Something drawn in screen space above the world. Higher sorting orders draw on top.</summary>
+[Tracked]
+public abstract class UIElement : Component
+{
+    public RectF rect { get; set; }
+    public int sortingOrder { get; set; }
+}
+
+/// <summary>A text label in the pixel font; <see cref="fontSize"/> is the height of a capital in pixels.</summary>
+public sealed class UIText : UIElement
+{
+    public string text { get; set; } = "";
+    public Color color { get; set; } = Color.white;
+    public int fontSize { get; set; } = 8;
+    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+}
+
+/// <summary>A filled rectangle or a sprite, tinted by <see cref="color"/>.</summary>
+public sealed class UIImage : UIElement
+{
+    public Color color { get; set; } = Color.white;
+    public Sprite? sprite { get; set; }
+    /// <summary>Outline thickness in pixels; 0 fills the rectangle.</summary>
+    public float outline { get; set; }
+}
+
+/// <summary>
+/// A button with press and release events. The pointer presses it; a bound logical button
+/// (keyboard or gamepad) presses it too. Handlers run in step 4 of the frame.
+/// </summary>
+public sealed class UIButton : UIElement
+{
+    public List<Action> onPress { get; } = new();
+    public List<Action> onRelease { get; } = new();
+    /// <summary>Runs at a release that happens over the button (a click).</summary>
+    public List<Action> onClick { get; } = new();
+    public VirtualButton boundButton { get; set; }
+    public bool interactable { get; set; } = true;
+    /// <summary>The button takes part in keyboard navigation of its screen (menus).</summary>
+    public bool navigable { get; set; }
+    public bool isPressed { get; internal set; }
+    public bool isHovered { get; internal set; }
+    public bool isSelected { get; set; }
+}
+
+/// <summary>A multi-line text field: text, caret and selection; keys edit it while it has focus.</summary>
+public sealed class UIInputField : UIElement
+{
+    public string text { get; set; } = "";
+    public int caret { get; set; }
+    public bool focused { get; set; }
+    public bool multiLine { get; set; } = true;
+    public Color color { get; set; } = Color.white;
+    public int fontSize { get; set; } = 8;
+    public int scrollLine { get; set; }
+    public List<Action<string>> onValueChanged { get; } = new();
+}
+
+/// <summary>
+/// An on-screen stick: each axis −1..+1. With snapping on an axis, that axis reports only −1, 0 or +1,
+/// and with both axes in use the horizontal value is 0 within 22.5° of straight up or down (and the
+/// vertical within 22.5° of straight left or right).
+/// </summary>
+public sealed class Joystick : UIElement
+{
+    public float Horizontal { get; internal set; }
+    public float Vertical { get; internal set; }
+    public bool SnapX { get; set; }
+    public bool SnapY { get; set; }
+    /// <summary>Raw deflection of the handle, each axis −1..+1, before snapping.</summary>
+    public Vector2 Deflection { get; set; }
+    public float DeadZone { get; set; }
+}

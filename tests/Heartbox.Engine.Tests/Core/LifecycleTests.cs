@@ -1,0 +1,97 @@
+using System.Collections;
+using Heartbox.Engine;
+
+namespace Heartbox.Engine.Tests.Core;
+
+public sealed class Recorder : Component
+{
+    public List<string> log = new();
+    public string label = "";
+    public override void Awake() => log.Add($"{label}:Awake");
+    public override void OnEnable() => log.Add($"{label}:OnEnable");
+    public override void Start() => log.Add($"{label}:Start");
+    public override void Update() => log.Add($"{label}:Update");
+    public override void FixedUpdate() => log.Add($"{label}:FixedUpdate");
+    public override void OnDisable() => log.Add($"{label}:OnDisable");
+    public override void OnDestroy() => log.Add($"{label}:OnDestroy");
+    public void Later() => log.Add($"{label}:Later");
+
+    public IEnumerator EveryFrame()
+    {
+        while (true)
+        {
+            log.Add($"{label}:Routine");
+            yield return null;
+        }
+    }
+}
+
+public class LifecycleTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void Callbacks_run_in_frame_order_from_creation()
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>(c => { c.log = log; c.label = "a"; });
+        Assert.Equal(["a:Awake", "a:OnEnable"], log);
+        rt.Tick(Frame);
+        Assert.Equal(["a:Awake", "a:OnEnable", "a:Start", "a:Update"], log);
+        log.Clear();
+        rt.Tick(Frame); // clock 0.0333: the first physics step at 0.02 runs before Update
+        Assert.Equal(["a:FixedUpdate", "a:Update"], log);
+    }
+
+    [Fact]
+    public void Delayed_call_runs_after_deactivation_and_ends_with_destruction()
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>(c => { c.log = log; c.label = "a"; });
+        r.Invoke(nameof(Recorder.Later), 0.1f);
+        r.Invoke(nameof(Recorder.Later), 0.5f);
+        go.SetActive(false);
+        rt.RunFor(0.2f);
+        Assert.Contains("a:Later", log);
+        GameObject.Destroy(go);
+        rt.RunFor(0.5f);
+        Assert.Single(log, l => l == "a:Later");
+        Assert.Throws<MissingMethodException>(() => new GameObject("b").AddComponent<Recorder>().Invoke("Nope", 1));
+    }
+
+    [Fact]
+    public void Routine_stops_at_deactivation_and_does_not_resume()
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>(c => { c.log = log; c.label = "a"; });
+        var handle = r.StartCoroutine(r.EveryFrame());
+        rt.Run(3);
+        int before = log.Count(l => l == "a:Routine");
+        Assert.Equal(4, before); // once at start, then one per frame
+        go.SetActive(false);
+        go.SetActive(true);
+        rt.Run(3);
+        Assert.Equal(before, log.Count(l => l == "a:Routine"));
+        Assert.False(handle.IsRunning);
+        handle.Stop();
+    }
+
+    [Fact]
+    public void Find_sees_active_objects_only()
+    {
+        using var rt = new Runtime();
+        var a = new GameObject("x");
+        var b = new GameObject("x");
+        Assert.Same(a, GameObject.Find("x"));
+        a.SetActive(false);
+        Assert.Same(b, GameObject.Find("x"));
+        b.SetActive(false);
+        Assert.Null(GameObject.Find("x"));
+    }
+}
