@@ -1,0 +1,55 @@
+using Heartbox.Engine;
+
+namespace Heartbox.Game.Fights.Lunt;
+
+/// <summary>The Lunt fight's controller record, on "Harrowby Manager".</summary>
+public class Manager : Component
+{
+    public Joystick joi;
+    public GameObject arrowButtons;
+    public float h = 0;
+    public float v = 0;
+    public float z = 0;
+    public float x = 0;
+    public bool battle_yourturn = false;
+    public AudioClip au1;
+    public AudioClip au2;
+    public AudioClip au3;
+    public AudioSource au1s;
+    public float brommaxh = 200;
+    public float playerHealth = 92;
+    public float bromhealth = 200;
+    public TextMesh text;
+    public int indexbtn = 0;
+    public int indexHeart = 0;
+    public GameObject heartplayer;
+    public GameObject losesound;
+    public GameObject textGUI;
+    public GameObject button;
+    public bool deadP = false;
+    public GameObject battleEnd;
+    public GameObject bromdShow;
+    public AudioSource megsound;
+    public bool joystickSetting = false;
+    public bool foodleft = true;
+    public bool miss = true;
+    public string textStar = "* The hallway hums. Someone has been waiting for you.";
+    public string textBat = "";
+    public GameObject boneAmanage;
+    public GameObject boneThrow;
+    public GameObject boneAmanage2;
+    public GameObject boneThrow2;
+    public float indexBattle = 0;
+    public GameObject OverPanel;
+    public GameObject s1;
+    public GameObject s3;
+    public GameObject musicb;
+    public GameObject buttonlang;
+    public bool playau1 = true;
+    public bool playau2 = true;
+    public bool playau3 = true;
+    public bool ju = true;
+    public bool bromdead = false;
+    public bool adshow = true;
+    public bool missit = true;
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Heartbox.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record CommandLineOptions
+{
+    public int? Scene { get; init; }
+    /// <summary>A scene that is not one of the six game scenes, such as "playground".</summary>
+    public string? NamedScene { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public int? Fps { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public bool Editor { get; init; }
+    public string? DataDir { get; init; }
+    public bool Help { get; init; }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);
+
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: heartbox [options]
+          --scene N                    start in scene N (0 main menu ... 5 editor test battle)
+          --headless                   no window, no sound: the same frames at a fixed frame time
+          --frames N | --seconds S     stop after N frames or S seconds of game time
+          --fps N                      fixed frame time of 1/N s (headless default 60)
+          --screenshot FILE.png        save the last drawn frame (window mode)
+          --record FILE | --replay FILE   write or play back the input of every frame
+          --editor                     desktop-editor branches on
+          --data-dir DIR               where the attack file and the log live
+          --help                       show this text
+        """;
+
+    public static readonly string[] NamedScenes = ["playground"];
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value.");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--scene":
+                {
+                    string v = Value();
+                    if (NamedScenes.Contains(v)) { o = o with { NamedScene = v, Scene = null }; break; }
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0 || n > 5)
+                        throw new CommandLineException($"--scene takes a build index from 0 to 5 (or {string.Join(", ", NamedScenes)}), not '{v}'.");
+                    o = o with { Scene = n, NamedScene = null };
+                    break;
+                }
+                case "--headless": o = o with { Headless = true }; break;
+                case "--frames":
+                {
+                    string v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
+                        throw new CommandLineException($"--frames takes a whole number of frames, 0 or more, not '{v}'.");
+                    o = o with { Frames = n, Seconds = null };
+                    break;
+                }
+                case "--seconds":
+                {
+                    string v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || s < 0 || double.IsNaN(s) || double.IsInfinity(s))
+                        throw new CommandLineException($"--seconds takes a time in seconds, 0 or more, not '{v}'.");
+                    o = o with { Seconds = s, Frames = null };
+                    break;
+                }
+                case "--fps":
+                {
+                    string v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 1000)
+                        throw new CommandLineException($"--fps takes a frame rate from 1 to 1000, not '{v}'.");
+                    o = o with { Fps = n };
+                    break;
+                }
+                case "--screenshot": o = o with { Screenshot = Value() }; break;
+                case "--record": o = o with { Record = Value() }; break;
+                case "--replay": o = o with { Replay = Value() }; break;
+                case "--editor": o = o with { Editor = true }; break;
+                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                default: throw new CommandLineException($"unknown option '{a}'.");
+            }
+        }
+        if (o.Record != null && o.Replay != null) throw new CommandLineException("--record and --replay cannot be used together.");
+        return o;
+    }
+}
