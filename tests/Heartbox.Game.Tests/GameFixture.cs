@@ -52,6 +52,9 @@ public sealed class GameFixture : IDisposable
         return go.GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{objectName}' has no {typeof(T).Name}.");
     }
 
+    /// <summary>The on-screen buttons of the running scene.</summary>
+    public IEnumerable<UIButton> Buttons() => Runtime.Tracked<UIElement>().OfType<UIButton>();
+
     public IEnumerable<GameObject> Named(string name) => Runtime.Objects.Where(o => o.name == name && o.IsAlive);
 
     public void Dispose()

@@ -108,7 +108,7 @@ public static class SceneKit
         var textGo = new GameObject("TextBattle");
         textGo.transform.localPosition = new Vector3(-4.6f, 1.3f, 0);
         var textMesh = textGo.AddComponent<TextMesh>(t => { t.anchor = TextAnchor.UpperLeft; t.characterSize = TextSize; });
-        textGo.AddComponent<AudioSource>();
+        textGo.AddComponent<AudioSource>(a => a.clip = VoiceTone);
         var textBat = textGo.AddComponent<TextBat_Barrier>(t => t.endlineNum = 34);
 
         var status = new GameObject("Status");
@@ -118,7 +118,7 @@ public static class SceneKit
         Text("HPLabel", new Vector2(-0.7f, 0), "HP", parent: status);
         Bar("HPBarBack", new Vector2(0.1f, 0), Red, 0, status);
         GameObject bar = Bar("HPBar", new Vector2(0.1f, 0), Yellow, 1, status);
-        bar.AddComponent<AudioSource>();
+        bar.AddComponent<AudioSource>(a => a.clip = HealingTone);
         var hpBar = bar.AddComponent<Battle.HealthBarHP>();
         TextMesh hp = Text("PlayerHP", new Vector2(2.7f, 0), "92/92", parent: status);
 
@@ -185,6 +185,21 @@ public static class SceneKit
         go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(0.25f, 0.25f));
         return go;
     }
+
+    /// <summary>A plain fading sine tone, a stand-in until a scene gets its own sound.</summary>
+    public static AudioClip Tone(string name, float frequency, float seconds, int sampleRate = 22050)
+    {
+        var samples = new float[(int)(seconds * sampleRate)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)sampleRate;
+            samples[i] = 0.4f * MathF.Sin(2 * MathF.PI * frequency * t) * (1 - i / (float)samples.Length);
+        }
+        return new AudioClip(name, sampleRate, samples);
+    }
+
+    private static readonly AudioClip VoiceTone = Tone("voice", 660, 0.03f);
+    private static readonly AudioClip HealingTone = Tone("healing", 880, 0.25f);
 
     private static readonly Sprite OutlineSprite = new(Pixels("box-outline", [
         "WWW",
