@@ -35,11 +35,24 @@ public static partial class JsonMapper
         }
         catch (JsonException e)
         {
-            string reason = e.Message;
-            int cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            if (cut > 0) reason = reason[..cut].TrimEnd('.', ' ');
-            throw new JsonFormatException(reason, (int)(e.LineNumber ?? 0) + 1, (int)(e.BytePositionInLine ?? 0) + 1, e);
+            int line = (int)(e.LineNumber ?? 0) + 1, position = (int)(e.BytePositionInLine ?? 0) + 1;
+            throw new JsonFormatException(ReaderReason(e.Message, bytes, line, position), line, position, e);
         }
+    }
+
+    /// <summary>The reader's own message, without its place and without advice about reader options.</summary>
+    private static string ReaderReason(string message, byte[] src, int line, int position)
+    {
+        int lastLine = 1, lastLineStart = 0;
+        for (int i = 0; i < src.Length; i++)
+            if (src[i] == (byte)'\n') { lastLine++; lastLineStart = i + 1; }
+        if (line == lastLine && position > src.Length - lastLineStart) return "the text ends before the JSON is complete";
+        foreach (string cut in new[] { " LineNumber:", " Change the reader options" })
+        {
+            int at = message.IndexOf(cut, StringComparison.Ordinal);
+            if (at > 0) message = message[..at];
+        }
+        return message.TrimEnd('.', ' ');
     }
 
     private static object ReadRecord(ref Utf8JsonReader r, byte[] src, Type type, string path)

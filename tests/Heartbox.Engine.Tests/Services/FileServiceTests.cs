@@ -83,6 +83,17 @@ public class FileServiceTests
     }
 
     [Fact]
+    public void Services_log_to_heartbox_log_in_the_chosen_data_folder()
+    {
+        using var dir = new TempDir();
+        var hub = new ServiceHub { DataPath = dir.File("data") };
+        var log = new DebugLog();
+        using FileLogSink sink = hub.AttachLog(log, console: false);
+        log.LogWarning("rewarded video skipped");
+        Assert.Equal("warning: rewarded video skipped\n", File.ReadAllText(System.IO.Path.Combine(dir.Path, "data", "heartbox.log")).Replace("\r\n", "\n"));
+    }
+
+    [Fact]
     public void Console_sink_sends_warnings_marked_to_the_error_stream()
     {
         var log = new DebugLog();

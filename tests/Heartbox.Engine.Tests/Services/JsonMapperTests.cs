@@ -108,19 +108,21 @@ public class JsonMapperTests
     public void Empty_text_gives_no_record(string text) => Assert.Null(JsonMapper.FromJson<Attack>(text));
 
     [Theory]
-    [InlineData("{\"Battle_Time\": 5,}", 1, 19)]
-    [InlineData("{\n\"Battle_Time\": five}", 2, 17)]
-    [InlineData("[1, 2]", 1, 1)]
-    [InlineData("5", 1, 1)]
-    [InlineData("{\"Battle_Time\": 5} {}", 1, 20)]
-    [InlineData("{\"Battle_Time\": \"5\"}", 1, 17)]
-    [InlineData("{\"bone\": [{\"bonePosition_Start\": 3}]}", 1, 34)]
-    [InlineData("{\"Battle_Time\": 1e39}", 1, 17)]
-    [InlineData("{\"Battle_Time\": 5", 1, 18)]
-    public void Invalid_text_is_rejected_with_its_place(string text, int line, int position)
+    [InlineData("{\"Battle_Time\": 5,}", 1, 19, "trailing comma")]
+    [InlineData("{\n\"Battle_Time\": five}", 2, 17, "invalid JSON literal")]
+    [InlineData("[1, 2]", 1, 1, "must be one JSON object")]
+    [InlineData("5", 1, 1, "must be one JSON object")]
+    [InlineData("{\"Battle_Time\": 5} {}", 1, 20, "after a single JSON value")]
+    [InlineData("{\"Battle_Time\": \"5\"}", 1, 17, "'Battle_Time' expects a number, found a string")]
+    [InlineData("{\"bone\": [{\"bonePosition_Start\": 3}]}", 1, 34, "'bone[0].bonePosition_Start' expects an object")]
+    [InlineData("{\"Battle_Time\": 1e39}", 1, 17, "out of the range of a float")]
+    [InlineData("{\"Battle_Time\": 5", 1, 18, "the text ends before the JSON is complete")]
+    public void Invalid_text_is_rejected_with_its_place(string text, int line, int position, string says)
     {
         var e = Assert.Throws<JsonFormatException>(() => JsonMapper.FromJson<Attack>(text));
         Assert.Equal((line, position), (e.Line, e.Position));
-        Assert.Contains($"line {line}, position {position}", e.Message);
+        Assert.StartsWith($"Invalid JSON at line {line}, position {position}: ", e.Message);
+        Assert.Contains(says, e.Reason);
+        Assert.DoesNotContain("reader options", e.Message);
     }
 }
