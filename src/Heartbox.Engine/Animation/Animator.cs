@@ -81,14 +81,26 @@ public sealed class Animator : Component
     public int CurrentFrame { get; private set; }
     public float speed { get; set; } = 1f;
 
+    // Called every frame by movers: plain loops, no closures.
     public void SetBool(string name, bool value)
     {
-        int i = _bools.FindIndex(p => p.name == name);
+        int i = IndexOfBool(name);
         if (i >= 0) _bools[i] = (name, value);
         else _bools.Add((name, value));
     }
 
-    public bool GetBool(string name) => _bools.Find(p => p.name == name).value;
+    public bool GetBool(string name)
+    {
+        int i = IndexOfBool(name);
+        return i >= 0 && _bools[i].value;
+    }
+
+    private int IndexOfBool(string name)
+    {
+        for (int i = 0; i < _bools.Count; i++)
+            if (string.Equals(_bools[i].name, name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
 
     public void SetTrigger(string name)
     {

@@ -69,9 +69,11 @@ public sealed partial class UISystem
             if (owner is Joystick j) j.isDragged = false;
         }
 
-        foreach (UIElement e in _live)
+        for (int i = 0; i < _live.Count; i++)
         {
-            switch (e)
+            // A handler that ran above may have hidden or destroyed what is further on the list.
+            if (!IsLive(_live[i])) continue;
+            switch (_live[i])
             {
                 case UIButton b:
                     b.isHovered = ReferenceEquals(b, top) && (_pointerOwner == null || ReferenceEquals(_pointerOwner, b));
@@ -87,8 +89,9 @@ public sealed partial class UISystem
     private void CollectLive()
     {
         _live.Clear();
-        foreach (Component c in _runtime.Tracked<UIElement>())
-            if (IsLive((UIElement)c)) _live.Add((UIElement)c);
+        IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
+        for (int i = 0; i < all.Count; i++) // by index: no enumerator allocated every frame
+            if (IsLive((UIElement)all[i])) _live.Add((UIElement)all[i]);
     }
 
     private static bool IsLive(UIElement e) =>
@@ -112,8 +115,9 @@ public sealed partial class UISystem
             LetGo(b, click: false);
             i--; // LetGo removed it
         }
-        foreach (Component c in _runtime.Tracked<UIElement>())
-            if (c is Joystick j && !IsLive(j) && (j.Deflection != Vector2.Zero || j.isDragged))
+        IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Joystick j && !IsLive(j) && (j.Deflection != Vector2.Zero || j.isDragged))
             {
                 j.isDragged = false;
                 j.SetDeflection(Vector2.Zero);
@@ -123,8 +127,9 @@ public sealed partial class UISystem
     private UIElement? TopAt(Vector2 p)
     {
         UIElement? best = null;
-        foreach (UIElement e in _live)
+        for (int i = 0; i < _live.Count; i++)
         {
+            UIElement e = _live[i];
             if (e is not (UIButton or Joystick or UIInputField) || !e.rect.Contains(p)) continue;
             // Later elements win ties: they come later in creation order.
             if (best == null || e.sortingOrder >= best.sortingOrder) best = e;

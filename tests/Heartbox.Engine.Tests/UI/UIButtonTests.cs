@@ -108,11 +108,13 @@ public class UIButtonTests
     }
 
     [Fact]
-    public void Handler_that_hides_its_own_button_is_safe()
+    public void Handler_that_hides_buttons_stops_them_in_the_same_frame()
     {
-        UIButton menu = Button("menu", new RectF(0, 0, 20, 20));
+        UIButton menu = Button("menu", new RectF(0, 0, 20, 20), bound: VirtualButton.Confirm);
+        UIButton next = Button("next", new RectF(50, 0, 20, 20), bound: VirtualButton.Confirm);
+        menu.onPress.Add(() => next.gameObject.SetActive(false));
         menu.onClick.Add(() => menu.gameObject.SetActive(false));
-        Play(Pointer(5, 5, true), Pointer(5, 5, false), Pointer(5, 5, true), Pointer(5, 5, false));
+        Play(Keys(VirtualButton.Confirm), InputFrame.None, Pointer(5, 5, true), Pointer(5, 5, false));
         Assert.Equal(["menu:press", "menu:release", "menu:click"], _log);
     }
 }
