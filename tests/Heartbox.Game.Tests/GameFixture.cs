@@ -17,7 +17,7 @@ public sealed class GameFixture : IDisposable
         DataDir = Path.Join(Path.GetTempPath(), "heartbox-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Runtime = new Runtime(GameScenes.Create()) { EditorMode = editor };
-        GameStorage.SetDataDirectory(Runtime, DataDir);
+        Runtime.Services.DataPath = DataDir;
         if (scene is int s) Load(s);
     }
 

@@ -22,7 +22,7 @@ public static class QuarrowStaticClass
 
     private static AttackPaths PathsOf(Runtime rt) => Paths.GetValue(rt, static rt =>
     {
-        string dir = GameStorage.DataDirectory(rt);
+        string dir = rt.Services.DataPath;
         return new AttackPaths(Path.Join(dir, "AU", "saveFile.json"), Path.Join(dir, "AU"));
     });
 
@@ -66,14 +66,18 @@ public static class QuarrowStaticClass
 
     public static void EditorScene() => Runtime.Current.LoadSceneAsync(AttackEditorScene);
 
-    /// <summary>Replaces the attack file's whole content; its folder is made when missing.</summary>
-    public static void WriteFileAU(string s) => GameStorage.WriteAllTextAtomic(pathjson, s);
+    /// <summary>Replaces the attack file's whole content in one rename; its folder is made when missing.</summary>
+    public static void WriteFileAU(string s)
+    {
+        TextFiles.CreateDirectory(pathjsonF);
+        TextFiles.WriteAllTextAtomic(pathjson, s);
+    }
 
     /// <summary>The attack file's whole content; "" (and a warning) when there is no file yet.</summary>
     public static string ReadFileAU()
     {
         string path = pathjson;
-        if (File.Exists(path)) return File.ReadAllText(path);
+        if (TextFiles.Exists(path)) return TextFiles.ReadAllText(path);
         Debug.LogWarning($"No attack file at {path} yet.");
         return "";
     }

@@ -62,7 +62,8 @@ public static class HeadlessRunner
         using var rt = new Runtime(GameScenes.Create()) { EditorMode = editor };
         try
         {
-            GameStorage.SetDataDirectory(rt, o.DataDir ?? GameStorage.DefaultDataDirectory());
+            rt.Services.DataPath = o.DataDir!; // none given: the default folder
+            using FileLogSink log = rt.Services.AttachLog(rt.Log, console: false);
             rt.LoadScene(scene);
             for (; frame < frames; frame++)
             {

@@ -82,6 +82,21 @@ public class InputTests
     }
 
     [Fact]
+    public void Keyboard_and_replays_press_the_same_buttons()
+    {
+        using var game = new GameFixture(GameScenes.GrellFight);
+        var bm = Battle(game);
+        var held = InputFrame.None with { Buttons = VirtualButton.Right | VirtualButton.Confirm };
+
+        game.Step(1, held);
+        Assert.Equal((1f, 1f, 1f), (bm.h, bm.z, bm.zDown));
+        game.Step(1, held);
+        Assert.Equal(0, bm.zDown);
+        game.Step(1);
+        Assert.Equal((0f, 0f), (bm.h, bm.z));
+    }
+
+    [Fact]
     public void With_the_joystick_setting_the_stick_rules_and_the_arrows_hide()
     {
         using var game = new GameFixture(GameScenes.GrellFight);
@@ -100,6 +115,12 @@ public class InputTests
         bm.FDown(); // ju false: v keeps its value
         game.Step();
         Assert.Equal(-1, bm.v);
+
+        // A stick press gives its analog value once; swinging across without passing 0 gives none.
+        game.Step(1, InputFrame.None with { Stick = new(0.6f, 0) });
+        Assert.Equal((0.6f, 0.6f), (bm.h, bm.hDown));
+        game.Step(1, InputFrame.None with { Stick = new(-0.6f, 0) });
+        Assert.Equal((-0.6f, 0f), (bm.h, bm.hDown));
     }
 
     [Fact]

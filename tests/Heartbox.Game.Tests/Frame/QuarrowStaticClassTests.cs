@@ -96,7 +96,7 @@ public class QuarrowStaticClassTests
         Assert.Equal(Path.Join(game.DataDir, "AU", "saveFile.json"), file);
         Assert.Equal(Path.Join(game.DataDir, "AU"), QuarrowStaticClass.pathjsonF);
 
-        GameStorage.SetDataDirectory(game.Runtime, Path.GetTempPath());
+        game.Runtime.Services.DataPath = Path.GetTempPath();
         Assert.Equal(file, QuarrowStaticClass.pathjson);
 
         using var other = new GameFixture();
