@@ -24,7 +24,9 @@ public class AdsTests
         Assert.Equal(2, Ads(game).ShowRequests);
         game.StepSeconds(1);
         Assert.Equal(2, Ads(game).ShowRequests);
-        Assert.Equal(["video", "video"], game.Runtime.Services.AdStage.Shown.Select(s => s.presentation.PlacementId));
+        // Asked for in the same frame, they share one presentation.
+        Assert.Equal(["video"], game.Runtime.Services.AdStage.Shown.Select(s => s.presentation.PlacementId));
+        Assert.Equal(1, game.Runtime.Services.AdStage.Coalesced);
     }
 
     [Fact]

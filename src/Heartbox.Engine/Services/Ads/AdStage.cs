@@ -69,8 +69,22 @@ public sealed class AdStage
     /// <summary>Every presentation that has ended, with its result, oldest first (the last 256).</summary>
     public IReadOnlyList<(AdPresentation presentation, ShowResult result)> Shown => _shown;
 
-    internal AdPresentation Enqueue(string service, string placementId, AdKind kind, Action? started, Action<ShowResult>? ended)
+    /// <summary>Shows asked for while the same placement was already waiting or on screen, and so not queued again.</summary>
+    public int Coalesced { get; private set; }
+
+    /// <summary>
+    /// Queues a presentation, or returns null when the same placement of the same service is already
+    /// waiting or being shown: a game that asks every frame (a standing game-over panel) gets one ad,
+    /// not a stack of them.
+    /// </summary>
+    internal AdPresentation? Enqueue(string service, string placementId, AdKind kind, Action? started, Action<ShowResult>? ended)
     {
+        foreach (AdPresentation q in _queue)
+            if (q.Service == service && q.PlacementId == placementId)
+            {
+                Coalesced++;
+                return null;
+            }
         var p = new AdPresentation(++_serial, service, placementId, kind) { started = started, ended = ended };
         _queue.Enqueue(p);
         return p;
