@@ -30,6 +30,26 @@ sealed class Canvas(int width, int height, uint background)
             Blit(PixelFont.Default.Atlas, q.srcX, q.srcY, q.width, q.height, x + q.dstX * scale, y + q.dstY * scale, scale, tint);
     }
 
+    /// <summary>A sprite drawn nine-sliced to w×h art pixels: borders kept, middles repeated from their edge pixels' span.</summary>
+    public void Sliced(Sprite sprite, int w, int h, int dx, int dy, int scale, uint tint = 0xFFFFFFFF)
+    {
+        PixelImage src = sprite.Image;
+        SpriteBorder b = sprite.Border;
+        int Map(int d, int size, int lo, int hi, int full)
+        {
+            if (d < lo) return d;
+            if (d >= size - hi) return full - (size - d);
+            int mid = full - lo - hi;
+            return lo + (int)((long)(d - lo) * mid / Math.Max(1, size - lo - hi));
+        }
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int sx = Map(x, w, b.Left, b.Right, src.Width), sy = Map(y, h, b.Top, b.Bottom, src.Height);
+                Blit(src, sx, sy, 1, 1, dx + x * scale, dy + y * scale, scale, tint);
+            }
+    }
+
     public void Rect(int x, int y, int w, int h, uint colour)
     {
         for (int j = 0; j < h; j++)
