@@ -93,5 +93,23 @@ public class ContactSheetTests
                 for (int i = 0; i < 4; i++) canvas.Blit(GameArt.Backdrop.Image, px + i * 32 * 2, py + j * 32 * 2, 2);
         });
         if (OutDir != null) PngWriter.Write(canvas.Image, Path.Combine(OutDir, "art.png"));
+
+        // The small ones up close.
+        var zoom = new Canvas(1400, 420, 0x2A2A3AFF);
+        int zx = 10;
+        foreach (Sprite s in GameArt.CannonFrames.Concat([GameArt.Soul, .. GameArt.SoulDeadFrames, GameArt.Bone, GameArt.MenuHeart]))
+        {
+            zoom.Rect(zx, 10, s.Image.Width * 8, s.Image.Height * 8, 0x10101AFF);
+            zoom.Blit(s.Image, zx, 10, 8);
+            zx += s.Image.Width * 8 + 10;
+            if (zx > 1200) zx = 10000;
+        }
+        zx = 10;
+        foreach (Sprite s in (Sprite[])[GameArt.Soul, .. GameArt.SoulDeadFrames, GameArt.Bone, GameArt.MenuHeart])
+        {
+            zoom.Blit(s.Image, zx, 220, 8, 0xFF0000FF);
+            zx += s.Image.Width * 8 + 10;
+        }
+        if (OutDir != null) PngWriter.Write(zoom.Image, Path.Combine(OutDir, "art-zoom.png"));
     }
 }
