@@ -25,7 +25,7 @@ public class ContactSheetTests
             "ẤẦẨẪẬ ẮẰẲẴẶ ẾỀỂỄỆ ỐỒỔỖỘ ỚỜỞỠỢ ỨỪỬỮỰ",
             "ấầẩẫậ ắằẳẵặ ếềểễệ ốồổỗộ ớờởỡợ ứừửữự ỳỷỹỵý",
             "Ìì Íí Ỉỉ Ĩĩ Ịị ư ơ Ư Ơ đ Đ",
-            "* You ate the Snow Pie.\n * You recovered 12.5 HP!",
+            "* You ate the instant noodles.\n * You recovered 12.5 HP!",
         ];
         PixelFont font = PixelFont.Default;
         const int scale = 3;
