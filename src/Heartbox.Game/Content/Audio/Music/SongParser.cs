@@ -20,8 +20,8 @@ namespace Heartbox.Game.Content.Audio.Music;
 ///     drums.main bass.a@5 lead.a%80 x2     @ transposes (semitones), % sets volume, x repeats
 ///
 /// Cells: a note (C4, F#3, Bb2), a chord (A3+C4+E4), drum names (kick+hat), "." rest, "-" hold the
-/// previous note one more step; "!" after a cell accents it, "?" makes it a ghost; "|" is only for
-/// the eye. A "#" that begins a word starts a comment. Every mistake names the file and line.
+/// previous note one more step, ".*8" and "-*8" eight of them; "!" after a cell accents it, "?" makes
+/// it a ghost; "|" is only for the eye. A "#" that begins a word starts a comment. Every mistake names the file and line.
 /// </summary>
 public static class SongParser
 {
@@ -122,7 +122,7 @@ public static class SongParser
         int tick = 0;
         foreach (var (line, cells) in body)
         {
-            foreach (var cell in cells)
+            foreach (var cell in Expand(cells, m => new SongFormatException(file, line, m)))
             {
                 if (cell == "|") continue;
                 if (cell == "-")
@@ -139,6 +139,20 @@ public static class SongParser
             }
         }
         return new Pattern(words[1], inst, tick, notes);
+    }
+
+    // ".*8" is eight rests and "-*8" eight holds.
+    private static IEnumerable<string> Expand(string[] cells, Func<string, Exception> err)
+    {
+        foreach (var cell in cells)
+        {
+            if (cell.Length > 2 && cell[0] is '.' or '-' && cell[1] == '*')
+            {
+                if (!int.TryParse(cell.AsSpan(2), out int n) || n < 1 || n > 1024) throw err($"'{cell}': the count after * must be 1 to 1024");
+                for (int k = 0; k < n; k++) yield return cell[..1];
+            }
+            else yield return cell;
+        }
     }
 
     private static void ParseSong(Song song, List<(int line, string[] words)> body, string file)
