@@ -17,7 +17,7 @@ namespace Heartbox.Game.Content.Audio.Music;
 /// </summary>
 public static class Sequencer
 {
-    private const float IntroCutSeconds = 0.012f;
+    private const float IntroCutSeconds = 0.25f;
 
     public static AudioClip Render(Song song, string name)
     {
@@ -50,12 +50,10 @@ public static class Sequencer
                     mix[at + i] += note[i] * gain * Math.Min(1f, (cut - i) / (float)fade);
                 continue;
             }
-            for (int i = 0; i < n; i++)
-            {
-                int p = at + i;
-                if (p >= length) p = loopStart + (p - length) % (length - loopStart);
-                mix[p] += note[i] * gain;
-            }
+            int direct = Math.Min(n, length - at);
+            AddScaled(mix.AsSpan(at, direct), note.AsSpan(0, direct), gain);
+            for (int i = direct; i < n; i++)
+                mix[loopStart + (at + i - length) % (length - loopStart)] += note[i] * gain;
         }
 
         Mixdown.RemoveDc(mix);
@@ -68,7 +66,8 @@ public static class Sequencer
 
         float[] Note(Event e)
         {
-            int held = (int)Math.Round((e.Tick + e.Ticks) * samplesPerTick) - Start(e);
+            // From the length alone, not the start, so that equal notes share one render.
+            int held = (int)Math.Round(e.Ticks * samplesPerTick);
             var key = (e.Inst, e.Pitch, e.Drum, e.Drum == null ? held : 0);
             if (!cache.TryGetValue(key, out var buffer))
             {
@@ -79,6 +78,22 @@ public static class Sequencer
             }
             return buffer;
         }
+    }
+
+    // Rendered once at start-up: optimise at once instead of waiting for the tiered JIT.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void AddScaled(Span<float> into, ReadOnlySpan<float> from, float gain)
+    {
+        int i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            var g = new System.Numerics.Vector<float>(gain);
+            var intoV = System.Runtime.InteropServices.MemoryMarshal.Cast<float, System.Numerics.Vector<float>>(into);
+            var fromV = System.Runtime.InteropServices.MemoryMarshal.Cast<float, System.Numerics.Vector<float>>(from);
+            for (int v = 0; v < intoV.Length; v++) intoV[v] += fromV[v] * g;
+            i = intoV.Length * System.Numerics.Vector<float>.Count;
+        }
+        for (; i < into.Length; i++) into[i] += from[i] * gain;
     }
 
     /// <summary>Every struck note of the arrangement, in order, with its absolute tick and gain.</summary>

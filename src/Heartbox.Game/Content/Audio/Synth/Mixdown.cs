@@ -18,6 +18,8 @@ public static class Mixdown
     private const float Knee = 0.7f;
 
     /// <summary>Scales towards <paramref name="targetRms"/> without pushing the peak past the clip point, then soft-clips.</summary>
+    // Rendered once at start-up: optimise at once instead of waiting for the tiered JIT.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Level(float[] buffer, float targetRms)
     {
         double sum = 0;

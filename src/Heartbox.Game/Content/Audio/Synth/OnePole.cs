@@ -20,6 +20,7 @@ public struct OnePole
     /// <summary>A filter that passes everything (a cutoff of 0 switches either kind off).</summary>
     public static OnePole None => new(0, 1, false);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Next(float x)
     {
         _y += _a * (x - _y);

@@ -26,6 +26,7 @@ public struct Oscillator
     }
 
     /// <summary>The next sample at <paramref name="hz"/>, in about −1..1.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Next(float hz)
     {
         float p = (float)_phase;
@@ -34,7 +35,7 @@ public struct Oscillator
             Wave.Square => (p < _duty ? 1f : -1f) - _squareOffset,
             Wave.Triangle => p < 0.5f ? 4f * p - 1f : 3f - 4f * p,
             Wave.Saw => 2f * p - 1f,
-            Wave.Sine => MathF.Sin(p * (2f * MathF.PI)),
+            Wave.Sine => Sine(p),
             _ => _held,
         };
         _phase += hz * _invRate;
@@ -44,5 +45,45 @@ public struct Oscillator
             if (_wave == Wave.Noise) _held = _noise.Next();
         }
         return v;
+    }
+
+    /// <summary>Fills <paramref name="into"/> at a steady <paramref name="hz"/>; the shape is chosen once per block.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public void Fill(Span<float> into, float hz)
+    {
+        float inc = hz * _invRate;
+        float p = (float)_phase;
+        switch (_wave)
+        {
+            case Wave.Square:
+                for (int i = 0; i < into.Length; i++) { into[i] = (p < _duty ? 1f : -1f) - _squareOffset; p += inc; if (p >= 1f) p -= 1f; }
+                break;
+            case Wave.Triangle:
+                for (int i = 0; i < into.Length; i++) { into[i] = p < 0.5f ? 4f * p - 1f : 3f - 4f * p; p += inc; if (p >= 1f) p -= 1f; }
+                break;
+            case Wave.Saw:
+                for (int i = 0; i < into.Length; i++) { into[i] = 2f * p - 1f; p += inc; if (p >= 1f) p -= 1f; }
+                break;
+            case Wave.Sine:
+                for (int i = 0; i < into.Length; i++) { into[i] = Sine(p); p += inc; if (p >= 1f) p -= 1f; }
+                break;
+            default:
+                for (int i = 0; i < into.Length; i++)
+                {
+                    into[i] = _held;
+                    p += inc;
+                    if (p >= 1f) { p -= MathF.Floor(p); _held = _noise.Next(); }
+                }
+                break;
+        }
+        _phase = p;
+    }
+
+    // A sine of one cycle's phase 0..1 from two parabolas: within 0.1 % of the real thing, far cheaper.
+    private static float Sine(float p)
+    {
+        float x = p < 0.5f ? p : p - 1f;          // −0.5..0.5
+        float y = 8f * x - 16f * x * Math.Abs(x);  // the parabola through the sine's peaks
+        return 0.225f * (y * Math.Abs(y) - y) + y;
     }
 }
