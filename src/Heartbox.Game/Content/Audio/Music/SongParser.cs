@@ -78,7 +78,7 @@ public static class SongParser
                     throw err($"unknown keyword '{words[0]}' (expected tempo, step, level, instrument, pattern or song)");
             }
         }
-        if (!sawSong) throw new SongFormatException(file, lines.Length, "no song section");
+        if (!sawSong) throw new SongFormatException(file, Array.FindLastIndex(lines, l => Words(l).Length > 0) + 1, "no song section");
         return song;
     }
 
