@@ -1,5 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
+using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Content.Scenes;
@@ -108,7 +110,7 @@ public static class SceneKit
         var textGo = new GameObject("TextBattle");
         textGo.transform.localPosition = new Vector3(-4.6f, 1.3f, 0);
         var textMesh = textGo.AddComponent<TextMesh>(t => { t.anchor = TextAnchor.UpperLeft; t.characterSize = TextSize; });
-        textGo.AddComponent<AudioSource>(a => a.clip = VoiceTone);
+        textGo.AddComponent<AudioSource>(a => a.clip = GameSounds.Voice);
         var textBat = textGo.AddComponent<TextBat_Barrier>(t => t.endlineNum = 34);
 
         var status = new GameObject("Status");
@@ -118,7 +120,7 @@ public static class SceneKit
         Text("HPLabel", new Vector2(-0.7f, 0), "HP", parent: status);
         Bar("HPBarBack", new Vector2(0.1f, 0), Red, 0, status);
         GameObject bar = Bar("HPBar", new Vector2(0.1f, 0), Yellow, 1, status);
-        bar.AddComponent<AudioSource>(a => a.clip = HealingTone);
+        bar.AddComponent<AudioSource>(a => a.clip = GameSounds.Heal);
         var hpBar = bar.AddComponent<Battle.HealthBarHP>();
         TextMesh hp = Text("PlayerHP", new Vector2(2.7f, 0), "92/92", parent: status);
 
@@ -180,26 +182,11 @@ public static class SceneKit
         var go = new GameObject(name) { tag = "Player" };
         if (parent != null) go.transform.SetParent(parent.transform, false);
         go.transform.localPosition = position.ToVector3();
-        go.AddComponent<SpriteRenderer>(r => { r.sprite = HeartSprite; r.sortingOrder = 20; });
+        go.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Soul; r.sortingOrder = 20; });
         go.AddComponent<Rigidbody2D>(b => b.gravityScale = 0);
         go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(0.25f, 0.25f));
         return go;
     }
-
-    /// <summary>A plain fading sine tone, a stand-in until a scene gets its own sound.</summary>
-    public static AudioClip Tone(string name, float frequency, float seconds, int sampleRate = 22050)
-    {
-        var samples = new float[(int)(seconds * sampleRate)];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = i / (float)sampleRate;
-            samples[i] = 0.4f * MathF.Sin(2 * MathF.PI * frequency * t) * (1 - i / (float)samples.Length);
-        }
-        return new AudioClip(name, sampleRate, samples);
-    }
-
-    private static readonly AudioClip VoiceTone = Tone("voice", 660, 0.03f);
-    private static readonly AudioClip HealingTone = Tone("healing", 880, 0.25f);
 
     private static readonly Sprite OutlineSprite = new(Pixels("box-outline", [
         "WWW",
@@ -210,25 +197,14 @@ public static class SceneKit
     // 8 by 72 pixels: 2.25 units long at scale 1, pivot at its start.
     private static readonly Sprite BarSprite = new(new PixelImage("bar", 8, 72, Enumerable.Repeat(0xFFFFFFFFu, 8 * 72).ToArray()), 32f, new Vector2(0.5f, 0));
 
-    private static readonly Sprite HeartSprite = new(Pixels("soul-heart", [
-        ".RR...RR.",
-        "RRRR.RRRR",
-        "RRRRRRRRR",
-        "RRRRRRRRR",
-        ".RRRRRRR.",
-        "..RRRRR..",
-        "...RRR...",
-        "....R....",
-    ]), 32f);
-
-    /// <summary>A picture from rows of characters: W white, R red, anything else clear.</summary>
+    /// <summary>A picture from rows of characters: W white, anything else clear.</summary>
     private static PixelImage Pixels(string name, string[] rows)
     {
         int w = rows[0].Length, hgt = rows.Length;
         var px = new uint[w * hgt];
         for (int y = 0; y < hgt; y++)
             for (int x = 0; x < w; x++)
-                px[y * w + x] = rows[y][x] switch { 'W' => 0xFFFFFFFFu, 'R' => 0xFF0000FFu, _ => 0u };
+                px[y * w + x] = rows[y][x] switch { 'W' => 0xFFFFFFFFu, _ => 0u };
         return new PixelImage(name, w, hgt, px);
     }
 }
