@@ -8,8 +8,9 @@ namespace Heartbox.Desktop;
 /*
  * The window: raylib around the runtime.
  *
- * Initialisation: check for a display (InitWindow without one kills the process natively), open a
- * resizable 1280x720 window, a 640x360 render texture for the virtual screen, then the runtime.
+ * Initialisation: check for a display (InitWindow without one kills the process natively); start
+ * building the runtime and its first scene on a worker (StartupWork) while InitWindow opens the
+ * resizable 1280x720 window; then the render texture of the virtual screen.
  * Audio opens after the first frame is shown, so a slow or missing sound server never delays it.
  *
  * Each frame: devices -> InputFrame -> Tick -> sounds -> world and UI into the render texture ->
@@ -43,6 +44,7 @@ public static class DesktopHost
         float? fixedStep = options.Fps is int fps ? 1f / fps : record != null || replay != null ? 1f / 60f : null;
 
         // --- initialisation ---
+        Task<Runtime> prepared = StartupWork.Begin(HostScenes.Create, options.Scene ?? 0, options.Editor);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (fixedStep == null) flags |= ConfigFlags.VSyncHint;
@@ -53,20 +55,20 @@ public static class DesktopHost
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(options.Fps ?? (hz > 0 ? hz : 60));
 
-        using var runtime = new Runtime(HostScenes.Create());
-        runtime.CatchExceptions = true;
-        runtime.EditorMode = options.Editor;
-        runtime.Log.AddSink(static (level, text) =>
+        Runtime runtime;
+        try { runtime = StartupWork.Finish(prepared); }
+        catch (Exception e)
         {
-            if (level == LogLevel.Warning) Console.Error.WriteLine($"warning: {text}");
-            else Console.WriteLine(text);
-        });
+            Console.Error.WriteLine($"heartbox: the first scene could not be built: {e}");
+            Raylib.CloseWindow();
+            return 1;
+        }
+        using Runtime ownedRuntime = runtime;
 
         var view = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
         var input = new InputReader();
         using var sound = new SoundMirror();
         bool audioTried = false, overlay = false;
-        runtime.LoadScene(options.Scene ?? 0);
 
         double? endTime = options.Seconds ?? (options.Screenshot != null && options.Frames == null ? DefaultScreenshotTime : null);
         int frames = 0;
