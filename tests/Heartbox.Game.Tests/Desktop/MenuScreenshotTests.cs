@@ -16,7 +16,7 @@ public class MenuScreenshotTests
         File.Delete(png);
 
         var (code, stderr) = RunHeartbox("--scene", "0", "--frames", "30", "--screenshot", png);
-        Skip.If(code != 0 && stderr.Contains("Failed to initialize", StringComparison.Ordinal), "the display cannot be opened");
+        Skip.If(code != 0 && stderr.Contains("GLFW", StringComparison.Ordinal), "the display cannot be opened: " + stderr);
         Assert.True(code == 0, $"heartbox exited with {code}: {stderr}");
         Assert.True(File.Exists(png), "no screenshot written");
 
