@@ -29,9 +29,9 @@ public static class DesktopHost
 
     public static int Run(CommandLineOptions options)
     {
-        if (!HasDisplay())
+        if (DisplayCheck.Problem() is string problem)
         {
-            Console.Error.WriteLine("heartbox: the window needs a display (DISPLAY or WAYLAND_DISPLAY is not set).");
+            Console.Error.WriteLine($"heartbox: {problem}.");
             Console.Error.WriteLine("heartbox: --headless runs the game without one.");
             return 2;
         }
@@ -50,6 +50,12 @@ public static class DesktopHost
         if (fixedStep == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Heartbox");
+        if (!Raylib.IsWindowReady())
+        {
+            // Most raylib calls would now crash natively: leave before any of them.
+            Console.Error.WriteLine("heartbox: the window could not be opened on this display; --headless runs without one.");
+            return 2;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -120,8 +126,4 @@ public static class DesktopHost
         Raylib.CloseWindow();
         return code;
     }
-
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

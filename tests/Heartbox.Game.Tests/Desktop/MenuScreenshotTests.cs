@@ -11,12 +11,12 @@ public class MenuScreenshotTests
     [SkippableFact]
     public void MainMenuButtonsAreDrawn()
     {
-        Skip.IfNot(DesktopHost.HasDisplay(), "no display (run under xvfb-run)");
+        string? problem = DisplayCheck.Problem();
+        Skip.If(problem != null, $"{problem} (run under xvfb-run)");
         string png = Path.Combine(Path.GetTempPath(), $"heartbox-menu-{Environment.ProcessId}.png");
         File.Delete(png);
 
         var (code, stderr) = RunHeartbox("--scene", "0", "--frames", "30", "--screenshot", png);
-        Skip.If(code != 0 && stderr.Contains("GLFW", StringComparison.Ordinal), "the display cannot be opened: " + stderr);
         Assert.True(code == 0, $"heartbox exited with {code}: {stderr}");
         Assert.True(File.Exists(png), "no screenshot written");
 
