@@ -70,6 +70,10 @@ internal static class HostScenes
             string label = labels[i];
             b.AddComponent<UIText>(t => { t.rect = rect; t.text = label; t.fontSize = 14; t.color = Color.white; });
         }
+        var tone = new float[22050 / 4];
+        for (int i = 0; i < tone.Length; i++) tone[i] = 0.2f * MathF.Sin(i * 2 * MathF.PI * 440 / 22050) * (1 - i / (float)tone.Length);
+        var beep = new AudioClip("beep", 22050, tone);
+        new GameObject("Beeper").AddComponent<AudioSource>(a => { a.clip = beep; a.loop = true; a.playOnAwake = true; a.volume = 0.5f; });
         new GameObject("Stick").AddComponent<Joystick>(j => { j.rect = new RectF(520, 240, 80, 80); j.Deflection = new Vector2(0.5f, 0.5f); });
         new GameObject("Field").AddComponent<UIInputField>(f => { f.rect = new RectF(400, 40, 200, 60); f.text = "{\n  \"bones\": []\n}"; f.focused = true; f.caret = 5; });
     }

@@ -48,9 +48,10 @@ internal sealed class SoundMirror : IDisposable
     {
         _frame++;
         bool ready = Ready;
-        foreach (Component c in rt.Tracked<AudioSource>())
+        IReadOnlyList<Component> sources = rt.Tracked<AudioSource>();
+        for (int i = 0; i < sources.Count; i++)
         {
-            var src = (AudioSource)c;
+            var src = (AudioSource)sources[i];
             _shots.Clear();
             src.TakeOneShots(_shots);
             if (!ready) continue;

@@ -16,8 +16,9 @@ internal sealed class UIDrawer(QuadPainter quads, TextPainter text)
     public void Draw(Runtime rt, double realTime)
     {
         _items.Clear();
-        foreach (Component c in rt.Tracked<UIElement>())
-            if (c.isActiveAndEnabled) _items.Add((UIElement)c);
+        IReadOnlyList<Component> elements = rt.Tracked<UIElement>();
+        for (int i = 0; i < elements.Count; i++)
+            if (elements[i].isActiveAndEnabled) _items.Add((UIElement)elements[i]);
         _items.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.order.CompareTo(b.order));
 
         foreach (UIElement e in _items)

@@ -20,14 +20,16 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         Matrix3x2 worldToScreen = WorldToScreen(rt, cam);
 
         _items.Clear();
-        foreach (Component c in rt.Tracked<SpriteRenderer>())
+        IReadOnlyList<Component> renderers = rt.Tracked<SpriteRenderer>();
+        for (int i = 0; i < renderers.Count; i++) // indexed: no enumerator box per frame
         {
-            var r = (SpriteRenderer)c;
+            var r = (SpriteRenderer)renderers[i];
             if (r.sprite != null && r.color.a > 0 && r.isActiveAndEnabled) _items.Add((r.sortingOrder, r.order, r));
         }
-        foreach (Component c in rt.Tracked<TextMesh>())
+        IReadOnlyList<Component> texts = rt.Tracked<TextMesh>();
+        for (int i = 0; i < texts.Count; i++)
         {
-            var t = (TextMesh)c;
+            var t = (TextMesh)texts[i];
             if (!string.IsNullOrEmpty(t.text) && t.color.a > 0 && t.isActiveAndEnabled) _items.Add((t.sortingOrder, t.order, t));
         }
         _items.Sort(static (a, b) => a.sorting != b.sorting ? a.sorting.CompareTo(b.sorting) : a.order.CompareTo(b.order));
