@@ -11,6 +11,8 @@ internal interface IGlyphFont
     int LineHeight { get; }
     /// <summary>Height of a capital letter in font pixels: a UI font size of this draws at scale 1.</summary>
     int CapHeight { get; }
+    /// <summary>Font pixels from a line's top to its baseline (room for marks above capitals included).</summary>
+    int Ascent { get; }
     PixelImage Atlas { get; }
     void Layout(string line, List<Glyph> into);
     int Width(string line);

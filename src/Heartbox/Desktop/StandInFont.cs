@@ -29,6 +29,7 @@ internal sealed unsafe class StandInFont : IGlyphFont
 
     public int LineHeight => _font.BaseSize + 2;
     public int CapHeight => 7;
+    public int Ascent => 7;
     public PixelImage Atlas { get; }
 
     public void Layout(string line, List<Glyph> into)

@@ -12,14 +12,21 @@ internal sealed class TextPainter(QuadPainter quads, IGlyphFont font)
 
     public IGlyphFont Font { get; } = font;
 
-    /// <summary>Size of the whole block in font pixels.</summary>
+    /// <summary>
+    /// Size of the block in font pixels: its widest line, and from the top of the first line's
+    /// capitals to the last line's baseline. Anchors place that box, so "middle" centres the capitals.
+    /// </summary>
     public Vector2 Measure(string text, float lineSpacing = 1f)
     {
         Split(text);
         int w = 0;
         foreach (string line in _lines) w = Math.Max(w, Font.Width(line));
-        return new Vector2(w, BlockHeight(_lines.Count, lineSpacing));
+        float h = _lines.Count == 0 ? 0 : MathF.Round((_lines.Count - 1) * Font.LineHeight * lineSpacing) + Font.CapHeight;
+        return new Vector2(w, h);
     }
+
+    /// <summary>Font pixels from a line's top down to the top of its capitals.</summary>
+    public int CapTop => Font.Ascent - Font.CapHeight;
 
     /// <summary>
     /// Draws <paramref name="text"/> so that its block's <paramref name="anchor"/> point lies at the local
@@ -29,7 +36,7 @@ internal sealed class TextPainter(QuadPainter quads, IGlyphFont font)
     {
         if (string.IsNullOrEmpty(text) || tint.A == 0) return;
         Vector2 size = Measure(text, lineSpacing);
-        Vector2 origin = -AnchorOffset(anchor, size);
+        Vector2 origin = -AnchorOffset(anchor, size) - new Vector2(0, CapTop);
         float lineStep = Font.LineHeight * lineSpacing;
         for (int li = 0; li < _lines.Count; li++)
         {
@@ -68,9 +75,6 @@ internal sealed class TextPainter(QuadPainter quads, IGlyphFont font)
         1 => TextAlignment.Center,
         _ => TextAlignment.Right,
     };
-
-    private float BlockHeight(int lines, float lineSpacing) =>
-        lines == 0 ? 0 : MathF.Round((lines - 1) * Font.LineHeight * lineSpacing) + Font.LineHeight;
 
     private void Split(string text)
     {

@@ -111,8 +111,9 @@ internal sealed class UIDrawer(QuadPainter quads, TextPainter text)
             int line = before.Count(static ch => ch == '\n');
             int col = before.LastIndexOf('\n') + 1;
             float x = r.x + 3 + text.Font.Width(before[col..]) * k + (col < caret ? k : 0);
-            float y = r.y + 2 + (line - first) * lineH;
-            if (line >= first && line < first + visible) Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Max(1, k), lineH - k), tint);
+            float y = r.y + 2 + (line - first) * lineH - k;
+            if (line >= first && line < first + visible)
+                Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Max(1, k), (text.Font.CapHeight + 2) * k), tint);
         }
         Raylib.EndScissorMode();
     }
