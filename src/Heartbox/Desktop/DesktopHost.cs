@@ -83,9 +83,10 @@ public static class DesktopHost
         // --- loop ---
         while (!Raylib.WindowShouldClose())
         {
-            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
+            input.BeginFrame();
+            bool alt = input.Held(KeyboardKey.LeftAlt) || input.Held(KeyboardKey.RightAlt);
+            if (input.Pressed(KeyboardKey.F11) || (alt && input.Pressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+            if (input.Pressed(KeyboardKey.F3)) overlay = !overlay;
 
             InputFrame frame = input.Read(view.Box);
             if (replay != null)

@@ -55,7 +55,8 @@ internal sealed class GameView : IDisposable
 
     private void DrawOverlay(Runtime rt)
     {
-        string s = $"{Raylib.GetFPS()} fps\n{Raylib.GetFrameTime() * 1000:0.0} ms\n{rt.ObjectCount} objects";
+        string s = $"{Raylib.GetFPS()} fps\n{Raylib.GetFrameTime() * 1000:0.0} ms\n{rt.ObjectCount} objects\n" +
+            $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {Box.Scale:0.##}x";
         const float k = 2;
         Vector2 size = _text.Measure(s) * k;
         Raylib.DrawRectangleRec(new Rectangle(4, 4, size.X + 8, size.Y + 8), new RColor(0, 0, 0, 170));

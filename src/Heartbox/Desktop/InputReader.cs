@@ -24,10 +24,27 @@ internal sealed class InputReader
         (KeyboardKey.LeftShift, Key.LeftShift),
     ];
 
+    // Keys that went down since the last frame, from raylib's queue of presses: a tap that is
+    // pressed and released between two samples still counts as held for one frame.
+    private readonly HashSet<KeyboardKey> _tapped = new();
+
+    /// <summary>Takes this frame's key presses from raylib's queue; call once at the start of a frame.</summary>
+    public void BeginFrame()
+    {
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+    }
+
+    /// <summary>The key went down since the last frame.</summary>
+    public bool Pressed(KeyboardKey k) => _tapped.Contains(k) || Raylib.IsKeyPressed(k);
+
+    /// <summary>The key is down, or was tapped since the last frame.</summary>
+    public bool Held(KeyboardKey k) => Down(k);
+
     public InputFrame Read(Letterbox box)
     {
         VirtualButton b = VirtualButton.None;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);
         if (Down(KeyboardKey.Up) || Down(KeyboardKey.W)) b |= VirtualButton.Up;
         if (Down(KeyboardKey.Down) || Down(KeyboardKey.S)) b |= VirtualButton.Down;
         if (Down(KeyboardKey.Left) || Down(KeyboardKey.A)) b |= VirtualButton.Left;
@@ -71,6 +88,6 @@ internal sealed class InputReader
         return v / len * k;
     }
 
-    private static bool Down(KeyboardKey k) => Raylib.IsKeyDown(k);
+    private bool Down(KeyboardKey k) => Raylib.IsKeyDown(k) || _tapped.Contains(k);
     private static bool Pad(GamepadButton g) => Raylib.IsGamepadButtonDown(0, g);
 }
