@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Font;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -25,7 +26,7 @@ internal sealed class GameView : IDisposable
         _target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         var quads = new QuadPainter(_textures);
-        _text = new TextPainter(quads, new StandInFont());
+        _text = new TextPainter(quads, new GameFont(PixelFont.Default));
         _world = new WorldDrawer(quads, _text);
         _ui = new UIDrawer(quads, _text);
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);

@@ -24,6 +24,7 @@ internal static class StartupWork
             else Console.WriteLine(text);
         });
         rt.LoadScene(firstScene);
+        _ = Font.PixelFont.Default;
         Precompile(typeof(GameView), typeof(WorldDrawer), typeof(UIDrawer), typeof(QuadPainter), typeof(TextPainter),
             typeof(TextureCache), typeof(InputReader), typeof(SoundMirror), typeof(Letterbox));
         return rt;
