@@ -59,7 +59,8 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(options.Fps ?? (hz > 0 ? hz : 60));
+        // The probe measures up to the first present; EndDrawing's frame-rate wait comes after it.
+        if (!probe) Raylib.SetTargetFPS(options.Fps ?? (hz > 0 ? hz : 60));
 
         Runtime runtime;
         try { runtime = StartupWork.Finish(prepared); }

@@ -25,6 +25,11 @@ internal static class StartupWork
         });
         rt.LoadScene(firstScene);
         _ = Font.PixelFont.Default;
+        // The first frame's callbacks: the frame loop and every component type of the scene.
+        var types = new HashSet<Type> { typeof(Runtime) };
+        foreach (GameObject go in rt.Objects)
+        foreach (Component c in go.GetComponents<Component>()) types.Add(c.GetType());
+        Precompile([.. types]);
         Precompile(typeof(GameView), typeof(WorldDrawer), typeof(UIDrawer), typeof(QuadPainter), typeof(TextPainter),
             typeof(TextureCache), typeof(InputReader), typeof(SoundMirror), typeof(Letterbox));
         return rt;
