@@ -1,17 +1,28 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 
 namespace Heartbox.Desktop;
 
-/// <summary>The scenes the window runs. A small test card stands in until the game's scenes are in.</summary>
+/// <summary>
+/// The scenes the window runs: the game's six, and "playground", a test card of everything the
+/// host draws and sounds (sprites plain and sliced, world text, UI images, labels, buttons, an
+/// input field, a stick, a looping sound).
+/// </summary>
 internal static class HostScenes
 {
+    public const string PlaygroundName = "playground";
+    public const int Playground = 100;
+
     public static SceneRegistry Create()
     {
-        var scenes = new SceneRegistry();
-        for (int i = 0; i <= 5; i++) scenes.Register(i, "test card", BuildTestCard);
+        SceneRegistry scenes = GameScenes.Create();
+        scenes.Register(Playground, PlaygroundName, BuildTestCard);
         return scenes;
     }
+
+    /// <summary>The build index for a scene the command line names.</summary>
+    public static int IndexOf(string name) => name == PlaygroundName ? Playground : throw new ArgumentException($"No host scene named '{name}'.", nameof(name));
 
     private static readonly string[] HeartRows =
     [

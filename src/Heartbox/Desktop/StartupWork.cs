@@ -6,25 +6,26 @@ namespace Heartbox.Desktop;
 
 /// <summary>
 /// What can be done while InitWindow waits on X and GL (most of a bare window's start-up): build
-/// the runtime and the first scene, and compile the drawing code, on a worker thread.
-/// None of it touches raylib.
+/// the runtime and the first scene, parse the font, and compile the first frame's code, on a worker
+/// thread. None of it touches raylib.
 /// </summary>
 internal static class StartupWork
 {
-    public static Task<Runtime> Begin(Func<SceneRegistry> scenes, int firstScene, bool editor) => Task.Run(() =>
+    public sealed record Prepared(Runtime Runtime, FileLogSink Log);
+
+    public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir) => Task.Run(() =>
     {
-        var rt = new Runtime(scenes())
+        var rt = new Runtime(HostScenes.Create())
         {
             CatchExceptions = true,
             EditorMode = editor,
         };
-        rt.Log.AddSink(static (level, text) =>
-        {
-            if (level == LogLevel.Warning) Console.Error.WriteLine($"warning: {text}");
-            else Console.WriteLine(text);
-        });
+        rt.Services.DataPath = dataDir!; // null: the default folder
+        rt.Services.UseDesktopBrowser();
+        FileLogSink log = rt.Services.AttachLog(rt.Log);
         rt.LoadScene(firstScene);
         _ = Font.PixelFont.Default;
+
         // The first frame's callbacks: the frame loop and every component type of the scene.
         var types = new HashSet<Type> { typeof(Runtime) };
         foreach (GameObject go in rt.Objects)
@@ -32,15 +33,15 @@ internal static class StartupWork
         Precompile([.. types]);
         Precompile(typeof(GameView), typeof(WorldDrawer), typeof(UIDrawer), typeof(QuadPainter), typeof(TextPainter),
             typeof(TextureCache), typeof(InputReader), typeof(SoundMirror), typeof(Letterbox));
-        return rt;
+        return new Prepared(rt, log);
     });
 
-    /// <summary>Makes the runtime the current one of the calling (main) thread.</summary>
-    public static Runtime Finish(Task<Runtime> work)
+    /// <summary>Waits for the work and makes its runtime the current one of the calling (main) thread.</summary>
+    public static Prepared Finish(Task<Prepared> work)
     {
-        Runtime rt = work.GetAwaiter().GetResult();
-        rt.MakeCurrent();
-        return rt;
+        Prepared p = work.GetAwaiter().GetResult();
+        p.Runtime.MakeCurrent();
+        return p;
     }
 
     private static void Precompile(params Type[] types)

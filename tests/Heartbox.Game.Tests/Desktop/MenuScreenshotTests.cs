@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Heartbox.Desktop;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 using Raylib_cs;
 
 namespace Heartbox.Game.Tests.Desktop;
@@ -16,32 +17,38 @@ public class MenuScreenshotTests
         string png = Path.Combine(Path.GetTempPath(), $"heartbox-menu-{Environment.ProcessId}.png");
         File.Delete(png);
 
-        var (code, stderr) = RunHeartbox("--scene", "0", "--frames", "30", "--screenshot", png);
+        string data = Path.Combine(Path.GetTempPath(), $"heartbox-menu-data-{Environment.ProcessId}");
+        var (code, stderr) = RunHeartbox("--scene", "0", "--frames", "30", "--screenshot", png, "--data-dir", data);
         Assert.True(code == 0, $"heartbox exited with {code}: {stderr}");
         Assert.True(File.Exists(png), "no screenshot written");
 
         // The same scene, headless, tells where the buttons are and what the background is.
-        using var rt = new Runtime(HostScenes.Create());
-        rt.LoadScene(0);
-        rt.Run(30);
+        using var game = new GameFixture(GameScenes.MainMenu);
+        game.Step(30);
+        Runtime rt = game.Runtime;
         var background = QuadPainter.ToRaylib(Engine.Camera.main?.backgroundColor ?? Engine.Color.black);
         var buttons = rt.Tracked<UIElement>().OfType<UIButton>().Where(b => b.isActiveAndEnabled).ToList();
-        Assert.NotEmpty(buttons);
 
         Image img = Raylib.LoadImage(png);
         try
         {
             Assert.Equal((rt.ScreenWidth, rt.ScreenHeight), (img.Width, img.Height));
+            int Drawn(RectF r)
+            {
+                int n = 0;
+                for (int y = (int)r.y; y < (int)(r.y + r.height); y++)
+                for (int x = (int)r.x; x < (int)(r.x + r.width); x++)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    if (c.R != background.R || c.G != background.G || c.B != background.B) n++;
+                }
+                return n;
+            }
+            // The title at least; every button with its image and label.
+            Assert.True(Drawn(new RectF(0, 0, img.Width, img.Height)) > 100, "the menu shows nothing but its background");
             foreach (UIButton b in buttons)
             {
-                int drawn = 0, total = 0;
-                for (int y = (int)b.rect.y; y < (int)(b.rect.y + b.rect.height); y++)
-                for (int x = (int)b.rect.x; x < (int)(b.rect.x + b.rect.width); x++)
-                {
-                    total++;
-                    var c = Raylib.GetImageColor(img, x, y);
-                    if (c.R != background.R || c.G != background.G || c.B != background.B) drawn++;
-                }
+                int drawn = Drawn(b.rect), total = (int)b.rect.width * (int)b.rect.height;
                 Assert.True(drawn * 20 >= total, $"button '{b.name}' at {b.rect} is hardly drawn: {drawn} of {total} pixels");
             }
         }
@@ -49,6 +56,7 @@ public class MenuScreenshotTests
         {
             Raylib.UnloadImage(img);
             File.Delete(png);
+            Directory.Delete(data, recursive: true);
         }
     }
 
