@@ -25,7 +25,7 @@ public class MenuNavigator : Component
     public int layer;
     public int selected;
 
-    private UIButton? _lastHovered;
+    private Vector2 _lastPointer = new(float.NaN);
 
     public UIButton? Selected => selected >= 0 && selected < buttons.Count ? buttons[selected] : null;
 
@@ -50,13 +50,15 @@ public class MenuNavigator : Component
     private void Navigate()
     {
         UIButton? hovered = buttons.Find(static b => b.isHovered);
-        bool entered = hovered != null && !ReferenceEquals(hovered, _lastHovered);
-        _lastHovered = hovered;
+        InputState input = gameObject.runtime.Input;
+        bool moved = input.Frame.Pointer != _lastPointer && !float.IsNaN(_lastPointer.X);
+        _lastPointer = input.Frame.Pointer;
+        bool entered = hovered != null && moved;
         // A held button keeps the selection: moving it now would click the old one on release.
         if (Selected is { isPressed: true }) return;
-        // Only moving onto a button selects it, so a resting pointer does not fight the arrows.
+        // Only a moving pointer selects: one resting where the window opened, or on a button the
+        // arrows have left, does not take the selection back.
         if (entered) Select(buttons.IndexOf(hovered!));
-        InputState input = gameObject.runtime.Input;
         Vector2 dir = Vector2.Zero;
         if (input.GetButtonDown(VirtualButton.Up)) dir = new Vector2(0, -1);
         else if (input.GetButtonDown(VirtualButton.Down)) dir = new Vector2(0, 1);

@@ -14,10 +14,10 @@ namespace Heartbox.Game.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const float LeftX = 24, RightX = 290, ColumnTop = 108;
+    public const float LeftX = 24, RightX = 290, ColumnTop = 120;
     public const float TipWidth = 140, TipGap = 9;
     /// <summary>Two tips show at a time; the strip is two tips longer, which is the end position's 298 px.</summary>
-    public static readonly RectF TipView = new(310, 236, 2 * TipWidth + TipGap, 50);
+    public static readonly RectF TipView = new(310, 248, 2 * TipWidth + TipGap, 54);
 
     private static readonly (string label, string flavour)[] Fights =
     [
@@ -53,15 +53,15 @@ public static class MainMenuScene
 
         var title = new GameObject("Title");
         Image(title, "Logo", new RectF(120, 10, 400, 80), Color.white, GameArt.Logo);
-        Image(title, "Soul", new RectF(311, 86, 18, 16), Color.white, GameArt.Soul).gameObject.AddComponent<FloatingSoul>();
+        Image(title, "Soul", new RectF(311, 94, 18, 16), SoulRed, GameArt.Soul).gameObject.AddComponent<FloatingSoul>();
 
         var menu = new GameObject("Menu");
-        UIText loading = Label(menu, "LoadingText", new RectF(LeftX, 292, 230, 20), "", Large, Gold);
+        UIText loading = Label(menu, "LoadingText", new RectF(LeftX, 306, 230, 20), "", Large, Gold);
         var scenes = menu.AddComponent<SceneManButton>(s => s.text = loading);
         var buttons = new List<UIButton>();
         Action[] starts = [scenes.loadVeltBrom, scenes.loadLuntBrom, scenes.loadGrellBrom, scenes.loadEditor];
         for (int i = 0; i < Fights.Length; i++)
-            buttons.Add(FightButton(menu, Fights[i].label, Fights[i].flavour, new RectF(LeftX, ColumnTop + i * 46, 230, 40), starts[i]));
+            buttons.Add(FightButton(menu, Fights[i].label, Fights[i].flavour, new RectF(LeftX, ColumnTop + i * 45, 230, 40), starts[i]));
 
         buttons.AddRange(ControllerSetting(menu));
         buttons.AddRange(LinkButtons(menu, scenes));
@@ -70,7 +70,7 @@ public static class MainMenuScene
         Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   Z or Enter starts   the mouse works too", Small, Dim);
 
         var sfx = menu.AddComponent<AudioSource>();
-        UIImage cursor = Image(menu, "Cursor", new RectF(0, 0, 14, 12), Color.white, GameArt.MenuHeart, 5);
+        UIImage cursor = Image(menu, "Cursor", new RectF(0, 0, 14, 12), SoulRed, GameArt.MenuHeart, 5);
         menu.AddComponent<MenuNavigator>(n =>
         {
             n.buttons = buttons;
@@ -132,8 +132,8 @@ public static class MainMenuScene
             var card = new RectF(TipView.x + i * (TipWidth + TipGap), TipView.y, TipWidth, TipView.height);
             var tip = Child(content, "Tip" + i);
             Image(tip, "Frame", card, Color.white, GameArt.Button);
-            Label(tip, "Title", card with { x = card.x + 8, y = card.y + 6, height = 12 }, Tips[i].title, Small, Gold, TextAnchor.MiddleLeft, 1);
-            Label(tip, "Text", card with { x = card.x + 8, y = card.y + 20, height = 24 }, Tips[i].text, Small, Color.white, TextAnchor.UpperLeft, 1);
+            Label(tip, "Title", card with { x = card.x + 8, y = card.y + 6, width = card.width - 16, height = 12 }, Tips[i].title, Small, Gold, TextAnchor.MiddleLeft, 1);
+            Label(tip, "Text", card with { x = card.x + 8, y = card.y + 20, width = card.width - 16, height = 28 }, Tips[i].text, Small, Color.white, TextAnchor.UpperLeft, 1);
         }
         var scroll = group.AddComponent<ScrollTest>(s => s.content = content);
         group.AddComponent<ScrollStrip>(s => { s.content = content; s.view = TipView; });

@@ -67,7 +67,7 @@ public sealed class AdBanners : Component
         // Built at the origin; Place moves every piece by the same amount.
         strip.AddComponent<UIImage>(i => { i.rect = new RectF(0, 0, Width, Height); i.color = new Color(0.05f, 0.05f, 0.1f, 0.85f); i.sortingOrder = o; });
         MenuWidgets.Image(strip, "Edge", new RectF(0, 0, Width, Height), new Color(1, 1, 1, 0.35f), order: o + 1).outline = 1;
-        MenuWidgets.Image(strip, "Soul", new RectF(4, 4, 9, 8), Color.white, GameArt.Soul, o + 1);
+        MenuWidgets.Image(strip, "Soul", new RectF(4, 4, 9, 8), MenuWidgets.SoulRed, GameArt.Soul, o + 1);
         MenuWidgets.Label(strip, "Text", new RectF(17, 0, Width - 19, Height), text, MenuWidgets.Small, Color.white, TextAnchor.MiddleLeft, o + 1);
         strip.SetActive(false);
         return strip;

@@ -29,7 +29,7 @@ public sealed partial class AdOverlay
         MenuWidgets.Image(_root, "Panel", Panel, Color.white, GameArt.Button, o + 1);
         MenuWidgets.Label(_root, "Tag", new RectF(Panel.x + 10, Panel.y + 8, 80, 12), "HOUSE AD", MenuWidgets.Small, MenuWidgets.Dim,
             TextAnchor.MiddleLeft, o + 2);
-        _soul = MenuWidgets.Image(_root, "Soul", new RectF(293, SoulTop, 54, 48), Color.white, GameArt.Soul, o + 2);
+        _soul = MenuWidgets.Image(_root, "Soul", new RectF(293, SoulTop, 54, 48), MenuWidgets.SoulRed, GameArt.Soul, o + 2);
         _headline = MenuWidgets.Label(_root, "Headline", new RectF(Panel.x, 170, Panel.width, 20), "", MenuWidgets.Large, MenuWidgets.Gold,
             order: o + 2);
         _body = MenuWidgets.Label(_root, "Body", new RectF(Panel.x + 10, 196, Panel.width - 20, 32), "", MenuWidgets.Small, Color.white,
