@@ -16,8 +16,11 @@ public partial class AdsManager
 
     private static readonly WaitForSeconds BannerPoll = new(BannerPollSeconds);
 
-    /// <summary>The first frame: the banner routine begins.</summary>
-    public override void Start() => StartCoroutine(BannerRoutine());
+    /// <summary>The first frame: the banner routine begins (not for a second manager, which is being removed).</summary>
+    public override void Start()
+    {
+        if (ReferenceEquals(instance, this)) StartCoroutine(BannerRoutine());
+    }
 
     private IEnumerator BannerRoutine()
     {

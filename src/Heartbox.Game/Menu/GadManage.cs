@@ -42,6 +42,7 @@ public class GadManage : Component
     /// <summary>The first frame: initialise, load both ads, listen to the rewarded video.</summary>
     public override void Start()
     {
+        if (!ReferenceEquals(instance, this)) return; // a second one, on its way out
         Service.Initialize(appID);
         RequestInterstitial();
         rewardedAd = Service.RewardedVideo;
