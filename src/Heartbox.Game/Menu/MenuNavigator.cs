@@ -85,30 +85,31 @@ public class MenuNavigator : Component
 
     /// <summary>
     /// The live button nearest in <paramref name="dir"/> (screen y down), off-axis distance counting
-    /// double; with none that way, the one farthest the other way, so the list wraps round.
+    /// double. Buttons within 45° of the direction come first, then any on that side; with none that
+    /// way, the one farthest the other way, so the list wraps round.
     /// </summary>
     internal int Nearest(Vector2 from, Vector2 dir)
     {
-        int best = -1, wrap = -1;
-        float bestScore = float.MaxValue, wrapScore = float.MaxValue;
+        int cone = -1, side = -1, wrap = -1;
+        float coneScore = float.MaxValue, sideScore = float.MaxValue, wrapScore = float.MaxValue;
         for (int i = 0; i < buttons.Count; i++)
         {
             if (i == selected || !buttons[i].isActiveAndEnabled || !buttons[i].interactable) continue;
             Vector2 d = buttons[i].rect.center - from;
             float along = Vector2.Dot(d, dir);
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            if (along > 1f)
+            float score = along + 2 * across;
+            if (along > 1f && across <= along)
             {
-                float score = along + 2 * across;
-                if (score < bestScore) (best, bestScore) = (i, score);
+                if (score < coneScore) (cone, coneScore) = (i, score);
             }
-            else if (along < -1f)
+            else if (along > 1f)
             {
-                float score = along + 2 * across;
-                if (score < wrapScore) (wrap, wrapScore) = (i, score);
+                if (score < sideScore) (side, sideScore) = (i, score);
             }
+            else if (along < -1f && score < wrapScore) (wrap, wrapScore) = (i, score);
         }
-        return best >= 0 ? best : wrap;
+        return cone >= 0 ? cone : side >= 0 ? side : wrap;
     }
 
     private void Show()

@@ -14,7 +14,7 @@ namespace Heartbox.Game.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const float LeftX = 24, RightX = 290, ColumnTop = 120;
+    public const float LeftX = 34, RightX = 290, ColumnTop = 120;
     public const float TipWidth = 140, TipGap = 9;
     /// <summary>Two tips show at a time; the strip is two tips longer, which is the end position's 298 px.</summary>
     public static readonly RectF TipView = new(310, 248, 2 * TipWidth + TipGap, 54);
@@ -61,7 +61,7 @@ public static class MainMenuScene
         var buttons = new List<UIButton>();
         Action[] starts = [scenes.loadVeltBrom, scenes.loadLuntBrom, scenes.loadGrellBrom, scenes.loadEditor];
         for (int i = 0; i < Fights.Length; i++)
-            buttons.Add(FightButton(menu, Fights[i].label, Fights[i].flavour, new RectF(LeftX, ColumnTop + i * 45, 230, 40), starts[i]));
+            buttons.Add(FightButton(menu, Fights[i].label, Fights[i].flavour, new RectF(LeftX, ColumnTop + i * 45, 226, 40), starts[i]));
 
         buttons.AddRange(ControllerSetting(menu));
         buttons.AddRange(LinkButtons(menu, scenes));
