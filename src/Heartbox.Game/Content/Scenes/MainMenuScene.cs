@@ -51,6 +51,7 @@ public static class MainMenuScene
         music.AddComponent<AudioSource>(a => { a.clip = GameMusic.MenuTheme; a.loop = true; a.playOnAwake = true; a.volume = 0.3f; });
         music.AddComponent<VolumeSet>();
 
+        Stars();
         var title = new GameObject("Title");
         Image(title, "Logo", new RectF(120, 10, 400, 80), Color.white, GameArt.Logo);
         Image(title, "Soul", new RectF(311, 94, 18, 16), SoulRed, GameArt.Soul).gameObject.AddComponent<FloatingSoul>();
@@ -68,6 +69,7 @@ public static class MainMenuScene
         buttons.AddRange(TipStrip(menu));
 
         Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   Z or Enter starts   the mouse works too", Small, Dim);
+        Label(menu, "Version", new RectF(560, 338, 74, 16), "v1.0", Small, new Color(1, 1, 1, 0.25f), TextAnchor.MiddleRight);
 
         var sfx = menu.AddComponent<AudioSource>();
         UIImage cursor = Image(menu, "Cursor", new RectF(0, 0, 14, 12), SoulRed, GameArt.MenuHeart, 5);
@@ -82,6 +84,22 @@ public static class MainMenuScene
             n.litFrame = GameArt.ButtonHighlight;
         });
         menu.AddComponent<testScript>();
+    }
+
+    /// <summary>A faint field of stars behind everything, the same every time (a fixed sequence, no randomness).</summary>
+    private static void Stars()
+    {
+        var sky = new GameObject("Stars");
+        uint n = 0x2F6E2B1u;
+        for (int i = 0; i < 48; i++)
+        {
+            n = n * 1664525u + 1013904223u;
+            float x = n % 640;
+            n = n * 1664525u + 1013904223u;
+            float y = n % 360;
+            float size = i % 7 == 0 ? 2 : 1;
+            Image(sky, "Star", new RectF(x, y, size, size), new Color(0.8f, 0.8f, 1, i % 3 == 0 ? 0.45f : 0.22f), order: -10);
+        }
     }
 
     private static UIButton FightButton(GameObject parent, string label, string flavour, RectF rect, Action start)
