@@ -27,6 +27,7 @@ public abstract class Collider2D : Component
     [NonSerialized] internal Footprint footprint;   // last world placement read from the transform
     [NonSerialized] internal Vector2 builtSize, builtOffset;
     [NonSerialized] internal bool builtTrigger;
+    [NonSerialized] internal float placedAngle;     // turn of its own static body, radians
     [NonSerialized] internal List<TriggerPair>? pairs;
 
     /// <summary>True when the world shape is a circle.</summary>

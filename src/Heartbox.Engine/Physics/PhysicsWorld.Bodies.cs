@@ -101,8 +101,8 @@ public sealed partial class PhysicsWorld
             if (body.FixedRotation != rb.freezeRotation) body.FixedRotation = rb.freezeRotation;
             if (!rb.simulated) continue;
             if (type == BodyType.Dynamic) body.LinearVelocity = ToAether(rb.velocity + g * rb.gravityScale);
-            else if (type == BodyType.Kinematic) body.LinearVelocity = ToAether(rb.velocity);
-            if (rb.freezeRotation && type != BodyType.Static) body.AngularVelocity = 0f;
+            else if (type == BodyType.Kinematic && body.LinearVelocity != ToAether(rb.velocity)) body.LinearVelocity = ToAether(rb.velocity);
+            if (rb.freezeRotation && type != BodyType.Static && body.AngularVelocity != 0f) body.AngularVelocity = 0f;
         }
     }
 

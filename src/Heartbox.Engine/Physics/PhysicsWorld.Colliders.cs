@@ -72,8 +72,21 @@ public sealed partial class PhysicsWorld
             Collider2D c = _colliders[i]!;
             if (c.needsHome) fixturesChanged |= Home(c);
             Footprint f = c.home != null && c.home.gameObject == c.gameObject ? c.home.pose : Footprint.Of(c.transform);
-            if (f.Same(c.footprint) && c.fixture != null && c.builtTrigger == c.isTrigger
-                && c.builtSize == c.LocalSize && c.builtOffset == c.offset) continue;
+            Footprint last = c.footprint;
+            if (last.valid && f.ex == last.ex && f.ey == last.ey && c.fixture != null && c.builtTrigger == c.isTrigger
+                && c.builtSize == c.LocalSize && c.builtOffset == c.offset)
+            {
+                // Same turn, scale and shape: at most a move, the common case of every moving hazard.
+                if (f.origin == last.origin) continue;
+                c.footprint = f;
+                if (c.home == null)
+                {
+                    AVec p = ToAether(f.Apply(c.offset));
+                    c.ownBody!.SetTransformIgnoreContacts(ref p, c.placedAngle);
+                }
+                else if (c.home.gameObject != c.gameObject) fixturesChanged |= Reshape(c, f);
+                continue;
+            }
             c.footprint = f;
             fixturesChanged |= Reshape(c, f);
         }
@@ -136,7 +149,8 @@ public sealed partial class PhysicsWorld
         {
             // Its own static body sits at the collider's centre, turned as the object.
             AVec p = ToAether(f.Apply(c.offset));
-            c.ownBody!.SetTransformIgnoreContacts(ref p, f.Angle);
+            c.placedAngle = f.Angle;
+            c.ownBody!.SetTransformIgnoreContacts(ref p, c.placedAngle);
         }
         else if (c.home.gameObject == c.gameObject)
         {
