@@ -49,8 +49,13 @@ internal struct ColliderShape
 
     public readonly bool AxisAligned => rot.X > 0f && MathF.Abs(rot.Y) < 1e-6f;
 
+    /// <summary>Equal up to float noise: a child's place in a moving body's frame wobbles in the last bits.</summary>
     public readonly bool Same(in ColliderShape o) =>
-        circle == o.circle && center == o.center && rot == o.rot && half == o.half && radius == o.radius;
+        circle == o.circle && Near(center, o.center) && Near(rot, o.rot) && Near(half, o.half) && MathF.Abs(radius - o.radius) <= Tolerance;
+
+    private const float Tolerance = 1e-5f;
+
+    private static bool Near(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= Tolerance && MathF.Abs(a.Y - b.Y) <= Tolerance;
 }
 
 /// <summary>Exact overlap of the shapes of two colliders at their bodies' current transforms.</summary>

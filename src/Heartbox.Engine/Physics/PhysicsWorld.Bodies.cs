@@ -137,7 +137,8 @@ public sealed partial class PhysicsWorld
             if (!rb.simulated || body.BodyType == BodyType.Static) continue;
             if (body.BodyType == BodyType.Dynamic) rb.velocity = FromAether(body.LinearVelocity);
             Vector2 p = FromAether(body.Position);
-            bool turned = !rb.freezeRotation && MathF.Abs(body.Rotation - rb.pose.Angle) > 1e-6f;
+            // The library's angle winds on past a full turn; the transform's stays within one.
+            bool turned = !rb.freezeRotation && MathF.Abs(MathF.IEEERemainder(body.Rotation - rb.pose.Angle, MathF.Tau)) > 1e-6f;
             if (p == rb.pose.origin && !turned) continue;
             Transform t = rb.transform;
             t.position = new Vector3(p.X, p.Y, t.position.Z);

@@ -16,10 +16,13 @@ namespace Heartbox.Engine;
  * both sides; a deterministic order; no allocation in a steady frame; cost linear in the object count.
  *
  * Assumptions (Aether 2.2.0, each seen in a probe): contacts are only made where one body is dynamic;
- * callbacks fire inside World.Step while the world is locked; OnSeparation also fires outside the step;
- * sleeping bodies miss sensor contacts; Collision.TestOverlap allocates; the broad phase reports every
- * pair of fat boxes that starts to overlap, whatever the body types; MaxTranslation caps travel at
- * 2 units per step, so world units stay metre-sized.
+ * callbacks fire inside World.Step while the world is locked; a fixture's OnCollision returning false
+ * fires again every step, OnSeparation also fires outside the step and World.Remove clears body-level
+ * handlers, so we use none of those, only the contact manager's own hooks; sleeping bodies miss sensor
+ * contacts and SetTransform wakes nothing, so no body sleeps; Collision.TestOverlap allocates; the
+ * broad phase reports every pair of fat boxes that starts to overlap, whatever the body types;
+ * MaxTranslation caps travel at 2 units per step, so world units stay metre-sized; bodies default to
+ * static and the library has its own Vector2, converted at this adapter's edge only.
  *
  * Algorithm, per step: (1) bodies: components' transforms and velocities (plus gravity × scale × dt,
  * the library's own gravity is off) go to the library bodies; (2) colliders: a changed scale, size or
@@ -27,7 +30,7 @@ namespace Heartbox.Engine;
  * own static library body; (3) World.Step: solid pairs go on to the library, trigger pairs are taken
  * off its broad phase into our own pair list, solid begin-contacts are queued; (4) dynamic and kinematic
  * positions and velocities come back; (5) each trigger pair is tested exactly (Overlap) and queues
- * enter, stay or exit. DispatchContacts then calls the components, after the locked step. Leaving the
+ * enter on the first step it touches, stay on every later step while it does, and exit. DispatchContacts then calls the components, after the locked step. Leaving the
  * world (OnDisable, simulated=false) ends a collider's pairs at once and calls the exits right there.
  *
  * Data structures: lists of bodies and colliders in registration order (holes compacted once per
@@ -59,9 +62,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>World gravity shared by every body of the scene.</summary>
     public Vector2 gravity { get; set; } = new(0f, -9.81f);
-
-    /// <summary>Trigger pairs whose boxes are near each other (touching or not); for tests and the overlay.</summary>
-    public int PairCount => _pairs.Count - _deadPairs;
 
     /// <summary>Pushes transforms to bodies, steps the world, pulls positions back and gathers contacts.</summary>
     internal void Step(float dt)

@@ -106,4 +106,24 @@ public class BodyTests
         Assert.Equal(["enter soul"], Log(wall));
         Assert.Equal(["wall"], Contacts(soul).open);
     }
+
+    [Fact]
+    public void A_child_collider_rides_on_its_parents_body_and_both_objects_hear_of_it()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Box("zone", new Vector2(3f, 0f));
+        var soul = new GameObject("soul");
+        var soulLog = soul.AddComponent<ContactLog>();
+        var hitbox = s.Box("hitbox", Vector2.Zero, trigger: false, size: new Vector2(0.2f, 0.2f));
+        hitbox.transform.SetParent(soul.transform, worldPositionStays: false);
+        hitbox.transform.localPosition = new Vector3(1f, 0f, 0f);
+        var rb = soul.AddComponent<Rigidbody2D>(r => r.gravityScale = 0f); // added after its collider
+        rb.velocity = new Vector2(1f, 0f);
+        s.Run(50); // the hitbox reaches the zone's edge at 2.5 after 1.4 s
+        Assert.Empty(Log(zone));
+        s.Run(25);
+        Assert.Equal(["enter zone"], soulLog.log);
+        Assert.Equal(["enter zone"], Log(hitbox));
+        Assert.Equal(["enter hitbox"], Log(zone));
+    }
 }
