@@ -23,7 +23,6 @@ public class BlueHeartMove : Component
     public override void Update()
     {
         float x = Input.GetAxisRaw("Horizontal");
-        _ = Input.GetAxisRaw("Vertical");
         rd.velocity = Vec.Normalized(new Vector2(x, -gravity)) * speed;
         if (!isHeart && GetComponent<Animator>() is { } anim) anim.SetBool("walk", x != 0);
     }
