@@ -29,10 +29,10 @@ internal sealed class BlueRig
     public readonly GravityModifier gravity;
     public readonly CheckCollisonHeart check;
 
-    public BlueRig(SoulWorld w, bool kinematic = true)
+    public BlueRig(SoulWorld w, bool simulated = false)
     {
         bm = w.AddBattle();
-        soul = SoulWorld.Soul(kinematic: kinematic);
+        soul = SoulWorld.Soul(simulated: simulated);
         body = soul.GetComponent<Rigidbody2D>()!;
         // The slam and gravity come first, so that a slam's throw meets the new gravity in the walker.
         change = controller.AddComponent<ChangeGravityBlueHeart>(c => (c.rd, c.index) = (body, 2));

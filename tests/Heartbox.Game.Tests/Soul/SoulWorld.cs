@@ -25,14 +25,15 @@ internal sealed class SoulWorld : IDisposable
         new GameObject(name).AddComponent<T>(c => c.enabled = false);
 
     /// <summary>
-    /// The soul: tagged "Player", with a box collider and a body. Kinematic unless asked otherwise, so
-    /// that a world step never adds gravity to the velocities the components write.
+    /// The soul: tagged "Player", with a box collider, a body and a sprite. By default its body is not
+    /// simulated, so that the tests alone decide its contacts and the world never moves it or adds
+    /// gravity to the velocities the components write.
     /// </summary>
-    public static GameObject Soul(string name = "Heart", bool kinematic = true)
+    public static GameObject Soul(string name = "Heart", bool simulated = false)
     {
         var go = new GameObject(name) { tag = "Player" };
         go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(0.5f, 0.5f));
-        go.AddComponent<Rigidbody2D>(b => b.isKinematic = kinematic);
+        go.AddComponent<Rigidbody2D>(b => b.simulated = simulated);
         go.AddComponent<SpriteRenderer>();
         return go;
     }
