@@ -1,2 +1,2 @@
-// Game tests share the runtime's statics (the current runtime, single instances): run them one at a time.
+// Game components keep single instances in statics: tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
