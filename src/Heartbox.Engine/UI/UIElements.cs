@@ -43,42 +43,45 @@ public sealed class UIButton : UIElement
 {
     public List<Action> onPress { get; } = new();
     public List<Action> onRelease { get; } = new();
-    /// <summary>Runs at a release that happens over the button (a click).</summary>
+    /// <summary>Runs at a release that happens over the button (a click), after <see cref="onRelease"/>.</summary>
     public List<Action> onClick { get; } = new();
+    /// <summary>Logical buttons that press it too: a fresh press of any of them presses it, letting go releases it.</summary>
     public VirtualButton boundButton { get; set; }
     public bool interactable { get; set; } = true;
     /// <summary>The button takes part in keyboard navigation of its screen (menus).</summary>
     public bool navigable { get; set; }
-    public bool isPressed { get; internal set; }
-    public bool isHovered { get; internal set; }
+    [field: NonSerialized] public bool isPressed { get; internal set; }
+    [field: NonSerialized] public bool isHovered { get; internal set; }
     public bool isSelected { get; set; }
-}
 
-/// <summary>A multi-line text field: text, caret and selection; keys edit it while it has focus.</summary>
-public sealed class UIInputField : UIElement
-{
-    public string text { get; set; } = "";
-    public int caret { get; set; }
-    public bool focused { get; set; }
-    public bool multiLine { get; set; } = true;
-    public Color color { get; set; } = Color.white;
-    public int fontSize { get; set; } = 8;
-    public int scrollLine { get; set; }
-    public List<Action<string>> onValueChanged { get; } = new();
+    // Who holds it down; it is released when neither does any more.
+    [NonSerialized] internal bool heldByPointer;
+    [NonSerialized] internal bool heldByBinding;
 }
 
 /// <summary>
 /// An on-screen stick: each axis −1..+1. With snapping on an axis, that axis reports only −1, 0 or +1,
 /// and with both axes in use the horizontal value is 0 within 22.5° of straight up or down (and the
-/// vertical within 22.5° of straight left or right).
+/// vertical within 22.5° of straight left or right). The pointer drags it; a gamepad's left stick
+/// moves it while the pointer does not.
 /// </summary>
 public sealed class Joystick : UIElement
 {
-    public float Horizontal { get; internal set; }
-    public float Vertical { get; internal set; }
+    [field: NonSerialized] public float Horizontal { get; internal set; }
+    [field: NonSerialized] public float Vertical { get; internal set; }
     public bool SnapX { get; set; }
     public bool SnapY { get; set; }
-    /// <summary>Raw deflection of the handle, each axis −1..+1, before snapping.</summary>
-    public Vector2 Deflection { get; set; }
-    public float DeadZone { get; set; }
+    /// <summary>Raw deflection of the handle, each axis −1..+1 (y up), before the dead zone and snapping.</summary>
+    [field: NonSerialized] public Vector2 Deflection { get; set; }
+    /// <summary>Deflections shorter than this count as none (a worn gamepad stick never rests at 0).</summary>
+    public float DeadZone { get; set; } = 0.1f;
+    /// <summary>The pointer is dragging the handle.</summary>
+    [field: NonSerialized] public bool isDragged { get; internal set; }
+
+    /// <summary>Sets <see cref="Deflection"/> and recomputes the axes from it.</summary>
+    public void SetDeflection(Vector2 deflection)
+    {
+        Deflection = JoystickAxes.Clamp(deflection);
+        (Horizontal, Vertical) = JoystickAxes.Compute(Deflection, SnapX, SnapY, DeadZone);
+    }
 }

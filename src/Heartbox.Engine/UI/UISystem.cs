@@ -1,11 +1,187 @@
+using System.Numerics;
+
 namespace Heartbox.Engine;
 
-/// <summary>Turns the frame's pointer, buttons and stick into UI events (button press/release, joystick).</summary>
+/*
+ * Turns the frame's pointer, logical buttons and stick into UI events. Runs once a frame, in step 4.
+ *
+ * - Only live elements take part: active in the hierarchy, enabled, not being destroyed, and for
+ *   buttons interactable. They are walked in creation order.
+ * - A pointer press goes to the topmost live button, joystick or input field under it (highest
+ *   sortingOrder, then the latest created) and that element keeps the pointer until it is let go.
+ *   Images and labels never take presses.
+ * - A button is pressed while the pointer or its bound logical button holds it: onPress when the
+ *   first takes hold, onRelease then onClick when the last lets go (onClick only if the pointer,
+ *   when it let go last, was over the button; a key release always clicks). A binding presses on a
+ *   fresh key-down only, so a key held through a scene change or while a button appears does not
+ *   press it.
+ * - A pressed button that stops being live (hidden, disabled, made non-interactable or destroyed)
+ *   gets onRelease at the next frame, without onClick, so that no input stays held by a button
+ *   that can no longer be let go.
+ * - A joystick that stops being live drops its pointer and reads 0.
+ */
 public sealed partial class UISystem
 {
     private readonly Runtime _runtime;
+    private readonly List<UIButton> _pressed = new();
+    private readonly List<UIElement> _live = new();
+    private UIElement? _pointerOwner;
 
     internal UISystem(Runtime runtime) => _runtime = runtime;
 
-    internal void ApplyInput(InputState input) { }
+    /// <summary>The element that holds the pointer since the press began, if any.</summary>
+    public UIElement? PointerOwner => _pointerOwner;
+
+    internal void ApplyInput(InputState input)
+    {
+        InputFrame now = input.Frame;
+        CollectLive();
+        ReleaseLost();
+
+        bool pressBegan = now.PointerDown && !input.Previous.PointerDown;
+        UIElement? top = TopAt(now.Pointer);
+        if (pressBegan)
+        {
+            _pointerOwner = top;
+            switch (top)
+            {
+                case UIButton b:
+                    b.heldByPointer = true;
+                    Hold(b);
+                    break;
+                case Joystick j:
+                    j.isDragged = true;
+                    break;
+                case UIInputField f:
+                    Focus(f);
+                    break;
+            }
+        }
+        else if (!now.PointerDown && _pointerOwner != null)
+        {
+            UIElement owner = _pointerOwner;
+            _pointerOwner = null;
+            if (owner is UIButton b && b.heldByPointer)
+            {
+                b.heldByPointer = false;
+                LetGo(b, click: b.rect.Contains(now.Pointer));
+            }
+            if (owner is Joystick j) j.isDragged = false;
+        }
+
+        for (int i = 0; i < _live.Count; i++)
+        {
+            // A handler that ran above may have hidden or destroyed what is further on the list.
+            if (!IsLive(_live[i])) continue;
+            switch (_live[i])
+            {
+                case UIButton b:
+                    b.isHovered = ReferenceEquals(b, top) && (_pointerOwner == null || ReferenceEquals(_pointerOwner, b));
+                    ApplyBinding(b, input);
+                    break;
+                case Joystick j:
+                    ApplyJoystick(j, now);
+                    break;
+            }
+        }
+    }
+
+    private void CollectLive()
+    {
+        _live.Clear();
+        IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
+        for (int i = 0; i < all.Count; i++) // by index: no enumerator allocated every frame
+            if (IsLive((UIElement)all[i])) _live.Add((UIElement)all[i]);
+    }
+
+    private static bool IsLive(UIElement e) =>
+        e.isActiveAndEnabled && !e.gameObject.destroyPending && (e is not UIButton b || b.interactable);
+
+    /// <summary>Buttons and the pointer owner that stopped being live let go of everything.</summary>
+    private void ReleaseLost()
+    {
+        if (_pointerOwner != null && !IsLive(_pointerOwner))
+        {
+            if (_pointerOwner is Joystick j) j.isDragged = false;
+            _pointerOwner = null;
+        }
+        for (int i = 0; i < _pressed.Count; i++)
+        {
+            UIButton b = _pressed[i];
+            if (IsLive(b)) continue;
+            b.heldByPointer = false;
+            b.heldByBinding = false;
+            b.isHovered = false;
+            LetGo(b, click: false);
+            i--; // LetGo removed it
+        }
+        IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Joystick j && !IsLive(j) && (j.Deflection != Vector2.Zero || j.isDragged))
+            {
+                j.isDragged = false;
+                j.SetDeflection(Vector2.Zero);
+            }
+    }
+
+    private UIElement? TopAt(Vector2 p)
+    {
+        UIElement? best = null;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            UIElement e = _live[i];
+            if (e is not (UIButton or Joystick or UIInputField) || !e.rect.Contains(p)) continue;
+            // Later elements win ties: they come later in creation order.
+            if (best == null || e.sortingOrder >= best.sortingOrder) best = e;
+        }
+        return best;
+    }
+
+    private void ApplyBinding(UIButton b, InputState input)
+    {
+        if (b.boundButton == VirtualButton.None) return;
+        if (!b.heldByBinding && (input.Frame.Buttons & b.boundButton & ~input.Previous.Buttons) != 0)
+        {
+            b.heldByBinding = true;
+            Hold(b);
+        }
+        else if (b.heldByBinding && (input.Frame.Buttons & b.boundButton) == 0)
+        {
+            b.heldByBinding = false;
+            LetGo(b, click: true);
+        }
+    }
+
+    private void Hold(UIButton b)
+    {
+        if (b.isPressed) return;
+        b.isPressed = true;
+        _pressed.Add(b);
+        Raise(b.onPress);
+    }
+
+    private void LetGo(UIButton b, bool click)
+    {
+        if (!b.isPressed || b.heldByPointer || b.heldByBinding) return;
+        b.isPressed = false;
+        _pressed.Remove(b);
+        Raise(b.onRelease);
+        if (click) Raise(b.onClick);
+    }
+
+    private void Raise(List<Action> handlers)
+    {
+        if (handlers.Count == 0) return;
+        // A handler may change the list (or hide this very button): walk a copy.
+        foreach (Action a in handlers.ToArray())
+        {
+            if (!_runtime.CatchExceptions)
+            {
+                a();
+                continue;
+            }
+            try { a(); }
+            catch (Exception e) { _runtime.Log.LogWarning($"A button handler failed: {e}"); }
+        }
+    }
 }

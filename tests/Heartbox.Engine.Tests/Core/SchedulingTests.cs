@@ -1,0 +1,112 @@
+using System.Collections;
+using Heartbox.Engine;
+
+namespace Heartbox.Engine.Tests.Core;
+
+public sealed class Scheduler : Component
+{
+    public List<string> log = new();
+    public void A() => log.Add($"A@{Time.frameCount}");
+    public void B() => log.Add($"B@{Time.frameCount}");
+    public void Chain() { log.Add($"Chain@{Time.frameCount}"); Invoke(nameof(A), 0f); }
+
+    public IEnumerator Steps(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            log.Add($"step {Time.time:0.00}");
+            yield return Wait.FixedStep;
+        }
+    }
+
+    public IEnumerator Waits()
+    {
+        log.Add($"begin {Time.time:0.000}");
+        yield return new WaitForSeconds(0.1f);
+        log.Add($"after {Time.time:0.000}");
+        yield return Nested();
+        log.Add("end");
+    }
+
+    private IEnumerator Nested()
+    {
+        log.Add("nested");
+        yield return null;
+    }
+
+    public IEnumerator Bad()
+    {
+        yield return 42;
+    }
+
+    public override void Update()
+    {
+        if (log.Contains("throw")) throw new InvalidOperationException("boom");
+    }
+}
+
+public class SchedulingTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void Delayed_calls_run_earliest_first_with_ties_in_scheduling_order()
+    {
+        using var rt = new Runtime();
+        var s = new GameObject("s").AddComponent<Scheduler>();
+        s.Invoke(nameof(Scheduler.B), 0.05f);
+        s.Invoke(nameof(Scheduler.A), 0.05f);
+        s.Invoke(nameof(Scheduler.Chain), 0.01f);
+        rt.Run(5, Frame);
+        // Chain's delay-0 call waits for the next frame's pass.
+        Assert.Equal(["Chain@1", "A@2", "B@3", "A@3"], s.log);
+    }
+
+    [Fact]
+    public void A_physics_step_routine_advances_once_per_step_on_the_step_clock()
+    {
+        using var rt = new Runtime();
+        var s = new GameObject("s").AddComponent<Scheduler>();
+        rt.Tick(Frame);
+        s.StartCoroutine(s.Steps(4));
+        rt.Run(5, Frame); // frames end at 0.033 .. 0.1: steps at 0.02, 0.04, 0.06, 0.08, 0.10
+        Assert.Equal(["step 0.02", "step 0.02", "step 0.04", "step 0.06"], s.log);
+    }
+
+    [Fact]
+    public void Waits_for_seconds_and_nested_routines_resume_in_later_frames()
+    {
+        using var rt = new Runtime();
+        var s = new GameObject("s").AddComponent<Scheduler>();
+        s.StartCoroutine(s.Waits());
+        rt.RunFor(0.2f, Frame);
+        Assert.Equal(["begin 0.000", "after 0.100", "nested", "end"], s.log);
+        Assert.Throws<InvalidOperationException>(() => s.StartCoroutine(s.Bad()));
+    }
+
+    [Fact]
+    public void The_host_mode_logs_a_failing_callback_and_keeps_going()
+    {
+        using var rt = new Runtime { CatchExceptions = true };
+        var s = new GameObject("s").AddComponent<Scheduler>();
+        s.log.Add("throw");
+        s.Invoke(nameof(Scheduler.A), 0f);
+        rt.Run(2, Frame);
+        Assert.Contains("A@1", s.log);
+        Assert.Contains(rt.Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("boom"));
+    }
+
+    [Fact]
+    public void A_component_added_during_a_frame_starts_before_its_first_update_next_frame()
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        rt.Tick(Frame);
+        var r = new GameObject("late").AddComponent<Recorder>(c => { c.log = log; c.label = "late"; });
+        rt.Tick(Frame);
+        Assert.Equal(["late:Awake", "late:OnEnable", "late:Start", "late:FixedUpdate", "late:Update"], log);
+        r.enabled = false;
+        rt.Tick(Frame);
+        Assert.Equal("late:OnDisable", log[^1]);
+    }
+}
