@@ -4,7 +4,10 @@ namespace Heartbox;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole command line: 0 done, 1 the run failed, 2 bad arguments (with the usage).</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         CommandLineOptions options;
         try
@@ -13,15 +16,15 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"heartbox: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            stderr.WriteLine($"heartbox: {e.Message}");
+            stderr.WriteLine(CommandLine.Usage);
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return options.Headless ? HeadlessRunner.Run(options) : Desktop.DesktopHost.Run(options);
+        return options.Headless ? HeadlessRunner.Run(options, stdout, stderr) : Desktop.DesktopHost.Run(options);
     }
 }

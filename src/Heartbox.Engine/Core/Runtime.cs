@@ -9,7 +9,8 @@ namespace Heartbox.Engine;
  *   3. physics: the frame time goes into the clock; for every whole step of 0.02 s that the clock
  *      has passed: FixedUpdate callbacks, the world step, contact callbacks, then routines that wait
  *      for a physics step. During this phase Time.time is the time of the step being run;
- *   4. the host's input for the frame is applied (on-screen buttons' press/release handlers);
+ *   4. the host's input for the frame is applied (on-screen buttons' press/release handlers); then
+ *      the ad services are pumped: every ad callback of the frame is delivered here;
  *   5. Update callbacks of active, enabled components, in creation order;
  *   6. delayed calls that are due, earliest first, ties in scheduling order;
  *   7. routines that wait for a frame or for seconds;
@@ -121,6 +122,7 @@ public sealed partial class Runtime : IDisposable
         // 4. input
         Input.BeginFrame(input ?? InputFrame.None);
         UI.ApplyInput(Input);
+        PumpServices();
 
         // 5. every frame
         RunUpdates();
@@ -182,6 +184,17 @@ public sealed partial class Runtime : IDisposable
             if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
             Call(c, static c => c.Update());
         }
+    }
+
+    private void PumpServices()
+    {
+        if (!CatchExceptions)
+        {
+            Services.PumpAds(_clock);
+            return;
+        }
+        try { Services.PumpAds(_clock); }
+        catch (Exception e) { Log.LogWarning($"An ad callback failed: {e}"); }
     }
 
     /// <summary>Calls into a component; in the host a failure is logged instead of ending the game.</summary>

@@ -1,12 +1,14 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Battle;
 
 /// <summary>
 /// The shared state of the turn-based battle, on the object "BattleSystem": whose turn it is, the
 /// soul's visibility and freedom, the open command and page, the player's status and the input values.
+/// Others find it by name when they need it and read or write its fields directly.
 /// </summary>
-public class BattleManager : Component
+public class BattleManager : Component, IFightStatus
 {
     public bool yourturn = true;
     public bool moveAble = false;
@@ -18,7 +20,7 @@ public class BattleManager : Component
     public float playerHealth = 92;
     public float playerLevel = 19;
     public HealthBarHP playerHP;
-    public Frame.TextBat_Barrier textBat;
+    public TextBat_Barrier textBat;
     public TextMesh pName;
     public TextMesh pHealth;
     public TextMesh pLevel;
@@ -40,4 +42,90 @@ public class BattleManager : Component
     public bool zdown = true;
     public bool xdown = true;
     public bool ju = true;
+
+    /// <summary>Every frame: fresh input first, then the status display and the soul's state.</summary>
+    public override void Update()
+    {
+        HandleInput();
+        if (playerHP != null)
+        {
+            playerHP.hp = playerHealth;
+            playerHP.maxhp = playerMaxHealth;
+        }
+        if (pName != null) pName.text = playerName;
+        if (pHealth != null) pHealth.text = NumberText.Shortest(playerHealth) + "/" + NumberText.Shortest(playerMaxHealth);
+        if (pLevel != null) pLevel.text = "LV" + NumberText.Shortest(playerLevel);
+        if (heartSpritePlayer != null)
+        {
+            Rigidbody2D? body = heartSpritePlayer.GetComponent<Rigidbody2D>();
+            if (body != null) body.simulated = moveAble;
+            heartSpritePlayer.SetActive(fighting);
+        }
+    }
+
+    /// <summary>Samples the chosen source into h, v, z, x, then makes each pressed value non-zero for one call per press.</summary>
+    public void HandleInput()
+    {
+        if (Application.isEditor)
+        {
+            // The desktop editor's raw keyboard; the on-screen controls are left as they are.
+            h = Input.GetAxisRaw("Horizontal");
+            v = Input.GetAxisRaw("Vertical");
+            z = Input.GetKey(Key.Z) ? 1 : 0;
+            x = Input.GetKey(Key.X) ? 1 : 0;
+        }
+        else if (DataSettingTest.Current() == DataSettingTest.JoystickSetting)
+        {
+            joi?.gameObject.SetActive(true);
+            arrowButtons?.SetActive(false);
+            h = joi?.Horizontal ?? 0;
+            float jv = joi?.Vertical ?? 0;
+            if (jv != 0) v = jv;
+            else if (ju) v = 0;
+        }
+        else
+        {
+            arrowButtons?.SetActive(true);
+            joi?.gameObject.SetActive(false);
+        }
+
+        hDown = Press(h, ref hdown);
+        vDown = Press(v, ref vdown);
+        zDown = Press(z, ref zdown);
+        xDown = Press(x, ref xdown);
+    }
+
+    /// <summary>The input value at the first call after it left 0, else 0; the latch re-arms at 0.</summary>
+    internal static float Press(float value, ref bool latch)
+    {
+        if (value == 0)
+        {
+            latch = true;
+            return 0;
+        }
+        if (!latch) return 0;
+        latch = false;
+        return value;
+    }
+
+    // Button handlers, bound by the scene to the on-screen buttons' press and release events.
+    public void JDown() { v = 1; ju = false; }
+    public void FDown() { v = -1; ju = false; }
+    public void Jup() { v = 0; ju = true; }
+    public void RDown() => h = 1;
+    public void LDown() => h = -1;
+    public void Rup() => h = 0;
+    public void ZDown() => z = 1;
+    public void ZUp() => z = 0;
+    public void XDown() => x = 1;
+    public void Xup() => x = 0;
+
+    /// <summary>The battle screen's menu button: an interstitial, then the main menu.</summary>
+    public void MenuBTN() => QuarrowStaticClass.MainScene();
+
+    /// <summary>The battle screen's editor button: the attack editor, no ad.</summary>
+    public void EditorBTN() => QuarrowStaticClass.EditorScene();
+
+    public FightReport Report() =>
+        new(playerHealth, playerMaxHealth, null, null, playerHealth <= 0 ? FightOutcome.Lost : FightOutcome.Playing);
 }

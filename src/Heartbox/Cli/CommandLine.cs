@@ -29,6 +29,7 @@ public static class CommandLine
           --scene N                    start in scene N (0 main menu ... 5 editor test battle)
           --headless                   no window, no sound: the same frames at a fixed frame time
           --frames N | --seconds S     stop after N frames or S seconds of game time
+                                       (headless default: the replay's length, else 10 s)
           --fps N                      fixed frame time of 1/N s (headless default 60)
           --screenshot FILE.png        save the last drawn frame (window mode)
           --record FILE | --replay FILE   write or play back the input of every frame
@@ -68,15 +69,17 @@ public static class CommandLine
                     string v = Value();
                     if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
                         throw new CommandLineException($"--frames takes a whole number of frames, 0 or more, not '{v}'.");
-                    o = o with { Frames = n, Seconds = null };
+                    if (o.Seconds != null) throw new CommandLineException("--frames and --seconds cannot be used together.");
+                    o = o with { Frames = n };
                     break;
                 }
                 case "--seconds":
                 {
                     string v = Value();
-                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || s < 0 || double.IsNaN(s) || double.IsInfinity(s))
-                        throw new CommandLineException($"--seconds takes a time in seconds, 0 or more, not '{v}'.");
-                    o = o with { Seconds = s, Frames = null };
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s >= 0 && s <= MaxSeconds))
+                        throw new CommandLineException($"--seconds takes a time in seconds from 0 to {MaxSeconds}, not '{v}'.");
+                    if (o.Frames != null) throw new CommandLineException("--frames and --seconds cannot be used together.");
+                    o = o with { Seconds = s };
                     break;
                 }
                 case "--fps":
@@ -87,16 +90,24 @@ public static class CommandLine
                     o = o with { Fps = n };
                     break;
                 }
-                case "--screenshot": o = o with { Screenshot = Value() }; break;
-                case "--record": o = o with { Record = Value() }; break;
-                case "--replay": o = o with { Replay = Value() }; break;
+                case "--screenshot": o = o with { Screenshot = PathValue(a, Value()) }; break;
+                case "--record": o = o with { Record = PathValue(a, Value()) }; break;
+                case "--replay": o = o with { Replay = PathValue(a, Value()) }; break;
                 case "--editor": o = o with { Editor = true }; break;
-                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--data-dir": o = o with { DataDir = PathValue(a, Value()) }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
-                default: throw new CommandLineException($"unknown option '{a}'.");
+                default:
+                    throw new CommandLineException(a.StartsWith('-') ? $"unknown option '{a}'." : $"unexpected argument '{a}' (options start with --).");
             }
         }
         if (o.Record != null && o.Replay != null) throw new CommandLineException("--record and --replay cannot be used together.");
+        if (o.Headless && o.Screenshot != null) throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless.");
         return o;
     }
+
+    /// <summary>A day of game time: more is surely a typing error, and keeps the frame count in range.</summary>
+    public const double MaxSeconds = 86400;
+
+    private static string PathValue(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{option} needs a file or folder name.") : value;
 }

@@ -1,9 +1,10 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Fights.Lunt;
 
 /// <summary>The Lunt fight's controller record, on "Harrowby Manager".</summary>
-public class Manager : Component
+public class Manager : Component, IFightStatus
 {
     public Joystick joi;
     public GameObject arrowButtons;
@@ -52,4 +53,10 @@ public class Manager : Component
     public bool bromdead = false;
     public bool adshow = true;
     public bool missit = true;
+
+    /// <summary>The player's HP is kept between 0 and this.</summary>
+    public const float PlayerMaxHealth = 92;
+
+    public FightReport Report() => new(playerHealth, PlayerMaxHealth, bromhealth, brommaxh,
+        bromhealth <= 0 ? FightOutcome.Won : playerHealth <= 0 ? FightOutcome.Lost : FightOutcome.Playing);
 }

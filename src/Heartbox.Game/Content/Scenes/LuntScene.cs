@@ -1,0 +1,18 @@
+using Heartbox.Engine;
+using Heartbox.Game.Fights.Lunt;
+using Heartbox.Game.Frame;
+
+namespace Heartbox.Game.Content.Scenes;
+
+/// <summary>Scene 2: the Lunt fight. Its controller and the records it reads, so it can start on its own.</summary>
+public static class LuntScene
+{
+    public static void Build(Runtime rt)
+    {
+        SceneKit.Camera();
+        SceneKit.SomeData();
+        SceneKit.SomeSettingData();
+        SceneKit.Ads();
+        new GameObject(Controllers.HarrowbyName).AddComponent<Manager>();
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
+using Heartbox.Game.Content.Audio;
+using Heartbox.Game.Frame;
+
+namespace Heartbox.Game.Content.Scenes;
+
+/// <summary>The press and release handlers of one fight controller, for the on-screen buttons.</summary>
+public sealed record ControlHandlers(
+    Action UpPress, Action DownPress, Action VerticalRelease,
+    Action RightPress, Action LeftPress, Action HorizontalRelease,
+    Action ConfirmPress, Action ConfirmRelease,
+    Action CancelPress, Action CancelRelease);
+
+/// <summary>Small builders the scenes share: camera, records, the ad entry, on-screen controls, plain shapes and texts.</summary>
+public static class SceneKit
+{
+    /// <summary>Virtual-screen pixels per font pixel is 2 at this size with the default camera.</summary>
+    public const float TextSize = 1f / 18f;
+
+    public static readonly Color White = new(1, 1, 1, 1);
+    public static readonly Color Yellow = new(1, 1, 0, 1);
+    public static readonly Color Red = new(0.75f, 0, 0, 1);
+
+    public static GameObject Camera(float orthographicSize = 5f)
+    {
+        var go = new GameObject("Main Camera");
+        go.transform.localPosition = new Vector3(0, 0, -10);
+        go.AddComponent<Camera>(c => { c.orthographicSize = orthographicSize; c.backgroundColor = new Color(0, 0, 0, 1); });
+        return go;
+    }
+
+    public static DataTest SomeData() => new GameObject(DataTest.ObjectName).AddComponent<DataTest>();
+    public static DataTestVelt SomeDataVelt() => new GameObject(DataTestVelt.ObjectName).AddComponent<DataTestVelt>();
+    public static DataSettingTest SomeSettingData() => new GameObject(DataSettingTest.ObjectName).AddComponent<DataSettingTest>();
+
+    /// <summary>The scene's ad entry; every scene that may request an ad carries one.</summary>
+    public static AdsManager Ads() => new GameObject("AdsManager").AddComponent<AdsManager>();
+
+    /// <summary>
+    /// Arrow buttons (under the returned group, bottom left) and Z and X (bottom right), bound to the
+    /// handlers and to the logical buttons, so keyboard, gamepad, mouse and replays press the same thing.
+    /// </summary>
+    public static (GameObject arrows, GameObject actions) OnScreenControls(ControlHandlers h)
+    {
+        var arrows = new GameObject("ArrowButtons");
+        Button(arrows, "Up", "^", new RectF(44, 262, 36, 36), VirtualButton.Up, h.UpPress, h.VerticalRelease);
+        Button(arrows, "Left", "<", new RectF(6, 300, 36, 36), VirtualButton.Left, h.LeftPress, h.HorizontalRelease);
+        Button(arrows, "Down", "v", new RectF(44, 300, 36, 36), VirtualButton.Down, h.DownPress, h.VerticalRelease);
+        Button(arrows, "Right", ">", new RectF(82, 300, 36, 36), VirtualButton.Right, h.RightPress, h.HorizontalRelease);
+        var actions = new GameObject("ActionButtons");
+        Button(actions, "Z", "Z", new RectF(556, 300, 36, 36), VirtualButton.Confirm, h.ConfirmPress, h.ConfirmRelease);
+        Button(actions, "X", "X", new RectF(598, 300, 36, 36), VirtualButton.Cancel, h.CancelPress, h.CancelRelease);
+        return (arrows, actions);
+    }
+
+    /// <summary>A held button: <paramref name="press"/> when it goes down, <paramref name="release"/> when it comes up.</summary>
+    public static UIButton Button(GameObject parent, string name, string label, RectF rect, VirtualButton bound, Action press, Action release)
+    {
+        UIButton b = LabelledButton(parent, name, label, rect);
+        b.boundButton = bound;
+        b.onPress.Add(press);
+        b.onRelease.Add(release);
+        return b;
+    }
+
+    /// <summary>A button that acts when it is clicked (released over itself).</summary>
+    public static UIButton ClickButton(GameObject parent, string name, string label, RectF rect, Action click)
+    {
+        UIButton b = LabelledButton(parent, name, label, rect);
+        b.onClick.Add(click);
+        return b;
+    }
+
+    private static UIButton LabelledButton(GameObject parent, string name, string label, RectF rect)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<UIImage>(i => { i.rect = rect; i.color = new Color(1, 1, 1, 0.6f); i.outline = 1; });
+        go.AddComponent<UIText>(t => { t.rect = rect; t.text = label; t.sortingOrder = 1; });
+        return go.AddComponent<UIButton>(b => b.rect = rect);
+    }
+
+    /// <summary>The on-screen stick over the arrow buttons' corner; hidden until the setting asks for it.</summary>
+    public static Joystick Joystick()
+    {
+        var go = new GameObject("Joystick");
+        var stick = go.AddComponent<Joystick>(j => { j.rect = new RectF(6, 226, 112, 112); j.DeadZone = 0.1f; });
+        go.SetActive(false);
+        return stick;
+    }
+
+    public static TextMesh Text(string name, Vector2 position, string text, TextAnchor anchor = TextAnchor.MiddleLeft, GameObject? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = position.ToVector3();
+        return go.AddComponent<TextMesh>(t => { t.text = text; t.anchor = anchor; t.characterSize = TextSize; });
+    }
+
+    /// <summary>
+    /// The turn-based battle's spine: "BattleSystem" with its <see cref="Battle.BattleManager"/>, the arena
+    /// box, the battle text box, the status line under the box (name, LV, HP bar, HP), the hidden soul,
+    /// the on-screen controls and the menu and editor buttons.
+    /// </summary>
+    public static Battle.BattleManager BattleSystem(string playerName = "TAVI")
+    {
+        Box("ArenaBox", new Vector2(0, -0.4f), new Vector2(10, 4));
+        var textGo = new GameObject("TextBattle");
+        textGo.transform.localPosition = new Vector3(-4.6f, 1.3f, 0);
+        var textMesh = textGo.AddComponent<TextMesh>(t => { t.anchor = TextAnchor.UpperLeft; t.characterSize = TextSize; });
+        textGo.AddComponent<AudioSource>(a => a.clip = GameSounds.Voice);
+        var textBat = textGo.AddComponent<TextBat_Barrier>(t => t.endlineNum = 34);
+
+        var status = new GameObject("Status");
+        status.transform.localPosition = new Vector3(0, -3.1f, 0);
+        TextMesh name = Text("PlayerName", new Vector2(-5f, 0), playerName, parent: status);
+        TextMesh level = Text("PlayerLevel", new Vector2(-2.6f, 0), "LV19", parent: status);
+        Text("HPLabel", new Vector2(-0.7f, 0), "HP", parent: status);
+        Bar("HPBarBack", new Vector2(0.1f, 0), Red, 0, status);
+        GameObject bar = Bar("HPBar", new Vector2(0.1f, 0), Yellow, 1, status);
+        bar.AddComponent<AudioSource>(a => a.clip = GameSounds.Heal);
+        var hpBar = bar.AddComponent<Battle.HealthBarHP>();
+        TextMesh hp = Text("PlayerHP", new Vector2(2.7f, 0), "92/92", parent: status);
+
+        GameObject soul = Soul("Heart", new Vector2(0, -0.4f));
+        soul.SetActive(false);
+        Joystick stick = Joystick();
+
+        var go = new GameObject(Controllers.BattleSystemName);
+        var bm = go.AddComponent<Battle.BattleManager>(b =>
+        {
+            b.playerName = playerName;
+            b.playerHP = hpBar;
+            b.textBat = textBat;
+            b.pName = name;
+            b.pHealth = hp;
+            b.pLevel = level;
+            b.heartSpritePlayer = soul;
+            b.joi = stick;
+        });
+        var (arrows, _) = OnScreenControls(new ControlHandlers(bm.JDown, bm.FDown, bm.Jup, bm.RDown, bm.LDown, bm.Rup,
+            bm.ZDown, bm.ZUp, bm.XDown, bm.Xup));
+        bm.arrowButtons = arrows;
+
+        var menu = new GameObject("BattleButtons");
+        ClickButton(menu, "MenuButton", "MENU", new RectF(6, 6, 60, 20), bm.MenuBTN);
+        ClickButton(menu, "EditorButton", "EDITOR", new RectF(574, 6, 60, 20), bm.EditorBTN);
+        return bm;
+    }
+
+    /// <summary>A white outline box, drawn sliced to <paramref name="size"/> world units.</summary>
+    public static GameObject Box(string name, Vector2 center, Vector2 size, GameObject? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = center.ToVector3();
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = OutlineSprite;
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = size;
+        });
+        return go;
+    }
+
+    /// <summary>A bar whose length (its local y, turned to point right) is its y scale; it starts at <paramref name="start"/>.</summary>
+    public static GameObject Bar(string name, Vector2 start, Color color, int sortingOrder, GameObject? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = start.ToVector3();
+        go.transform.localEulerAngles = new Vector3(0, 0, -90);
+        go.AddComponent<SpriteRenderer>(r => { r.sprite = BarSprite; r.color = color; r.sortingOrder = sortingOrder; });
+        return go;
+    }
+
+    /// <summary>The soul: a small red heart with a body that gravity leaves alone, tagged "Player".</summary>
+    public static GameObject Soul(string name, Vector2 position, GameObject? parent = null)
+    {
+        var go = new GameObject(name) { tag = "Player" };
+        if (parent != null) go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = position.ToVector3();
+        go.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Soul; r.sortingOrder = 20; });
+        go.AddComponent<Rigidbody2D>(b => b.gravityScale = 0);
+        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(0.25f, 0.25f));
+        return go;
+    }
+
+    private static readonly Sprite OutlineSprite = new(Pixels("box-outline", [
+        "WWW",
+        "W.W",
+        "WWW",
+    ]), 32f, null, new SpriteBorder(1, 1, 1, 1));
+
+    // 8 by 72 pixels: 2.25 units long at scale 1, pivot at its start.
+    private static readonly Sprite BarSprite = new(new PixelImage("bar", 8, 72, Enumerable.Repeat(0xFFFFFFFFu, 8 * 72).ToArray()), 32f, new Vector2(0.5f, 0));
+
+    /// <summary>A picture from rows of characters: W white, anything else clear.</summary>
+    private static PixelImage Pixels(string name, string[] rows)
+    {
+        int w = rows[0].Length, hgt = rows.Length;
+        var px = new uint[w * hgt];
+        for (int y = 0; y < hgt; y++)
+            for (int x = 0; x < w; x++)
+                px[y * w + x] = rows[y][x] switch { 'W' => 0xFFFFFFFFu, _ => 0u };
+        return new PixelImage(name, w, hgt, px);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Heartbox.Engine;
+
+namespace Heartbox.Game.Frame;
+
+/// <summary>
+/// Shared operations: the attack file's path and whole-text read and write, the switches to the main
+/// menu and the editor, the two ad requests, turning an object towards a point, switching a subtree,
+/// and the line wrapping of the typewriter.
+/// </summary>
+public static class QuarrowStaticClass
+{
+    public const int MainMenuScene = 0;
+    public const int AttackEditorScene = 4;
+
+    private sealed record AttackPaths(string file, string folder);
+
+    // Computed once per runtime, the first time it asks, and never changed for that run.
+    private static readonly ConditionalWeakTable<Runtime, AttackPaths> Paths = new();
+
+    private static AttackPaths PathsOf(Runtime rt) => Paths.GetValue(rt, static rt =>
+    {
+        string dir = rt.Services.DataPath;
+        return new AttackPaths(Path.Join(dir, "AU", "saveFile.json"), Path.Join(dir, "AU"));
+    });
+
+    /// <summary>The player's attack file: the data directory, then AU/saveFile.json.</summary>
+    public static string pathjson => PathsOf(Runtime.Current).file;
+
+    /// <summary>The folder of the attack file: the data directory, then AU.</summary>
+    public static string pathjsonF => PathsOf(Runtime.Current).folder;
+
+    /// <summary>Sets every descendant's active flag, depth first, each child before its own children; never the object itself.</summary>
+    public static void SetActiveAllChildren(GameObject obj, bool value)
+    {
+        // Copied: activation callbacks may add or move children.
+        foreach (Transform child in obj.transform.Children.ToArray())
+        {
+            child.gameObject.SetActive(value);
+            SetActiveAllChildren(child.gameObject, value);
+        }
+    }
+
+    /// <summary>Turns the object about the screen axis so that its local x axis points at <paramref name="target"/>.</summary>
+    public static void LookAt2D(GameObject obj, Vector2 target)
+    {
+        Vector2 d = target - obj.transform.position.XY();
+        float angle = MathF.Atan2(d.Y, d.X) * Vec.Rad2Deg;
+        Transform t = obj.transform;
+        if (t.parent == null) t.localEulerAngles = new Vector3(0, 0, angle);
+        else t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Vec.Deg2Rad);
+    }
+
+    public static void ShowInterstitialAD() => Manager()?.Lose();
+
+    public static void ShowRewardedAD() => Manager()?.ShowRewardedAd();
+
+    /// <summary>An interstitial, then the main menu; the load does not wait for the ad.</summary>
+    public static void MainScene()
+    {
+        ShowInterstitialAD();
+        Runtime.Current.LoadSceneAsync(MainMenuScene);
+    }
+
+    public static void EditorScene() => Runtime.Current.LoadSceneAsync(AttackEditorScene);
+
+    /// <summary>Replaces the attack file's whole content in one rename; its folder is made when missing.</summary>
+    public static void WriteFileAU(string s)
+    {
+        TextFiles.CreateDirectory(pathjsonF);
+        TextFiles.WriteAllTextAtomic(pathjson, s);
+    }
+
+    /// <summary>The attack file's whole content; "" (and a warning) when there is no file yet.</summary>
+    public static string ReadFileAU()
+    {
+        string path = pathjson;
+        if (TextFiles.Exists(path)) return TextFiles.ReadAllText(path);
+        Debug.LogWarning($"No attack file at {path} yet.");
+        return "";
+    }
+
+    /// <summary>
+    /// Wraps each line in place (and returns the list). Every character counts, line breaks included.
+    /// With <paramref name="checkChar"/> a break replaces the first <paramref name="checkEndline"/>
+    /// past the width, so long words are never cut; without it, a break goes in after every
+    /// <paramref name="endlineNum"/> characters.
+    /// </summary>
+    public static List<string> alignText(List<string> lines, bool checkChar, char checkEndline, int endlineNum)
+    {
+        var result = new StringBuilder();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            result.Clear();
+            int count = 0;
+            foreach (char c in lines[i])
+            {
+                count++;
+                if (checkChar && count > endlineNum && c == checkEndline)
+                {
+                    result.Append('\n');
+                    count = 0;
+                    continue;
+                }
+                if (count > endlineNum && !checkChar)
+                {
+                    result.Append('\n');
+                    count = 1;
+                }
+                result.Append(c);
+            }
+            lines[i] = result.ToString();
+        }
+        return lines;
+    }
+
+    // A scene without a live manager cannot show ads; the request is dropped instead of failing the frame.
+    private static AdsManager? Manager()
+    {
+        AdsManager? m = AdsManager.instance;
+        if (m != null && m.IsAlive) return m;
+        Debug.LogWarning("No AdsManager in this scene: the ad request is dropped.");
+        return null;
+    }
+}

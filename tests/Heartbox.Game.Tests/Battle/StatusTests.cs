@@ -1,0 +1,96 @@
+using Heartbox.Engine;
+using Heartbox.Game.Battle;
+using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Frame;
+
+namespace Heartbox.Game.Tests.Battle;
+
+public class StatusTests
+{
+    private static BattleManager Battle(GameFixture game) => game.Get<BattleManager>(Controllers.BattleSystemName);
+
+    [Theory]
+    [InlineData(92f, "92")]
+    [InlineData(87.5f, "87.5")]
+    [InlineData(0.1f, "0.1")]
+    [InlineData(-0f, "0")]
+    [InlineData(-10f, "-10")]
+    [InlineData(1e7f, "10000000")]
+    public void Numbers_show_in_their_shortest_form(float value, string shown) =>
+        Assert.Equal(shown, NumberText.Shortest(value));
+
+    [Fact]
+    public void The_status_line_shows_name_hp_and_level_every_frame()
+    {
+        using var game = new GameFixture(GameScenes.GrellFight);
+        var bm = Battle(game);
+        bm.playerHealth = 87.5f;
+        bm.playerName = "MIRA";
+        game.Step();
+        Assert.Equal(("MIRA", "87.5/92", "LV19"), (bm.pName.text, bm.pHealth.text, bm.pLevel.text));
+        Assert.Equal((87.5f, 92f), (bm.playerHP.hp, bm.playerHP.maxhp));
+    }
+
+    [Theory]
+    [InlineData(false, true, false, true)]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, true, true)]
+    public void The_soul_is_shown_when_fighting_and_simulated_when_it_may_move(bool fighting, bool moveAble, bool shown, bool simulated)
+    {
+        using var game = new GameFixture(GameScenes.GrellFight);
+        var bm = Battle(game);
+        bm.fighting = fighting;
+        bm.moveAble = moveAble;
+        game.Step();
+        Assert.Equal((shown, simulated), (bm.heartSpritePlayer.activeSelf, bm.heartSpritePlayer.GetComponent<Rigidbody2D>()!.simulated));
+    }
+
+    [Fact]
+    public void A_rise_in_hp_plays_the_healing_sound_once_and_a_fall_plays_nothing()
+    {
+        using var game = new GameFixture(GameScenes.GrellFight);
+        var bm = Battle(game);
+        bm.playerHealth = 40;
+        game.Step(3);
+        AudioSource sound = bm.playerHP.healingS;
+        int before = sound.PlaySerial;
+
+        bm.playerHealth = 92;
+        game.Step(3);
+        Assert.Equal(before + 1, sound.PlaySerial);
+        bm.playerHealth = 60;
+        game.Step(3);
+        Assert.Equal(before + 1, sound.PlaySerial);
+    }
+
+    [Theory]
+    [InlineData(46f, 92f, 0.5f)]
+    [InlineData(-12f, 92f, 0f)]   // before the clamping runs: an empty bar, never a negative one
+    [InlineData(120f, 92f, 120f / 92f)]
+    [InlineData(50f, 0f, 0f)]     // a bar without a maximum stays empty
+    public void The_bar_height_is_the_hp_fraction(float hp, float max, float height)
+    {
+        using var game = new GameFixture(GameScenes.GrellFight);
+        var bm = Battle(game);
+        bm.playerHealth = hp;
+        bm.playerMaxHealth = max;
+        game.Step(2);
+        Assert.Equal(height, bm.playerHP.transform.localScale.Y, 5);
+        Assert.Equal(1, bm.playerHP.transform.localScale.X);
+    }
+
+    [Theory]
+    [InlineData(nameof(BattleManager.MenuBTN), GameScenes.MainMenu, 1)]
+    [InlineData(nameof(BattleManager.EditorBTN), GameScenes.AttackEditor, 0)]
+    public void The_battle_buttons_leave_for_the_menu_with_an_ad_or_for_the_editor_without(string button, int scene, int adRequests)
+    {
+        using var game = new GameFixture(GameScenes.EditorTestBattle);
+        var bm = Battle(game);
+        UIButton ui = game.Buttons()
+            .Single(b => b.onClick.Count == 1 && b.onClick[0].Method.Name == button);
+        ui.onClick[0]();
+        game.Step();
+        Assert.Equal((scene, adRequests), (game.Runtime.ActiveSceneIndex, game.Runtime.Services.Ads.Initializations));
+    }
+}

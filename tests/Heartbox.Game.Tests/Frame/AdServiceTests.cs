@@ -1,0 +1,89 @@
+using Heartbox.Engine;
+
+namespace Heartbox.Game.Tests.Frame;
+
+/// <summary>The offline ad services' contracts, pumped as the runtime pumps them.</summary>
+public class AdServiceTests
+{
+    private sealed class Listener : IPlacementAdListener
+    {
+        public readonly List<string> log = new();
+        public void OnReady(string placementId) => log.Add($"ready {placementId}");
+        public void OnError(string message) => log.Add("error");
+        public void OnStart(string placementId) => log.Add($"start {placementId}");
+        public void OnFinish(string placementId, ShowResult showResult) => log.Add($"finish {placementId} {showResult}");
+    }
+
+    [Theory]
+    [InlineData(ShowResult.Finished)]
+    [InlineData(ShowResult.Skipped)]
+    public void Placements_report_ready_start_and_finish_from_the_frame(ShowResult presenterResult)
+    {
+        using var rt = new Runtime();
+        var ads = rt.Services.Ads;
+        rt.Services.AdStage.Presenter = new HeadlessAdPresenter { Result = presenterResult };
+        var listener = new Listener();
+        ads.SetListener(listener);
+        ads.Show("rewardedVideo"); // not initialised: fails, reported at the next frame
+        Assert.Empty(listener.log);
+        rt.Tick(0.1f);
+        Assert.Equal(["error", "finish rewardedVideo Failed"], listener.log);
+        listener.log.Clear();
+
+        ads.Initialize("g", false);
+        rt.Run(4, 0.1f);
+        Assert.False(ads.IsReady("rewardedVideo"));
+        rt.Tick(0.1f);
+        Assert.True(ads.IsReady("rewardedVideo"));
+        Assert.False(ads.IsReady("someOtherPlacement"));
+        ads.Show("rewardedVideo");
+        rt.Tick(0.1f);
+
+        Assert.Equal(["ready video", "ready rewardedVideo", "ready offline-banner", "start rewardedVideo",
+            $"finish rewardedVideo {presenterResult}"], listener.log);
+    }
+
+    [Theory]
+    [InlineData(ShowResult.Finished, "loaded rewarded 1 food closed")]
+    [InlineData(ShowResult.Skipped, "loaded closed")]
+    public void The_shared_rewarded_video_pays_only_when_watched_to_the_end(ShowResult presenterResult, string expected)
+    {
+        using var rt = new Runtime();
+        rt.Services.AdStage.Presenter = new HeadlessAdPresenter { Result = presenterResult };
+        RewardedVideoAd video = rt.Services.AdUnits.RewardedVideo;
+        var log = new List<string>();
+        video.Loaded += () => log.Add("loaded");
+        video.Rewarded += (amount, type) => log.Add($"rewarded {amount} {type}");
+        video.Closed += () => log.Add("closed");
+
+        video.Load(AdRequest.Default, rt.Services.AdSettings.RewardedAdID);
+        video.Show(); // not loaded yet: nothing
+        rt.Run(6, 0.1f);
+        Assert.True(video.IsLoaded());
+        video.Show();
+        rt.Tick(0.1f);
+
+        Assert.Equal(expected, string.Join(' ', log));
+        Assert.False(video.IsLoaded());
+    }
+
+    [Fact]
+    public void Without_fill_loads_fail_with_a_message_and_nothing_shows()
+    {
+        using var rt = new Runtime();
+        var units = rt.Services.AdUnits;
+        units.NoFill = true;
+        var ad = new InterstitialAd(units, rt.Services.AdSettings.InterstitialID);
+        string? failure = null;
+        ad.FailedToLoad += m => failure = m;
+
+        ad.Load(AdRequest.Default);
+        rt.Run(10, 0.1f);
+        ad.Show();
+        rt.Tick(0.1f);
+
+        Assert.False(ad.IsLoaded());
+        Assert.NotNull(failure);
+        Assert.Equal(0, units.ShowRequests);
+    }
+}
