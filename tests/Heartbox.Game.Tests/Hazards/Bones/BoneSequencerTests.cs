@@ -94,6 +94,30 @@ public class BoneSequencerTests
     }
 
     [Fact]
+    public void A_copy_of_an_attack_releases_its_own_bones()
+    {
+        using var s = new HazardStage();
+        var template = new GameObject("attack");
+        var bone = new GameObject("bone");
+        bone.transform.SetParent(template.transform, false);
+        bone.SetActive(false);
+        template.SetActive(false);
+        var man = template.AddComponent<BoneMan>(m => m.bonea = [new Bonea { boneA = bone, time = 0.5f }]);
+
+        var copy = GameObject.Instantiate(template);
+        var copied = copy.GetComponent<BoneMan>()!;
+        Assert.NotSame(man.bonea[0], copied.bonea[0]);
+        Assert.Same(copy.transform.GetChild(0).gameObject, copied.bonea[0].boneA);
+        copied.bonea[0].time = 2;
+        Assert.Equal(0.5f, man.bonea[0].time);
+
+        copy.SetActive(true);
+        s.StepTo(121);
+        Assert.True(copied.bonea[0].boneA.activeSelf);
+        Assert.False(bone.activeSelf);
+    }
+
+    [Fact]
     public void CallBoneAll_releases_at_once_where_CallBoneAllGrell_delays_by_sec()
     {
         using var s = new HazardStage();
