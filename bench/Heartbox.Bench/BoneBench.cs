@@ -10,9 +10,13 @@ namespace Heartbox.Bench;
 /// <summary>
 /// One frame of a Lunt fight crowded with bones: every bone is a <see cref="LerpBoneTH"/> sliding
 /// slowly on its own short track around the soul, with its damage tick and a trigger box (no body);
-/// the soul is a dynamic body with a circle, tagged "Player". About one bone in twenty overlaps the
-/// soul, so hits land every eighth frame. Moves and lives are long, so every measured frame is a
-/// steady-state frame: no activation, no end of life, no new objects.
+/// the soul is a dynamic body with a circle, tagged "Player". A few bones always overlap the soul, so
+/// hits land every eighth frame. Moves and lives are long, so every measured frame is a steady-state
+/// frame: no activation, no end of life, no new objects.
+/// Layouts: <see cref="Layout.NoColliders"/> measures the runtime alone (slides, damage ticks, delayed
+/// calls); <see cref="Layout.SameArea"/> packs every count into the same ring 6 units wide, so the
+/// bones crowd each other ten times as much at 10,000; <see cref="Layout.SameDensity"/> widens the
+/// ring with the count, as more bones would need more room.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -22,12 +26,18 @@ public class BoneBench
     private Runtime _rt = null!;
     private Manager _lunt = null!;
 
+    /// <summary>Tracks laid right across the soul in every layout, so hits always happen.</summary>
+    private const int SoulTracks = 5;
+
     [Params(1_000, 10_000)]
     public int Bones;
 
-    /// <summary>Without colliders the frame is the runtime's own work: routines, updates, delayed calls.</summary>
-    [Params(true, false)]
-    public bool Colliders;
+    public enum Layout { NoColliders, SameArea, SameDensity }
+
+    [Params(Layout.NoColliders, Layout.SameArea, Layout.SameDensity)]
+    public Layout Bed;
+
+    private bool Colliders => Bed != Layout.NoColliders;
 
     [GlobalSetup]
     public void Setup()
@@ -47,9 +57,12 @@ public class BoneBench
             {
                 var bone = new GameObject($"bone{i}");
                 bone.transform.SetParent(group.transform, false);
-                // A ring of tracks 0.2 to 6 units from the soul, each 0.5 units long.
+                // A ring of tracks from 0.2 units off the soul, each 0.5 units long; 6 units wide for
+                // 1,000 bones, and for the same density sqrt(count / 1,000) times that.
+                float reach = Bed == Layout.SameDensity ? 6f * MathF.Sqrt(Bones / 1000f) : 6f;
                 float angle = (float)(rng.NextDouble() * Math.PI * 2);
-                float dist = 0.2f + (float)rng.NextDouble() * 5.8f;
+                float dist = 0.2f + MathF.Sqrt((float)rng.NextDouble()) * (reach - 0.2f);
+                if (i < SoulTracks) dist = 0; // these slide across the soul itself
                 var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
                 var side = new Vector3(-dir.Y, dir.X, 0);
                 if (Colliders) bone.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(0.1f, 0.6f); });
