@@ -7,6 +7,11 @@ namespace Heartbox.Engine;
 /// </summary>
 public sealed class AudioClip
 {
+    // While a host holds background renders, new ones wait behind this (a window opening should not
+    // share the machine with a minute of music being rendered).
+    private static readonly Lock HoldLock = new();
+    private static TaskCompletionSource? _hold;
+
     private float[]? _samples;
     private readonly Task<float[]>? _pending;
     private readonly int _count;
@@ -28,7 +33,23 @@ public sealed class AudioClip
         this.name = name;
         frequency = sampleRate;
         _count = sampleCount;
-        _pending = Task.Run(render);
+        Task? hold;
+        lock (HoldLock) hold = _hold?.Task;
+        _pending = hold == null ? Task.Run(render) : hold.ContinueWith(_ => render(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Background renders made from now on wait until <see cref="ReleaseBackgroundRenders"/>, or until samples are asked for.</summary>
+    public static void HoldBackgroundRenders()
+    {
+        lock (HoldLock) _hold ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    /// <summary>Lets held background renders start.</summary>
+    public static void ReleaseBackgroundRenders()
+    {
+        TaskCompletionSource? hold;
+        lock (HoldLock) (hold, _hold) = (_hold, null);
+        hold?.TrySetResult();
     }
 
     public string name { get; }
@@ -40,7 +61,8 @@ public sealed class AudioClip
         get
         {
             if (_samples != null) return _samples;
-            float[] rendered = _pending!.GetAwaiter().GetResult();
+            if (!_pending!.IsCompleted) ReleaseBackgroundRenders();
+            float[] rendered = _pending.GetAwaiter().GetResult();
             if (rendered.Length != _count)
                 throw new InvalidOperationException($"{name} rendered {rendered.Length} samples, not the {_count} it announced.");
             return _samples = rendered;

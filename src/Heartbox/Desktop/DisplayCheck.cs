@@ -1,4 +1,7 @@
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Heartbox.Desktop;
 
@@ -7,7 +10,7 @@ namespace Heartbox.Desktop;
 /// code, where nothing can catch it, so the host asks before: is a display named, and does its X
 /// server answer on its socket?
 /// </summary>
-public static class DisplayCheck
+public static partial class DisplayCheck
 {
     public static bool IsNamed() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
@@ -31,20 +34,51 @@ public static class DisplayCheck
         string rest = display[(colon + 1)..];
         int dot = rest.IndexOf('.');
         if (!int.TryParse(dot < 0 ? rest : rest[..dot], out int number) || number < 0) return true;
+        return host is "" or "unix" ? UnixSocketAnswers($"/tmp/.X11-unix/X{number}") : TcpAnswers(host, 6000 + number);
+    }
+
+    // Its own method, so that a local display never loads the sockets library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TcpAnswers(string host, int port)
+    {
         try
         {
-            if (host is "" or "unix")
-            {
-                using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                s.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}"));
-                return true;
-            }
             using var tcp = new TcpClient();
-            return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected;
+            return tcp.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected;
         }
         catch (Exception e) when (e is SocketException or AggregateException or IOException)
         {
             return false;
         }
     }
+
+    // The local case straight through libc: System.Net.Sockets would cost the start-up some 20 ms
+    // of loading and compiling before the window can open.
+    private const int AfUnix = 1, SockStream = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct SockaddrUn
+    {
+        public ushort Family;
+        public fixed byte Path[108];
+    }
+
+    private static unsafe bool UnixSocketAnswers(string path)
+    {
+        var address = new SockaddrUn { Family = AfUnix };
+        int n = Encoding.UTF8.GetBytes(path, new Span<byte>(address.Path, 107));
+        int fd = Socket(AfUnix, SockStream, 0);
+        if (fd < 0) return true; // cannot even ask: let the window try
+        try { return Connect(fd, &address, sizeof(ushort) + n + 1) == 0; }
+        finally { Close(fd); }
+    }
+
+    [LibraryImport("libc", EntryPoint = "socket")]
+    private static partial int Socket(int domain, int type, int protocol);
+
+    [LibraryImport("libc", EntryPoint = "connect")]
+    private static unsafe partial int Connect(int fd, SockaddrUn* address, int length);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
 }

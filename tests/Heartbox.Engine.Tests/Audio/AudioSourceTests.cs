@@ -69,4 +69,25 @@ public class AudioSourceTests
         var wrong = new AudioClip("wrong", 100, 10, () => new float[3]);
         Assert.Throws<InvalidOperationException>(() => wrong.Samples);
     }
+
+    [Fact]
+    public void Held_background_renders_start_when_released_or_when_their_samples_are_asked_for()
+    {
+        AudioClip.HoldBackgroundRenders();
+        try
+        {
+            int started = 0;
+            var asked = new AudioClip("asked", 100, 4, () => { Interlocked.Increment(ref started); return new float[4]; });
+            Assert.False(asked.IsReady);
+            Assert.Equal(0, Volatile.Read(ref started));
+            Assert.Equal(4, asked.Samples.Length);
+
+            AudioClip.HoldBackgroundRenders();
+            var released = new AudioClip("released", 100, 2, () => new float[2]);
+            Assert.False(released.IsReady);
+            AudioClip.ReleaseBackgroundRenders();
+            Assert.Equal(2, released.Samples.Length);
+        }
+        finally { AudioClip.ReleaseBackgroundRenders(); }
+    }
 }
