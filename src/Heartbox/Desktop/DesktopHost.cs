@@ -11,7 +11,8 @@ namespace Heartbox.Desktop;
  * Initialisation: check for a display (InitWindow without one kills the process natively); start
  * building the runtime and its first scene on a worker (StartupWork) while InitWindow opens the
  * resizable 1280x720 window; then the render texture of the virtual screen.
- * Audio opens after the first frame is shown, so a slow or missing sound server never delays it.
+ * Audio opens after the first frame is shown, so a slow or missing sound server never delays it;
+ * music renders are held until then too, so that they do not compete with the window opening.
  *
  * Each frame: devices -> InputFrame (or the replay's) -> Tick -> sounds -> world and UI into the
  * render texture -> the texture letterboxed into the window -> overlay.
@@ -29,7 +30,9 @@ public static class DesktopHost
 
     public static int Run(CommandLineOptions options)
     {
-        if (DisplayCheck.Problem() is string problem) return Refuse($"{problem}; --headless runs the game without one");
+        if (DisplayCheck.Problem(out IDisposable? display) is string problem) return Refuse($"{problem}; --headless runs the game without one");
+        // Open until the window is up (see DisplayCheck); the using covers the early returns.
+        using IDisposable? displayUntilWindow = display;
         bool probe = Environment.GetEnvironmentVariable("HEARTBOX_STARTUP_PROBE") == "1";
 
         ReplayReader? replay = null;
@@ -57,13 +60,17 @@ public static class DesktopHost
         }
 
         // --- initialisation ---
+        // Music renders wait until the first frame is up: they only feed the sound, which opens then.
+        AudioClip.HoldBackgroundRenders();
         Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, options.DataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Heartbox");
+        display?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             // Most raylib calls would now crash natively: leave before any of them.
+            AudioClip.ReleaseBackgroundRenders();
             record?.Dispose();
             return Refuse("the window could not be opened on this display; --headless runs without one.");
         }
@@ -78,13 +85,12 @@ public static class DesktopHost
         catch (Exception e)
         {
             Console.Error.WriteLine($"heartbox: the first scene could not be built: {e}");
+            AudioClip.ReleaseBackgroundRenders();
             record?.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
         Runtime runtime = prepared.Runtime;
-        // In the window, ads show as a house-ad overlay one at a time instead of completing at once.
-        Heartbox.Game.Menu.Ads.AdOverlay.Install(runtime);
         var view = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
         var input = new InputReader();
         var sound = new SoundMirror();
@@ -123,6 +129,7 @@ public static class DesktopHost
             if (!audioTried)
             {
                 audioTried = true;
+                AudioClip.ReleaseBackgroundRenders();
                 Raylib.InitAudioDevice();
             }
             if (frameLimit is long n && frames >= n) break;

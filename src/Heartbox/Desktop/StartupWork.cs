@@ -24,6 +24,8 @@ internal static class StartupWork
         rt.Services.UseDesktopBrowser();
         FileLogSink log = rt.Services.AttachLog(rt.Log);
         rt.LoadScene(firstScene);
+        // In the window, ads show as a house-ad overlay one at a time instead of completing at once.
+        Heartbox.Game.Menu.Ads.AdOverlay.Install(rt);
         _ = Font.PixelFont.Default;
 
         // The first frame's callbacks: the frame loop and every component type of the scene.
