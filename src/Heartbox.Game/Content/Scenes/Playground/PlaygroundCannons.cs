@@ -25,7 +25,7 @@ public static class PlaygroundCannons
     private static void FlyIn(GameObject area, GameObject templates)
     {
         PlaygroundKit.Label(area, new Vector2(-4.1f, 0.3f), "LerpKyvmoveGrell");
-        Vector3 from = new(-3.0f, 2.9f, 0), to = new(-3.4f, 1.15f, 0);
+        Vector3 from = new(-1.2f, 2.9f, 0), to = new(-3.4f, 1.15f, 0);
         var (cannon, beam) = PlaygroundKit.Cannon(templates, "FlyInCannon", from.XY(), 0, 3.0f);
         beam.AddComponent<CollisionHeartSendDam>();
         cannon.AddComponent<LerpKyvmoveGrell>(t =>
@@ -59,10 +59,10 @@ public static class PlaygroundCannons
     /// <summary>Eight cannons appear one after another on a circle and fire at its centre.</summary>
     private static void Ring(GameObject area, GameObject templates)
     {
-        var local = new Vector2(2.45f, 0);
+        var local = new Vector2(2.3f, -0.1f);
         const float radius = 1.35f;
-        PlaygroundKit.Label(area, local + new Vector2(0, 1.75f), "CircleVexilB", TextAnchor.MiddleCenter);
-        var (cannon, beam) = PlaygroundKit.Cannon(templates, "RingCannon", Vector2.Zero, 0, radius - PlaygroundKit.Snout - 0.15f);
+        PlaygroundKit.Label(area, new Vector2(4.2f, 1.75f), "CircleVexilB", TextAnchor.MiddleRight);
+        var (cannon, beam) = PlaygroundKit.Cannon(templates, "RingCannon", Vector2.Zero, 0, radius - PlaygroundKit.Snout - 0.45f);
         beam.AddComponent<CollisionHeartSendDam>();
         cannon.AddComponent<LerpKyvmoveGrell>(t =>
         {
@@ -100,7 +100,7 @@ public static class PlaygroundCannons
         const float wait = 0.6f;
         GameObject Aimer(string name, Vector2 at, bool mirrored, int turn)
         {
-            var (cannon, beam) = PlaygroundKit.Cannon(group, name, at, 0, 3.6f);
+            var (cannon, beam) = PlaygroundKit.Cannon(group, name, at, 0, 2.6f);
             if (mirrored) cannon.transform.localEulerAngles = new Vector3(0, 180, 0);
             beam.AddComponent<CollisionHeartSendDam>();
             cannon.AddComponent<LerpKyvNotmoveGrell>(t =>

@@ -13,15 +13,15 @@ public static class PlaygroundZones
         GameObject templates = PlaygroundKit.Templates(area);
         var size = new Vector2(1.0f, 1.6f);
 
-        PlaygroundKit.Label(area, new Vector2(-2.7f, 2.0f), "blue: hurts a moving soul");
-        GameObject blue = Sweep(templates, "BlueZone", 0.95f, -2.2f, 2.2f, size, PlaygroundKit.BlueZone);
+        PlaygroundKit.Label(area, new Vector2(-2.7f, 1.95f), "blue: hurts a moving soul");
+        GameObject blue = Sweep(templates, "BlueZone", 0.8f, -2.2f, 2.2f, size, PlaygroundKit.BlueZone);
         blue.AddComponent<CollisionHeartSendDamBlue>(d => d.playerHeart = soul);
-        PlaygroundKit.Loop(area, blue, period: 3.6f);
+        PlaygroundKit.Loop(area, blue, period: 3.6f, delay: 0.3f);
 
-        PlaygroundKit.Label(area, new Vector2(-2.7f, -2.05f), "orange: hurts a still soul");
-        GameObject orange = Sweep(templates, "OrangeZone", -1.0f, 2.2f, -2.2f, size, PlaygroundKit.OrangeZone);
+        PlaygroundKit.Label(area, new Vector2(-2.7f, -1.95f), "orange: hurts a still soul");
+        GameObject orange = Sweep(templates, "OrangeZone", -0.85f, 2.2f, -2.2f, size, PlaygroundKit.OrangeZone);
         orange.AddComponent<CollisionHeartSendDamOrange>(d => d.playerHeart = soul);
-        PlaygroundKit.Loop(area, orange, period: 3.6f);
+        PlaygroundKit.Loop(area, orange, period: 3.6f, delay: 0.3f);
     }
 
     private static GameObject Sweep(GameObject templates, string name, float y, float fromX, float toX, Vector2 size, Color color)
