@@ -31,7 +31,7 @@ public static class PlaygroundCannons
         cannon.AddComponent<LerpKyvmoveGrell>(t =>
         {
             (t.getpos1, t.pos1, t.pos2) = (true, from, to);
-            (t.sectime, t.standingTime, t.waitShootTime, t.sectimeLeave, t.secDead) = (0.8f, 1.0f, 0.5f, 0.8f, 2.8f);
+            (t.sectime, t.standingTime, t.waitShootTime, t.sectimeLeave, t.secDead) = (0.8f, 1.0f, 0.5f, 8f, 2.3f);
         });
         PlaygroundKit.Loop(area, cannon, period: 3.5f);
     }
