@@ -1,13 +1,153 @@
+using System.Diagnostics;
 using Heartbox.Cli;
+using Heartbox.Engine;
+using Raylib_cs;
 
 namespace Heartbox.Desktop;
 
-/// <summary>The window: Raylib drawing, devices and sound around the runtime.</summary>
+/*
+ * The window: raylib around the runtime.
+ *
+ * Initialisation: check for a display (InitWindow without one kills the process natively); start
+ * building the runtime and its first scene on a worker (StartupWork) while InitWindow opens the
+ * resizable 1280x720 window; then the render texture of the virtual screen.
+ * Audio opens after the first frame is shown, so a slow or missing sound server never delays it.
+ *
+ * Each frame: devices -> InputFrame (or the replay's) -> Tick -> sounds -> world and UI into the
+ * render texture -> the texture letterboxed into the window -> overlay.
+ *
+ * Frame time: the real frame time, at most 1/20 s (a stall slows the game rather than jumping it).
+ * With --fps N, --record or --replay every frame is exactly 1/N s (60 by default, or the replay's),
+ * the same as headless, so a recording plays back frame for frame, in the window or headless.
+ */
 public static class DesktopHost
 {
+    public const int WindowWidth = 1280, WindowHeight = 720;
+    public const float MaxFrameTime = 1f / 20f;
+    /// <summary>Game time after which --screenshot without --frames or --seconds is taken.</summary>
+    public const double DefaultScreenshotTime = 1.0;
+
     public static int Run(CommandLineOptions options)
     {
-        Console.Error.WriteLine("heartbox: the window is not built yet; try --headless.");
-        return 1;
+        if (DisplayCheck.Problem() is string problem) return Refuse($"{problem}; --headless runs the game without one");
+        bool probe = Environment.GetEnvironmentVariable("HEARTBOX_STARTUP_PROBE") == "1";
+
+        ReplayReader? replay = null;
+        if (options.Replay != null)
+        {
+            try { replay = ReplayReader.Load(options.Replay); }
+            catch (ReplayFormatException e) { return Refuse(e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse($"cannot read the replay {options.Replay}: {e.Message}"); }
+        }
+        ReplayHeader? header = replay?.Header;
+        if (header is { } h && options.Scene != null && options.Scene != h.Scene) return Refuse($"the replay starts in scene {h.Scene}, not {options.Scene}.");
+        if (header is { } hf && options.Fps != null && options.Fps != hf.Fps) return Refuse($"the replay was recorded at {hf.Fps} fps, not {options.Fps}.");
+        if (header is { Editor: false } && options.Editor) return Refuse("the replay was recorded without --editor.");
+
+        int scene = options.NamedScene is string named ? HostScenes.IndexOf(named) : options.Scene ?? header?.Scene ?? 0;
+        bool editor = options.Editor || (header?.Editor ?? false);
+        bool fixedRate = options.Fps != null || options.Record != null || replay != null;
+        int fps = options.Fps ?? header?.Fps ?? HeadlessRunner.DefaultFps;
+
+        ReplayWriter? record = null;
+        if (options.Record != null)
+        {
+            try { record = ReplayWriter.Create(options.Record, new ReplayHeader(ReplayHeader.CurrentVersion, fps, scene, editor)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse($"cannot write the record file {options.Record}: {e.Message}"); }
+        }
+
+        // --- initialisation ---
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, options.DataDir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Heartbox");
+        if (!Raylib.IsWindowReady())
+        {
+            // Most raylib calls would now crash natively: leave before any of them.
+            record?.Dispose();
+            return Refuse("the window could not be opened on this display; --headless runs without one.");
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        // The probe measures up to the first present; EndDrawing's frame-rate wait comes after it.
+        if (!probe) Raylib.SetTargetFPS(fixedRate ? fps : hz > 0 ? hz : 60);
+
+        StartupWork.Prepared prepared;
+        try { prepared = StartupWork.Finish(preparing); }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"heartbox: the first scene could not be built: {e}");
+            record?.Dispose();
+            Raylib.CloseWindow();
+            return 1;
+        }
+        Runtime runtime = prepared.Runtime;
+        var view = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
+        var input = new InputReader();
+        var sound = new SoundMirror();
+        bool audioTried = false, overlay = false;
+
+        long? frameLimit = options.Frames ?? (options.Seconds == null ? replay?.FrameCount : null);
+        double? endTime = options.Seconds ?? (options.Screenshot != null && frameLimit == null ? DefaultScreenshotTime : null);
+        long frames = 0;
+        int code = 0;
+
+        // --- loop ---
+        while (!Raylib.WindowShouldClose())
+        {
+            input.BeginFrame();
+            bool alt = input.Held(KeyboardKey.LeftAlt) || input.Held(KeyboardKey.RightAlt);
+            if (input.Pressed(KeyboardKey.F11) || (alt && input.Pressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+            if (input.Pressed(KeyboardKey.F3)) overlay = !overlay;
+
+            InputFrame frame = input.Read(view.Box);
+            if (replay != null) frame = replay.Next();
+            record?.Write(frame);
+
+            float dt = fixedRate ? 1f / fps : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            runtime.Tick(dt, frame);
+            if (audioTried) sound.Sync(runtime);
+
+            view.Render(runtime, overlay);
+            frames++;
+
+            if (probe)
+            {
+                TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.Error.WriteLine($"heartbox: first frame {sinceStart.TotalMilliseconds:0} ms after process start");
+                break;
+            }
+            if (!audioTried)
+            {
+                audioTried = true;
+                Raylib.InitAudioDevice();
+            }
+            if (frameLimit is long n && frames >= n) break;
+            if (endTime is double t && runtime.Clock >= t - 1e-6) break;
+        }
+
+        // --- de-initialisation ---
+        if (options.Screenshot != null && !view.SaveScreenshot(options.Screenshot)) code = 1;
+        try { record?.Dispose(); }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"heartbox: could not finish the record file {options.Record}: {e.Message}");
+            code = 1;
+        }
+        if (!probe) Console.WriteLine(HeadlessRunner.Summary(runtime, frames));
+        sound.Dispose();
+        view.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        prepared.Log.Dispose();
+        runtime.Dispose();
+        return code;
+    }
+
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine($"heartbox: {message}");
+        return 2;
     }
 }

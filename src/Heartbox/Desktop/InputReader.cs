@@ -1,0 +1,93 @@
+using System.Numerics;
+using Heartbox.Engine;
+using Raylib_cs;
+
+namespace Heartbox.Desktop;
+
+/// <summary>
+/// Samples keyboard, the first gamepad and the mouse once a frame into one <see cref="InputFrame"/>.
+/// The stick's y is positive upwards, as the game's vertical input is.
+/// </summary>
+internal sealed class InputReader
+{
+    public const float StickDeadZone = 0.2f;
+
+    private static readonly (KeyboardKey key, Key raw)[] RawKeys =
+    [
+        (KeyboardKey.One, Key.Alpha1), (KeyboardKey.Two, Key.Alpha2), (KeyboardKey.Three, Key.Alpha3),
+        (KeyboardKey.Four, Key.Alpha4), (KeyboardKey.Five, Key.Alpha5), (KeyboardKey.Six, Key.Alpha6),
+        (KeyboardKey.Z, Key.Z), (KeyboardKey.X, Key.X), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Up, Key.UpArrow), (KeyboardKey.Down, Key.DownArrow),
+        (KeyboardKey.Left, Key.LeftArrow), (KeyboardKey.Right, Key.RightArrow),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.LeftShift, Key.LeftShift),
+    ];
+
+    // Keys that went down since the last frame, from raylib's queue of presses: a tap that is
+    // pressed and released between two samples still counts as held for one frame.
+    private readonly HashSet<KeyboardKey> _tapped = new();
+
+    /// <summary>Takes this frame's key presses from raylib's queue; call once at the start of a frame.</summary>
+    public void BeginFrame()
+    {
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+    }
+
+    /// <summary>The key went down since the last frame.</summary>
+    public bool Pressed(KeyboardKey k) => _tapped.Contains(k) || Raylib.IsKeyPressed(k);
+
+    /// <summary>The key is down, or was tapped since the last frame.</summary>
+    public bool Held(KeyboardKey k) => Down(k);
+
+    public InputFrame Read(Letterbox box)
+    {
+        VirtualButton b = VirtualButton.None;
+        bool alt = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);
+        if (Down(KeyboardKey.Up) || Down(KeyboardKey.W)) b |= VirtualButton.Up;
+        if (Down(KeyboardKey.Down) || Down(KeyboardKey.S)) b |= VirtualButton.Down;
+        if (Down(KeyboardKey.Left) || Down(KeyboardKey.A)) b |= VirtualButton.Left;
+        if (Down(KeyboardKey.Right) || Down(KeyboardKey.D)) b |= VirtualButton.Right;
+        // Alt+Enter belongs to fullscreen, not to the game.
+        if (Down(KeyboardKey.Z) || (Down(KeyboardKey.Enter) && !alt) || Down(KeyboardKey.KpEnter)) b |= VirtualButton.Confirm;
+        if (Down(KeyboardKey.X) || Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift)) b |= VirtualButton.Cancel;
+        if (Down(KeyboardKey.Escape)) b |= VirtualButton.Pause;
+
+        Vector2 stick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            if (Pad(GamepadButton.LeftFaceUp)) b |= VirtualButton.Up;
+            if (Pad(GamepadButton.LeftFaceDown)) b |= VirtualButton.Down;
+            if (Pad(GamepadButton.LeftFaceLeft)) b |= VirtualButton.Left;
+            if (Pad(GamepadButton.LeftFaceRight)) b |= VirtualButton.Right;
+            if (Pad(GamepadButton.RightFaceDown)) b |= VirtualButton.Confirm;
+            if (Pad(GamepadButton.RightFaceRight)) b |= VirtualButton.Cancel;
+            if (Pad(GamepadButton.MiddleRight)) b |= VirtualButton.Pause;
+            stick = DeadZone(new Vector2(
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+        }
+
+        ulong raw = 0;
+        foreach (var (key, k) in RawKeys)
+            if (Down(key)) raw |= 1UL << (int)k;
+
+        Vector2 pointer = Raylib.IsCursorOnScreen() ? box.ToVirtual(Raylib.GetMousePosition()) : InputFrame.None.Pointer;
+        // A press is reported for the frame it was seen in even if the button came up again before the sample.
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        return new InputFrame(b, stick, pointer, down, raw);
+    }
+
+    /// <summary>Radial dead zone, rescaled so the stick still reaches 1 at the rim.</summary>
+    public static Vector2 DeadZone(Vector2 v)
+    {
+        float len = v.Length();
+        if (len <= StickDeadZone) return Vector2.Zero;
+        float k = MathF.Min(1, (len - StickDeadZone) / (1 - StickDeadZone));
+        return v / len * k;
+    }
+
+    private bool Down(KeyboardKey k) => Raylib.IsKeyDown(k) || _tapped.Contains(k);
+    private static bool Pad(GamepadButton g) => Raylib.IsGamepadButtonDown(0, g);
+}

@@ -1,0 +1,58 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Heartbox.Engine;
+
+namespace Heartbox.Desktop;
+
+/// <summary>
+/// What can be done while InitWindow waits on X and GL (most of a bare window's start-up): build
+/// the runtime and the first scene, parse the font, and compile the first frame's code, on a worker
+/// thread. None of it touches raylib.
+/// </summary>
+internal static class StartupWork
+{
+    public sealed record Prepared(Runtime Runtime, FileLogSink Log);
+
+    public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir) => Task.Run(() =>
+    {
+        var rt = new Runtime(HostScenes.Create())
+        {
+            CatchExceptions = true,
+            EditorMode = editor,
+        };
+        rt.Services.DataPath = dataDir!; // null: the default folder
+        rt.Services.UseDesktopBrowser();
+        FileLogSink log = rt.Services.AttachLog(rt.Log);
+        rt.LoadScene(firstScene);
+        _ = Font.PixelFont.Default;
+
+        // The first frame's callbacks: the frame loop and every component type of the scene.
+        var types = new HashSet<Type> { typeof(Runtime) };
+        foreach (GameObject go in rt.Objects)
+        foreach (Component c in go.GetComponents<Component>()) types.Add(c.GetType());
+        Precompile([.. types]);
+        Precompile(typeof(GameView), typeof(WorldDrawer), typeof(UIDrawer), typeof(QuadPainter), typeof(TextPainter),
+            typeof(TextureCache), typeof(InputReader), typeof(SoundMirror), typeof(Letterbox));
+        return new Prepared(rt, log);
+    });
+
+    /// <summary>Waits for the work and makes its runtime the current one of the calling (main) thread.</summary>
+    public static Prepared Finish(Task<Prepared> work)
+    {
+        Prepared p = work.GetAwaiter().GetResult();
+        p.Runtime.MakeCurrent();
+        return p;
+    }
+
+    private static void Precompile(params Type[] types)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (Type t in types)
+        foreach (MethodInfo m in t.GetMethods(all))
+        {
+            if (m.IsAbstract || m.ContainsGenericParameters) continue;
+            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException) { }
+        }
+    }
+}
