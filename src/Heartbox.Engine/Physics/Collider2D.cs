@@ -1,8 +1,14 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Heartbox.Engine;
 
-/// <summary>A collider sized by its object's scale and turned by its rotation; solid or trigger.</summary>
+/// <summary>
+/// A collider sized by its object's scale and turned by its rotation; solid or trigger.
+/// It joins the world when enabled (OnEnable) and leaves it when disabled (OnDisable): leaving ends
+/// its contacts at once, with exit callbacks to both sides. On an object with no Rigidbody2D (here or
+/// on a parent) it is a static collider that follows its transform.
+/// </summary>
 [Tracked]
 public abstract class Collider2D : Component
 {
@@ -10,30 +16,34 @@ public abstract class Collider2D : Component
     public Vector2 offset { get; set; }
     public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>() ?? ParentBody();
 
+    // Engine state; a copy of the object starts without any of it.
+    [NonSerialized] internal int slot;              // 1-based place in the world's list; 0 while out of the world
+    [NonSerialized] internal int id;                // stable number for pair keys and ordering
+    [NonSerialized] internal bool needsHome;        // find the body to hang on at the next step
+    [NonSerialized] internal Rigidbody2D? home;     // body it hangs on; null: its own static body
+    [NonSerialized] internal Body? ownBody;
+    [NonSerialized] internal Fixture? fixture;
+    [NonSerialized] internal ColliderShape shape;   // as built, in the frame of the body that holds it
+    [NonSerialized] internal Footprint footprint;   // last world placement read from the transform
+    [NonSerialized] internal Vector2 builtSize, builtOffset;
+    [NonSerialized] internal bool builtTrigger;
+    [NonSerialized] internal float placedAngle;     // turn of its own static body, radians
+    [NonSerialized] internal List<TriggerPair>? pairs;
+
+    /// <summary>True when the world shape is a circle.</summary>
+    internal abstract bool IsCircle { get; }
+
+    /// <summary>Size in the object's own units: box size, or (2r, 2r) for a circle.</summary>
+    internal abstract Vector2 LocalSize { get; }
+
+    public override void OnEnable() => owner!.runtime.Physics.Register(this);
+    public override void OnDisable() => owner!.runtime.Physics.Unregister(this);
+    public override void OnDestroy() => owner!.runtime.Physics.Release(this);
+
     private Rigidbody2D? ParentBody()
     {
         for (Transform? p = transform.parent; p != null; p = p.parent)
             if (p.gameObject.GetComponent<Rigidbody2D>() is Rigidbody2D rb) return rb;
         return null;
     }
-}
-
-public sealed class BoxCollider2D : Collider2D
-{
-    public Vector2 size { get; set; } = Vector2.One;
-}
-
-public sealed class CircleCollider2D : Collider2D
-{
-    public float radius { get; set; } = 0.5f;
-}
-
-/// <summary>A solid contact: <see cref="collider"/> is the other object's collider.</summary>
-public sealed class Collision2D(Collider2D collider, Collider2D otherCollider, Vector2 relativeVelocity)
-{
-    public Collider2D collider { get; } = collider;
-    public Collider2D otherCollider { get; } = otherCollider;
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
-    public Vector2 relativeVelocity { get; } = relativeVelocity;
 }

@@ -1,24 +1,105 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Heartbox.Engine;
 
-/// <summary>The 2D physics of one runtime. (Adapter over Aether.Physics2D; see the design note in its implementation.)</summary>
+/*
+ * The physics adapter over Aether.Physics2D.
+ *
+ * Requirements: bodies with velocity, per-body gravity scale, a changeable body type and a simulated
+ * flag; box and circle colliders that follow their object's scale and rotation; solid contacts (enter)
+ * and trigger contacts (enter / stay every step / exit) whenever at least one side carries a body of
+ * any type; deactivation, destruction, disabling or simulated=false end contacts at once with exits to
+ * both sides; a deterministic order; no allocation in a steady frame; cost linear in the object count.
+ *
+ * Assumptions (Aether 2.2.0, each seen in a probe): contacts are only made where one body is dynamic;
+ * callbacks fire inside World.Step while the world is locked; a fixture's OnCollision returning false
+ * fires again every step, OnSeparation also fires outside the step and World.Remove clears body-level
+ * handlers, so we use none of those, only the contact manager's own hooks; sleeping bodies miss sensor
+ * contacts and SetTransform wakes nothing, so no body sleeps; Collision.TestOverlap allocates; the
+ * broad phase reports every pair of fat boxes that starts to overlap, whatever the body types;
+ * MaxTranslation caps travel at 2 units per step, so world units stay metre-sized; bodies default to
+ * static and the library has its own Vector2, converted at this adapter's edge only.
+ *
+ * Algorithm, per step: (1) bodies: components' transforms and velocities (plus gravity × scale × dt,
+ * the library's own gravity is off) go to the library bodies; (2) colliders: a changed scale, size or
+ * rotation updates the shape (in place when only the size changed), colliders without a body move their
+ * own static library body; (3) World.Step: solid pairs go on to the library, trigger pairs are taken
+ * off its broad phase into our own pair list, solid begin-contacts are queued; (4) dynamic and kinematic
+ * positions and velocities come back; (5) each trigger pair is tested exactly (Overlap) and queues
+ * enter on the first step it touches, stay on every later step while it does, and exit. DispatchContacts then calls the components, after the locked step. Leaving the
+ * world (OnDisable, simulated=false) ends a collider's pairs at once and calls the exits right there.
+ *
+ * Data structures: lists of bodies and colliders in registration order (holes compacted once per
+ * step); trigger pairs in creation order with a dictionary from a (low id, high id) key for lookups
+ * only, never walked; a per-collider list of its pairs; pooled pairs and a reused event list. Nothing
+ * is walked in hash order, so dispatch order depends only on what happened.
+ *
+ * Sensors get no continuous collision: a hazard must travel less than its own hitbox size per step
+ * (0.02 s), or it can pass through the soul unseen.
+ */
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Runtime _runtime;
+    private readonly World _world;
+    private readonly IBroadPhase _broadPhase;
+    private readonly BroadphaseDelegate _libraryAddPair;
+    private bool _disposed;
 
-    internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        // Gravity is ours: each body gets world gravity × its own scale.
+        _world = new World(AVec.Zero);
+        _broadPhase = _world.ContactManager.BroadPhase;
+        _libraryAddPair = _world.ContactManager.OnBroadphaseCollision;
+        _world.ContactManager.OnBroadphaseCollision = OnBroadPhasePair;
+        _world.ContactManager.BeginContact = OnBeginContact;
+    }
 
     /// <summary>World gravity shared by every body of the scene.</summary>
     public Vector2 gravity { get; set; } = new(0f, -9.81f);
 
     /// <summary>Pushes transforms to bodies, steps the world, pulls positions back and gathers contacts.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        if (_disposed) return;
+        PushBodies(dt);
+        PushColliders();
+        _world.Step(dt);
+        PullBodies();
+        TestPairs();
+    }
 
     /// <summary>Calls the contact callbacks gathered in the last step, outside the locked world.</summary>
-    internal void DispatchContacts() { }
+    internal void DispatchContacts() => DispatchQueued();
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Clear();
+        _pairs.Clear();
+        _pairMap.Clear();
+        _events.Clear();
+    }
+
+    /// <summary>Solid contacts begin inside the locked step: only note them here.</summary>
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
+        {
+            AVec va = contact.FixtureA.Body.LinearVelocity, vb = contact.FixtureB.Body.LinearVelocity;
+            _events.Add(new ContactEvent(ContactKind.Collision, a, b, null, 0, new Vector2(va.X - vb.X, va.Y - vb.Y)));
+        }
+        return true; // false would disable the contact and fire again every step
+    }
+
+    internal static AVec ToAether(Vector2 v) => new(v.X, v.Y);
+    internal static Vector2 FromAether(AVec v) => new(v.X, v.Y);
 }
 
 public static class Physics2D

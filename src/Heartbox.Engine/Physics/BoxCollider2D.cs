@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Heartbox.Engine;
+
+/// <summary>A box of <see cref="size"/> × the object's world scale, centred at <see cref="Collider2D.offset"/>.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 size { get; set; } = Vector2.One;
+
+    internal override bool IsCircle => false;
+    internal override Vector2 LocalSize => size;
+}

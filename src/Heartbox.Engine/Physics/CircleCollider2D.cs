@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Heartbox.Engine;
+
+/// <summary>A circle of <see cref="radius"/> × the largest absolute scale of the object.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    public float radius { get; set; } = 0.5f;
+
+    internal override bool IsCircle => true;
+    internal override Vector2 LocalSize => new(2f * radius, 2f * radius);
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Heartbox.Engine;
+
+/*
+ * Bodies: a Rigidbody2D owns one library body from its first activation to its destruction. Leaving
+ * the world (OnDisable) or simulated=false disables that body (it keeps its fixtures) and ends the
+ * contacts of every collider on it. Colliders find their body at the next step, so the order of the
+ * components on an object does not matter.
+ */
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody2D?> _bodies = new();
+    private int _bodyHoles;
+
+    internal void Register(Rigidbody2D rb)
+    {
+        if (rb.slot != 0 || _disposed) return;
+        _bodies.Add(rb);
+        rb.slot = _bodies.Count;
+        rb.pose = default;
+        if (rb.body != null) rb.body.Enabled = rb.simulated;
+        RehomeBelow(rb.gameObject);
+    }
+
+    internal void Unregister(Rigidbody2D rb)
+    {
+        if (rb.slot == 0) return;
+        _bodies[rb.slot - 1] = null;
+        _bodyHoles++;
+        rb.slot = 0;
+        if (_disposed) return;
+        EndContactsOf(rb);
+        if (rb.body != null) rb.body.Enabled = false;
+        // Colliders that stay in the world hang on another body (or their own) from the next step.
+        RehomeBelow(rb.gameObject);
+    }
+
+    internal void Release(Rigidbody2D rb)
+    {
+        Unregister(rb);
+        if (rb.body == null || _disposed) return;
+        foreach (Fixture f in rb.body.FixtureList)
+            if (f.Tag is Collider2D c && c.fixture == f) c.fixture = null;
+        _world.Remove(rb.body);
+        rb.body = null;
+    }
+
+    internal void SimulatedChanged(Rigidbody2D rb)
+    {
+        if (_disposed) return;
+        if (!rb.simulated) EndContactsOf(rb);
+        if (rb.body != null) rb.body.Enabled = rb.simulated;
+    }
+
+    /// <summary>Ends the trigger pairs of every collider that hangs on <paramref name="rb"/>.</summary>
+    private void EndContactsOf(Rigidbody2D rb)
+    {
+        if (rb.body == null) return;
+        var fixtures = rb.body.FixtureList;
+        for (int i = 0; i < fixtures.Count; i++)
+            if (fixtures[i].Tag is Collider2D c) EndPairsNow(c);
+    }
+
+    private void RehomeBelow(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c && c.slot != 0) c.needsHome = true;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) RehomeBelow(children[i].gameObject);
+    }
+
+    private void PushBodies(float dt)
+    {
+        if (_bodyHoles > 0) Compact(_bodies, ref _bodyHoles, static (rb, i) => rb.slot = i);
+        Vector2 g = gravity * dt;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody2D rb = _bodies[i]!;
+            Body body = rb.body ??= CreateBody(rb);
+            if (!body.Enabled && rb.simulated) body.Enabled = true;
+
+            Footprint f = Footprint.Of(rb.transform);
+            if (!f.Same(rb.pose))
+            {
+                AVec p = ToAether(f.origin);
+                body.SetTransformIgnoreContacts(ref p, f.Angle);
+                rb.pose = f;
+            }
+
+            BodyType type = rb.bodyType switch
+            {
+                RigidbodyType2D.Kinematic => BodyType.Kinematic,
+                RigidbodyType2D.Static => BodyType.Static,
+                _ => BodyType.Dynamic,
+            };
+            if (body.BodyType != type) body.BodyType = type;
+            if (body.FixedRotation != rb.freezeRotation) body.FixedRotation = rb.freezeRotation;
+            if (!rb.simulated) continue;
+            if (type == BodyType.Dynamic) body.LinearVelocity = ToAether(rb.velocity + g * rb.gravityScale);
+            else if (type == BodyType.Kinematic && body.LinearVelocity != ToAether(rb.velocity)) body.LinearVelocity = ToAether(rb.velocity);
+            if (rb.freezeRotation && type != BodyType.Static && body.AngularVelocity != 0f) body.AngularVelocity = 0f;
+        }
+    }
+
+    private Body CreateBody(Rigidbody2D rb)
+    {
+        Body body = _world.CreateBody(AVec.Zero, 0f, BodyType.Dynamic);
+        body.Tag = rb;
+        body.IgnoreGravity = true;
+        // Sleeping bodies miss sensor contacts and SetTransform wakes nothing.
+        body.SleepingAllowed = false;
+        body.Enabled = rb.simulated;
+        return body;
+    }
+
+    /// <summary>After fixtures changed, the library recomputes mass from density: put the component's mass back.</summary>
+    private void FixMasses()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody2D rb = _bodies[i]!;
+            Body body = rb.body!;
+            if (body.BodyType == BodyType.Dynamic && rb.mass > 0f && body.FixtureList.Count > 0 && body.Mass != rb.mass) body.Mass = rb.mass;
+        }
+    }
+
+    private void PullBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody2D rb = _bodies[i]!;
+            Body body = rb.body!;
+            if (!rb.simulated || body.BodyType == BodyType.Static) continue;
+            if (body.BodyType == BodyType.Dynamic) rb.velocity = FromAether(body.LinearVelocity);
+            Vector2 p = FromAether(body.Position);
+            // The library's angle winds on past a full turn; the transform's stays within one.
+            bool turned = !rb.freezeRotation && MathF.Abs(MathF.IEEERemainder(body.Rotation - rb.pose.Angle, MathF.Tau)) > 1e-6f;
+            if (p == rb.pose.origin && !turned) continue;
+            Transform t = rb.transform;
+            t.position = new Vector3(p.X, p.Y, t.position.Z);
+            if (turned)
+            {
+                Vector3 e = t.eulerAngles;
+                t.eulerAngles = new Vector3(e.X, e.Y, body.Rotation * Vec.Rad2Deg);
+            }
+            rb.pose = Footprint.Of(t);
+        }
+    }
+
+    /// <summary>Closes the holes left by removals, keeping the order, and renumbers the slots.</summary>
+    private static void Compact<T>(List<T?> list, ref int holes, Action<T, int> setSlot) where T : class
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            T? item = list[r];
+            if (item == null) continue;
+            list[w++] = item;
+            setSlot(item, w);
+        }
+        list.RemoveRange(w, list.Count - w);
+        holes = 0;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Heartbox.Engine;
+
+/*
+ * Colliders: each hangs its fixture on the nearest Rigidbody2D in the world, on its object or a parent,
+ * or else on a static body of its own placed where the transform puts the collider. A changed size or
+ * scale rewrites the shape's corners in place; a change that the library cannot take in place
+ * (trigger flag, a turn relative to the body, a solid shape on a dynamic body whose mass depends on it)
+ * builds a new fixture. Trigger pairs belong to the collider, not to the fixture, so a rebuild keeps them.
+ */
+public sealed partial class PhysicsWorld
+{
+    private const float MinExtent = 1e-4f;
+    private readonly List<Collider2D?> _colliders = new();
+    private int _colliderHoles;
+    private int _colliderSeq;
+
+    internal void Register(Collider2D c)
+    {
+        if (c.slot != 0 || _disposed) return;
+        if (c.id == 0) c.id = ++_colliderSeq;
+        _colliders.Add(c);
+        c.slot = _colliders.Count;
+        c.needsHome = true;
+        c.footprint = default;
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (c.slot == 0) return;
+        _colliders[c.slot - 1] = null;
+        _colliderHoles++;
+        c.slot = 0;
+        EndPairsNow(c);
+        if (_disposed) return;
+        if (c.home == null)
+        {
+            if (c.ownBody != null) c.ownBody.Enabled = false; // keeps its fixture for the next activation
+        }
+        else DropFixture(c);
+    }
+
+    internal void Release(Collider2D c)
+    {
+        Unregister(c);
+        if (_disposed) return;
+        DropFixture(c);
+        if (c.ownBody != null) _world.Remove(c.ownBody);
+        c.ownBody = null;
+        c.home = null;
+    }
+
+    private void DropFixture(Collider2D c)
+    {
+        if (c.fixture == null) return;
+        c.fixture.Body?.Remove(c.fixture);
+        c.fixture = null;
+    }
+
+    private void PushColliders()
+    {
+        if (_colliderHoles > 0) Compact(_colliders, ref _colliderHoles, static (c, i) => c.slot = i);
+        bool fixturesChanged = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider2D c = _colliders[i]!;
+            if (c.needsHome) fixturesChanged |= Home(c);
+            Footprint f = c.home != null && c.home.gameObject == c.gameObject ? c.home.pose : Footprint.Of(c.transform);
+            Footprint last = c.footprint;
+            if (last.valid && f.ex == last.ex && f.ey == last.ey && c.fixture != null && c.builtTrigger == c.isTrigger
+                && c.builtSize == c.LocalSize && c.builtOffset == c.offset)
+            {
+                // Same turn, scale and shape: at most a move, the common case of every moving hazard.
+                if (f.origin == last.origin) continue;
+                c.footprint = f;
+                if (c.home == null)
+                {
+                    AVec p = ToAether(f.Apply(c.offset));
+                    c.ownBody!.SetTransformIgnoreContacts(ref p, c.placedAngle);
+                }
+                else if (c.home.gameObject != c.gameObject) fixturesChanged |= Reshape(c, f);
+                continue;
+            }
+            c.footprint = f;
+            fixturesChanged |= Reshape(c, f);
+        }
+        if (fixturesChanged) FixMasses();
+    }
+
+    /// <summary>Hangs the collider on its body; true when a fixture was dropped.</summary>
+    private bool Home(Collider2D c)
+    {
+        c.needsHome = false;
+        Rigidbody2D? target = FindBody(c);
+        Body holder = target?.body ?? OwnBody(c);
+        bool dropped = false;
+        if (c.fixture != null && c.fixture.Body != holder)
+        {
+            DropFixture(c);
+            dropped = true;
+        }
+        if (c.ownBody != null) c.ownBody.Enabled = target == null;
+        c.home = target;
+        c.footprint = default; // place and shape again for the new holder
+        return dropped;
+    }
+
+    /// <summary>The nearest Rigidbody2D in the world on the collider's object or a parent.</summary>
+    private static Rigidbody2D? FindBody(Collider2D c)
+    {
+        for (Transform? t = c.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody2D rb && rb.slot != 0 && rb.body != null) return rb;
+        }
+        return null;
+    }
+
+    private Body OwnBody(Collider2D c)
+    {
+        if (c.ownBody != null) return c.ownBody;
+        Body body = _world.CreateBody(AVec.Zero, 0f, BodyType.Static);
+        body.SleepingAllowed = false;
+        c.ownBody = body;
+        return body;
+    }
+
+    /// <summary>Places and sizes the collider from its footprint; true when a fixture was built.</summary>
+    private bool Reshape(Collider2D c, in Footprint f)
+    {
+        Vector3 lossy = c.transform.lossyScale;
+        Vector2 scale = new(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        Vector2 size = c.LocalSize;
+        var s = new ColliderShape
+        {
+            circle = c.IsCircle,
+            rot = Vector2.UnitX,
+            half = new Vector2(MathF.Max(MathF.Abs(size.X) * scale.X * 0.5f, MinExtent), MathF.Max(MathF.Abs(size.Y) * scale.Y * 0.5f, MinExtent)),
+            radius = MathF.Max(MathF.Abs(size.X) * 0.5f * MathF.Max(scale.X, scale.Y), MinExtent),
+        };
+        if (c.home == null)
+        {
+            // Its own static body sits at the collider's centre, turned as the object.
+            AVec p = ToAether(f.Apply(c.offset));
+            c.placedAngle = f.Angle;
+            c.ownBody!.SetTransformIgnoreContacts(ref p, c.placedAngle);
+        }
+        else if (c.home.gameObject == c.gameObject)
+        {
+            float mirror = f.ex.X * f.ey.Y - f.ex.Y * f.ey.X < 0f ? -1f : 1f;
+            s.center = new Vector2(c.offset.X * lossy.X, c.offset.Y * lossy.Y * mirror);
+        }
+        else
+        {
+            // A child of the body: its place and turn in the body's frame.
+            Footprint b = c.home.pose;
+            Vector2 ub = b.Direction, vb = new(-ub.Y, ub.X), u = f.Direction;
+            Vector2 d = f.Apply(c.offset) - b.origin;
+            s.center = new Vector2(Vector2.Dot(d, ub), Vector2.Dot(d, vb));
+            s.rot = new Vector2(Vector2.Dot(u, ub), Vector2.Dot(u, vb));
+        }
+        c.builtSize = size;
+        c.builtOffset = c.offset;
+        bool sameKind = c.fixture != null && c.builtTrigger == c.isTrigger && c.shape.circle == s.circle;
+        if (sameKind && c.shape.Same(s)) return false;
+        bool dynamicSolid = !c.isTrigger && c.home != null && c.home.bodyType == RigidbodyType2D.Dynamic;
+        if (sameKind && !dynamicSolid && s.AxisAligned && c.shape.AxisAligned && ResizeInPlace(c, s))
+        {
+            c.shape = s;
+            return false;
+        }
+        DropFixture(c);
+        Body holder = c.home?.body ?? c.ownBody!;
+        Shape shape = s.circle
+            ? new CircleShape(s.radius, 1f) { Position = ToAether(s.center) }
+            : new PolygonShape(PolygonTools.CreateRectangle(s.half.X, s.half.Y, ToAether(s.center), MathF.Atan2(s.rot.Y, s.rot.X)), 1f);
+        Fixture fixture = holder.CreateFixture(shape);
+        fixture.IsSensor = c.isTrigger;
+        fixture.Friction = 0f; // the game sets velocities itself; walls must not brake a walking soul
+        fixture.Restitution = 0f;
+        fixture.Tag = c;
+        c.fixture = fixture;
+        c.shape = s;
+        c.builtTrigger = c.isTrigger;
+        return true;
+    }
+
+    /// <summary>Moves the corners of an axis-aligned box (or the circle's radius) without a new fixture.</summary>
+    private static bool ResizeInPlace(Collider2D c, in ColliderShape s)
+    {
+        if (c.fixture!.Shape is CircleShape circle)
+        {
+            circle.Radius = s.radius;
+            circle.Position = ToAether(s.center);
+        }
+        else if (c.fixture.Shape is PolygonShape poly && poly.Vertices.Count == 4)
+        {
+            Vertices v = poly.Vertices;
+            AVec oldCenter = ToAether(c.shape.center);
+            for (int i = 0; i < 4; i++)
+            {
+                AVec rel = v[i] - oldCenter;
+                v[i] = new AVec(s.center.X + (rel.X < 0 ? -s.half.X : s.half.X), s.center.Y + (rel.Y < 0 ? -s.half.Y : s.half.Y));
+            }
+        }
+        else return false;
+        // The library reads the corners when it next synchronises the body: make that happen now.
+        Body body = c.fixture.Body;
+        var xf = body.GetTransform();
+        body.SetTransformIgnoreContacts(ref xf.p, body.Rotation);
+        return true;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Heartbox.Engine;
+using static Heartbox.Engine.Tests.Physics.PhysicsScene;
+
+namespace Heartbox.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Theory]
+    [InlineData(BodyKind.Dynamic)]
+    [InlineData(BodyKind.Kinematic)]
+    public void Velocity_moves_a_body_by_v_times_t(BodyKind kind)
+    {
+        using var s = new PhysicsScene(gravityY: -9.81f);
+        var soul = s.Box("soul", new Vector2(1f, 2f), kind, trigger: false);
+        var rb = soul.GetComponent<Rigidbody2D>()!;
+        rb.gravityScale = 0f;
+        rb.velocity = new Vector2(3f, -1f);
+        s.Run(50);
+        Assert.Equal(4f, soul.transform.position.X, 3);
+        Assert.Equal(1f, soul.transform.position.Y, 3);
+        Assert.Equal(new Vector2(3f, -1f), rb.velocity);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, -9.81f)]
+    [InlineData(2.5f, -24.525f)]
+    public void Gravity_scale_weighs_world_gravity_per_body(float scale, float speedAfterOneSecond)
+    {
+        using var s = new PhysicsScene(gravityY: -9.81f);
+        var soul = s.Box("soul", Vector2.Zero, BodyKind.Dynamic, trigger: false);
+        soul.GetComponent<Rigidbody2D>()!.gravityScale = scale;
+        s.Run(50);
+        Assert.Equal(speedAfterOneSecond, soul.GetComponent<Rigidbody2D>()!.velocity.Y, 3);
+        Assert.Equal(0f, soul.transform.position.X);
+    }
+
+    [Fact]
+    public void A_solid_wall_without_a_body_stops_a_dynamic_body()
+    {
+        using var s = new PhysicsScene();
+        var soul = s.Box("soul", Vector2.Zero, BodyKind.Dynamic, trigger: false, size: new Vector2(0.5f, 0.5f));
+        s.Box("wall", new Vector2(3f, 0f), trigger: false, size: new Vector2(1f, 10f));
+        var rb = soul.GetComponent<Rigidbody2D>()!;
+        for (int i = 0; i < 100; i++)
+        {
+            rb.velocity = new Vector2(4f, 0f); // a mover sets it every frame
+            s.Run(1);
+        }
+        // The wall's face is at 2.5, the soul's half width 0.25 (plus the library's thin skin).
+        Assert.InRange(soul.transform.position.X, 2.2f, 2.26f);
+        Assert.Equal(0f, soul.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void Collision_enter_reads_the_other_sides_tag_as_it_is_when_called()
+    {
+        using var s = new PhysicsScene(gravityY: -9.81f);
+        var soul = s.Box("soul", new Vector2(0f, 1f), BodyKind.Dynamic, trigger: false, size: new Vector2(0.5f, 0.5f));
+        var floor = s.Box("floor", new Vector2(0f, -1f), trigger: false, size: new Vector2(10f, 1f));
+        s.Run(2);
+        floor.tag = "GroundBottom"; // a modifier retags the walls while the soul falls
+        s.Run(60);
+        Assert.Equal(["hit GroundBottom"], Log(soul));
+        Assert.Equal(["hit Untagged"], Log(floor));
+        Assert.InRange(soul.transform.position.Y, -0.27f, -0.23f); // resting on the floor's top at -0.5
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f, false, true)]    // a long box lying flat reaches along x
+    [InlineData(90f, 1f, 1f, true, false)]   // turned upright it reaches along y instead
+    [InlineData(0f, 0.25f, 1f, false, false)] // scaled down it reaches neither
+    [InlineData(90f, 1f, 0.1f, false, false)] // parent scale shrinks a child's box too
+    public void A_collider_follows_its_objects_rotation_and_scale(float angle, float scaleX, float parentScale, bool touchesAbove, bool touchesRight)
+    {
+        using var s = new PhysicsScene();
+        var root = new GameObject("root");
+        root.transform.localScale = new Vector3(parentScale, parentScale, 1f);
+        var bone = s.Box("bone", Vector2.Zero, size: new Vector2(4f, 0.2f));
+        bone.transform.SetParent(root.transform, worldPositionStays: false);
+        var above = s.Circle("above", new Vector2(0f, 1.6f), BodyKind.Kinematic, radius: 0.2f);
+        var right = s.Circle("right", new Vector2(1.6f, 0f), BodyKind.Kinematic, radius: 0.2f);
+        s.Run(1);
+        bone.transform.localEulerAngles = new Vector3(0f, 0f, angle);
+        bone.transform.localScale = new Vector3(scaleX, 1f, 1f);
+        s.Run(1);
+        Assert.Equal(touchesAbove, Contacts(above).open.Contains("bone"));
+        Assert.Equal(touchesRight, Contacts(right).open.Contains("bone"));
+    }
+
+    [Fact]
+    public void Walls_stretched_every_frame_keep_their_contacts_and_body_type_can_change()
+    {
+        using var s = new PhysicsScene();
+        var wall = s.Box("wall", Vector2.Zero, BodyKind.Kinematic, size: new Vector2(1f, 1f));
+        var soul = s.Circle("soul", new Vector2(2f, 0f), BodyKind.Dynamic, trigger: false, radius: 0.25f);
+        for (int i = 1; i <= 40; i++)
+        {
+            wall.transform.localScale = new Vector3(1f + 0.1f * i, 1f, 1f); // reaches the soul at scale 3.5
+            s.Run(1);
+        }
+        Assert.Equal(["enter soul"], Log(wall));
+        wall.GetComponent<Rigidbody2D>()!.bodyType = RigidbodyType2D.Static;
+        s.Run(3);
+        Assert.Equal(["enter soul"], Log(wall));
+        Assert.Equal(["wall"], Contacts(soul).open);
+    }
+
+    [Fact]
+    public void A_child_collider_rides_on_its_parents_body_and_both_objects_hear_of_it()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Box("zone", new Vector2(3f, 0f));
+        var soul = new GameObject("soul");
+        var soulLog = soul.AddComponent<ContactLog>();
+        var hitbox = s.Box("hitbox", Vector2.Zero, trigger: false, size: new Vector2(0.2f, 0.2f));
+        hitbox.transform.SetParent(soul.transform, worldPositionStays: false);
+        hitbox.transform.localPosition = new Vector3(1f, 0f, 0f);
+        var rb = soul.AddComponent<Rigidbody2D>(r => r.gravityScale = 0f); // added after its collider
+        rb.velocity = new Vector2(1f, 0f);
+        s.Run(50); // the hitbox reaches the zone's edge at 2.5 after 1.4 s
+        Assert.Empty(Log(zone));
+        s.Run(25);
+        Assert.Equal(["enter zone"], soulLog.log);
+        Assert.Equal(["enter zone"], Log(hitbox));
+        Assert.Equal(["enter hitbox"], Log(zone));
+    }
+}
