@@ -1,0 +1,59 @@
+using System.Collections;
+using System.Numerics;
+using Heartbox.Engine;
+using Heartbox.Game.Frame;
+
+namespace Heartbox.Game.Hazards.Bones;
+
+/// <summary>
+/// One attack of the Lunt fight: on activation it places the soul, releases each entry of
+/// <c>bonea</c> at its time with a release sound, and (with <c>autoDoneit</c>) ends the attack by
+/// giving the turn back and moving the fight on to its next attack.
+/// </summary>
+public class BoneMan : Component
+{
+    public List<Bonea> bonea = new();
+    public GameObject playerHeart;
+    public bool autoDoneit = true;
+    public float autodonetime = 5;
+    public bool onetimebone = true;
+
+    /// <summary>Where the soul stands when an attack starts.</summary>
+    public static readonly Vector3 HeartStart = new(3.563f, 0.9499648f, 4.49f);
+
+    /// <summary>Attacks of the fight, cycled by <c>indexBattle</c>.</summary>
+    public const float AttackCount = 4;
+
+    public override void OnEnable()
+    {
+        if (playerHeart != null) playerHeart.transform.localPosition = HeartStart;
+        foreach (Bonea entry in bonea) StartCoroutine(Release(entry));
+        if (autoDoneit) Invoke(nameof(Doneit), onetimebone ? LastTime() + 2 : autodonetime);
+    }
+
+    /// <summary>The last entry's time counts, not the largest. An empty list counts as 0, so a
+    /// sequencer with no bones still hands the turn back instead of failing.</summary>
+    private float LastTime() => bonea.Count > 0 ? bonea[^1].time : 0;
+
+    private IEnumerator Release(Bonea entry)
+    {
+        yield return new WaitForSeconds(entry.time);
+        entry.boneA?.SetActive(true);
+        GetComponent<AudioSource>()?.Play();
+    }
+
+    /// <summary>
+    /// Ends the attack. Deactivating stops releases still waiting (delayed calls run before routines
+    /// in a frame, so an entry due in this very frame is not released); the bones already out keep
+    /// their own timers.
+    /// </summary>
+    public void Doneit()
+    {
+        var m = Controllers.Lunt();
+        if (m != null) m.battle_yourturn = true;
+        gameObject.SetActive(false);
+        if (m == null) return;
+        m.indexBattle += 1;
+        if (m.indexBattle >= AttackCount) m.indexBattle -= AttackCount;
+    }
+}

@@ -1,0 +1,13 @@
+using Heartbox.Engine;
+using Heartbox.Game.Frame;
+
+namespace Heartbox.Game.Hazards.Damage;
+
+/// <summary>A zone outside the Lunt fight's arena box: touching it kills the soul at once.</summary>
+public class CheckPlayerOutside : Component
+{
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (DamageTick.IsPlayer(other) && Controllers.Lunt() is { } m) m.playerHealth = 0;
+    }
+}
