@@ -12,10 +12,11 @@ public sealed class BeamPlanner(HazardField field, FrameSteps clock, int width =
 {
     public const int Hold = 6;
     public const float TouchCost = 1000f;
-    public const float BrushMargin = 0.035f;
-    public const float BrushCost = 40f;
+    public const float BrushMargin = 0.05f;
+    public const float BrushCost = 300f;
     public const float NearMargin = 0.15f;
     public const float ChangeCost = 0.4f;
+    public const float WallRoom = 0.8f;
     public const float DeathCost = 1e7f;
 
     private readonly record struct Node(SoulModel soul, float cost, int parent, byte hands, bool dead);
@@ -85,6 +86,10 @@ public sealed class BeamPlanner(HazardField field, FrameSteps clock, int width =
                 if (d < 0) cost += TouchCost;
                 else if (d < BrushMargin) cost += BrushCost;
                 else if (d < NearMargin) cost += (NearMargin - d) * 2f;
+                // Bones come in through the side walls: keep a little room from them, as players do.
+                float t = (float)clock.StepTime(s);
+                float wall = MathF.Min(soul.x - InnerLeft(t), InnerRight(t) - soul.x);
+                if (wall < WallRoom) cost += (WallRoom - wall) * 0.3f;
             }
             soul.Update(hands, (float)clock.Dt);
         }

@@ -17,7 +17,7 @@ namespace Heartbox.VeltPlanner;
 public static class Recorder
 {
     public const double Seconds = 63.0;
-    public const int Horizon = 24;
+    public const int Horizon = 36;
 
     public static int Record(string path, int beam)
     {

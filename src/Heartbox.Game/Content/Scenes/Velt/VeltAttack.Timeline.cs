@@ -23,6 +23,7 @@ public sealed partial class VeltAttack
         Slide(8.6f, Side.Left, 0.55f, 3f);
         Slide(9.7f, Side.Left, 0.5f, 3f);
         Slide(9.7f, Side.Right, 0.5f, 3f);
+        Lid(10.5f, Side.Right, 0.75f, 3f);
         Drop(11.2f, 2.45f, 0.5f);
         Drop(11.8f, 4.95f, 0.5f);
         Slide(12.5f, Side.Right, 0.8f, 3.2f);
@@ -59,6 +60,7 @@ public sealed partial class VeltAttack
         Slide(33.8f, Side.Right, 0.4f, 4f);
         Slide(34.9f, Side.Right, 0.7f, 4f);
         Slide(36.0f, Side.Right, 1.0f, 4f);
+        Lid(36.9f, Side.Left, 0.75f, 4f);
         Slide(37.3f, Side.Left, 0.5f, 4f);
         Slide(37.3f, Side.Right, 0.5f, 4f);
         Slide(38.6f, Side.Left, 0.7f, 4f);
@@ -74,13 +76,18 @@ public sealed partial class VeltAttack
         // 46-62 s, the boss tires: the march, a procession (jump, stay low, jump), a ripple, two
         // last fields, and a breath before the end.
         for (int i = 0; i < 8; i++)
-            Slide(47.0f + i * 0.85f, i % 2 == 0 ? Side.Right : Side.Left, i % 2 == 0 ? 0.45f : 0.7f, 3.8f);
+        {
+            float at = 47.0f + i * 0.85f;
+            Side side = i % 2 == 0 ? Side.Right : Side.Left;
+            if (i % 4 == 3) Lid(at, side, 0.75f, 3.8f);
+            else Slide(at, side, i % 2 == 0 ? 0.45f : 0.7f, 3.8f);
+        }
         Lid(53.7f, Side.Right, 0.75f, 3.6f);
         Slide(54.7f, Side.Right, 0.5f, 3.6f);
         Lid(55.7f, Side.Right, 0.75f, 3.6f);
         Ripple(56.8f, Side.Left, 0.55f, 4.5f, 0.3f);
         Field(58.3f, 0.9f, 0.9f, 0.6f, (2.0f, 1.1f));
-        Field(59.7f, 0.9f, 0.9f, 0.6f, (5.0f, 1.1f));
-        Slide(60.8f, Side.Right, 0.4f, 3f);
+        Field(59.9f, 0.9f, 0.9f, 0.6f, (4.4f, 1.1f));
+        Slide(61.0f, Side.Right, 0.4f, 3f);
     }
 }
