@@ -39,14 +39,14 @@ public class VeltBromManager : Component, IFightStatus
 
     public void CallIT()
     {
-        bromVeltOST.SetActive(true);
+        bromVeltOST?.SetActive(true);
         Invoke(nameof(CallIT2), 1.5f);
     }
 
     public void CallIT2()
     {
-        player.SetActive(true);
-        boneam.SetActive(true);
+        player?.SetActive(true);
+        boneam?.SetActive(true);
     }
 
     public override void Update()
@@ -82,25 +82,29 @@ public class VeltBromManager : Component, IFightStatus
     }
 
     // Repeats every frame at 0 health: each step leaves the same state, and each frame schedules a BreakD.
+    // A record made without its scene (a test of another part) has no objects to act on.
     private void Lose()
     {
-        losesound.SetActive(true);
-        heartplayer.GetComponent<Animator>()?.SetBool("Dead", true);
-        Rigidbody2D? body = heartplayer.GetComponent<Rigidbody2D>();
-        if (body != null) body.velocity = Vector2.Zero;
-        if (heartplayer.GetComponent<MoveBlueH>() is MoveBlueH walk) walk.enabled = false;
-        if (heartplayer.GetComponent<Jump>() is Jump jump) jump.enabled = false;
-        if (heartplayer.GetComponent<BetterJump>() is BetterJump shaping) shaping.enabled = false;
-        if (body != null) body.isKinematic = true;
-        boneam.SetActive(false);
-        musicSbrom.SetActive(false);
+        losesound?.SetActive(true);
+        if (heartplayer != null)
+        {
+            heartplayer.GetComponent<Animator>()?.SetBool("Dead", true);
+            Rigidbody2D? body = heartplayer.GetComponent<Rigidbody2D>();
+            if (body != null) body.velocity = Vector2.Zero;
+            if (heartplayer.GetComponent<MoveBlueH>() is MoveBlueH walk) walk.enabled = false;
+            if (heartplayer.GetComponent<Jump>() is Jump jump) jump.enabled = false;
+            if (heartplayer.GetComponent<BetterJump>() is BetterJump shaping) shaping.enabled = false;
+            if (body != null) body.isKinematic = true;
+        }
+        boneam?.SetActive(false);
+        musicSbrom?.SetActive(false);
         Invoke(nameof(BreakD), 1f);
     }
 
     public void BreakD()
     {
-        OverPanel.SetActive(true);
-        battleEnd.SetActive(false);
+        OverPanel?.SetActive(true);
+        battleEnd?.SetActive(false);
     }
 
     public void JDown() { v = 1; ju = false; }

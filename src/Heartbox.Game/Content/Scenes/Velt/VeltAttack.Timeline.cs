@@ -88,6 +88,6 @@ public sealed partial class VeltAttack
         Ripple(56.8f, Side.Left, 0.55f, 4.5f, 0.3f);
         Field(58.3f, 0.9f, 0.9f, 0.6f, (2.0f, 1.1f));
         Field(59.9f, 0.9f, 0.9f, 0.6f, (4.4f, 1.1f));
-        Slide(61.0f, Side.Right, 0.4f, 3f);
+        Slide(60.2f, Side.Right, 0.4f, 3.6f);
     }
 }
