@@ -11,7 +11,7 @@ namespace Heartbox.Game.Content.Scenes.Velt;
 public class BoxMasks : Component
 {
     /// <summary>How far each band reaches out from its wall.</summary>
-    public float band = 1.8f;
+    public float band = 3.2f;
     public Transform left, right, top, bottom;
     public SpriteRenderer maskLeft, maskRight, maskTop, maskBottom;
 

@@ -53,7 +53,7 @@ public static class VeltHud
     {
         var go = new GameObject("bubbletext");
         go.transform.SetParent(boss.transform, false);
-        go.transform.localPosition = new Vector3(2.3f, 1.25f, 0);
+        go.transform.localPosition = new Vector3(2.15f, 1.25f, 0);
         go.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = GameArt.SpeechBubble;
@@ -61,7 +61,7 @@ public static class VeltHud
             r.size = new Vector2(3.1f, 1.75f);
             r.sortingOrder = VeltStage.BossOrder + 1;
         });
-        TextMesh line = SceneKit.Text("line", new Vector2(-1.25f, 0.62f), WinLine, TextAnchor.UpperLeft, go);
+        TextMesh line = SceneKit.Text("line", new Vector2(-1.02f, 0.62f), WinLine, TextAnchor.UpperLeft, go);
         line.characterSize = FontPixel;
         line.color = new Color(0.08f, 0.06f, 0.12f, 1);
         line.sortingOrder = VeltStage.BossOrder + 2;
@@ -76,9 +76,9 @@ public static class VeltHud
     public static GameObject WinButtons(VeltBromManager m)
     {
         var go = new GameObject("buttonReset");
-        UIButton again = SceneKit.ClickButton(go, "Again", "PLAY AGAIN", new RectF(230, 318, 88, 28), m.resetThisScene);
+        UIButton again = SceneKit.ClickButton(go, "Again", "PLAY AGAIN", new RectF(300, 196, 104, 28), m.resetThisScene);
         again.boundButton = VirtualButton.Confirm;
-        UIButton menu = SceneKit.ClickButton(go, "Menu", "MENU", new RectF(330, 318, 80, 28), m.MenuBTN);
+        UIButton menu = SceneKit.ClickButton(go, "Menu", "MENU", new RectF(414, 196, 80, 28), m.MenuBTN);
         menu.boundButton = VirtualButton.Cancel;
         go.SetActive(false);
         return go;
