@@ -19,6 +19,10 @@ namespace Heartbox.Engine;
  *   gets onRelease at the next frame, without onClick, so that no input stays held by a button
  *   that can no longer be let go.
  * - A joystick that stops being live drops its pointer and reads 0.
+ * - While a modal floor is set (an overlay on top), elements sorted below it are not live: the
+ *   pointer, bound buttons, the stick and typing reach only the overlay. Game code that reads the
+ *   devices itself asks IsBlocked, which holds for the whole frame in which the floor stood at the
+ *   input step, so a key that closes the overlay does not also act on the screen under it.
  */
 public sealed partial class UISystem
 {
@@ -26,8 +30,15 @@ public sealed partial class UISystem
     private readonly List<UIButton> _pressed = new();
     private readonly List<UIElement> _live = new();
     private UIElement? _pointerOwner;
+    private int? _floorAtInput;
 
     internal UISystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Elements sorted below this take no input while it is set; null: no overlay.</summary>
+    public int? ModalFloor { get; set; }
+
+    /// <summary>Whether input meant for something at <paramref name="sortingOrder"/> is held back this frame.</summary>
+    public bool IsBlocked(int sortingOrder) => sortingOrder < ModalFloor || sortingOrder < _floorAtInput;
 
     /// <summary>The element that holds the pointer since the press began, if any.</summary>
     public UIElement? PointerOwner => _pointerOwner;
@@ -35,6 +46,7 @@ public sealed partial class UISystem
     internal void ApplyInput(InputState input)
     {
         InputFrame now = input.Frame;
+        _floorAtInput = ModalFloor;
         CollectLive();
         ReleaseLost();
 
@@ -94,8 +106,9 @@ public sealed partial class UISystem
             if (IsLive((UIElement)all[i])) _live.Add((UIElement)all[i]);
     }
 
-    private static bool IsLive(UIElement e) =>
-        e.isActiveAndEnabled && !e.gameObject.destroyPending && (e is not UIButton b || b.interactable);
+    private bool IsLive(UIElement e) =>
+        e.isActiveAndEnabled && !e.gameObject.destroyPending && (e is not UIButton b || b.interactable)
+        && !(e.sortingOrder < ModalFloor);
 
     /// <summary>Buttons and the pointer owner that stopped being live let go of everything.</summary>
     private void ReleaseLost()

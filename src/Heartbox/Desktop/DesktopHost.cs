@@ -83,6 +83,8 @@ public static class DesktopHost
             return 1;
         }
         Runtime runtime = prepared.Runtime;
+        // In the window, ads show as a house-ad overlay one at a time instead of completing at once.
+        Heartbox.Game.Menu.Ads.AdOverlay.Install(runtime);
         var view = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
         var input = new InputReader();
         var sound = new SoundMirror();

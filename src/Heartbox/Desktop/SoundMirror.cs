@@ -83,6 +83,8 @@ internal sealed class SoundMirror : IDisposable
             v.Serial = src.PlaySerial;
             return;
         }
+        // Music still rendering in the background starts once it is ready, a little late.
+        if (!src.clip.IsReady) return;
         ClipSounds sounds = SoundsOf(src.clip);
         if (v.Clip != src.clip || v.Serial != src.PlaySerial)
         {
@@ -122,6 +124,7 @@ internal sealed class SoundMirror : IDisposable
 
     private void PlayShot(AudioClip clip, float volume, bool mute)
     {
+        if (!clip.IsReady) return;
         ClipSounds s = SoundsOf(clip);
         if (!Raylib.IsSoundValid(s.Full)) return;
         ref Sound voice = ref s.Shots[s.NextShot];

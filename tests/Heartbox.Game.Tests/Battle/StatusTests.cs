@@ -90,7 +90,9 @@ public class StatusTests
         UIButton ui = game.Buttons()
             .Single(b => b.onClick.Count == 1 && b.onClick[0].Method.Name == button);
         ui.onClick[0]();
+        // Each request initialises the service at once; the next scene's banner will do so too.
+        int asked = game.Runtime.Services.Ads.Initializations;
         game.Step();
-        Assert.Equal((scene, adRequests), (game.Runtime.ActiveSceneIndex, game.Runtime.Services.Ads.Initializations));
+        Assert.Equal((scene, adRequests), (game.Runtime.ActiveSceneIndex, asked));
     }
 }

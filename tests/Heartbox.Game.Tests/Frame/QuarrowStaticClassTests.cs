@@ -110,12 +110,13 @@ public class QuarrowStaticClassTests
     {
         using var game = new GameFixture(GameScenes.GrellFight);
         game.Step();
+        int before = game.Runtime.Services.Ads.Initializations; // the banner's, on the first frame
 
         if (operation == nameof(QuarrowStaticClass.MainScene)) QuarrowStaticClass.MainScene();
         else QuarrowStaticClass.EditorScene();
 
         Assert.Equal(GameScenes.GrellFight, game.Runtime.ActiveSceneIndex);
-        Assert.Equal(adRequests, game.Runtime.Services.Ads.Initializations);
+        Assert.Equal(adRequests, game.Runtime.Services.Ads.Initializations - before);
         game.Step();
         Assert.Equal(scene, game.Runtime.ActiveSceneIndex);
     }

@@ -23,7 +23,10 @@ public static class GameMusic
     public static IReadOnlyList<AudioClip> All => [MenuTheme, VeltTheme, VeltWin, GameOver];
 
     /// <summary>Renders every piece now, on the calling thread.</summary>
-    public static void Prepare() => _ = All;
+    public static void Prepare()
+    {
+        foreach (AudioClip clip in All) _ = clip.Samples;
+    }
 
     /// <summary>Parses and renders the embedded song "<paramref name="name"/>.txt".</summary>
     internal static AudioClip Load(string name)
@@ -32,6 +35,7 @@ public static class GameMusic
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Heartbox.Audio." + file)
             ?? throw new InvalidOperationException($"the song {file} is not embedded in the game");
         using var reader = new StreamReader(stream);
-        return Sequencer.Render(SongParser.Parse(reader.ReadToEnd(), file), name);
+        // Looping pieces render on a worker, so loading a scene that holds one never waits for it.
+        return Sequencer.RenderInBackground(SongParser.Parse(reader.ReadToEnd(), file), name);
     }
 }

@@ -184,7 +184,8 @@ public static class SceneKit
         go.transform.localPosition = position.ToVector3();
         go.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Soul; r.sortingOrder = 20; });
         go.AddComponent<Rigidbody2D>(b => b.gravityScale = 0);
-        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(0.25f, 0.25f));
+        // A circle inside the drawn heart, so a graze that looks like a miss is one.
+        go.AddComponent<CircleCollider2D>(c => c.radius = GameArt.SoulColliderRadius);
         return go;
     }
 

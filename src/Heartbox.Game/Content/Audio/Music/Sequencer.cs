@@ -19,6 +19,23 @@ public static class Sequencer
 {
     private const float IntroCutSeconds = 0.25f;
 
+    /// <summary>
+    /// A looping song as a clip whose samples render on a worker: its length and loop start come from
+    /// the arrangement alone, so a scene can hold it at once. Songs without a loop render now.
+    /// </summary>
+    public static AudioClip RenderInBackground(Song song, string name)
+    {
+        double samplesPerTick = song.SecondsPerTick * Mixdown.SampleRate;
+        Events(song, out int loopTick, out int totalTicks);
+        if (loopTick < 0) return Render(song, name);
+        int end = (int)Math.Round(totalTicks * samplesPerTick);
+        int loopStart = (int)Math.Round(loopTick * samplesPerTick);
+        return new AudioClip(name, Mixdown.SampleRate, end, () => Render(song, name).Samples)
+        {
+            LoopStart = loopStart / (float)Mixdown.SampleRate,
+        };
+    }
+
     public static AudioClip Render(Song song, string name)
     {
         const int rate = Mixdown.SampleRate;

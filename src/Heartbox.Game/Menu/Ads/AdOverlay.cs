@@ -1,0 +1,120 @@
+using Heartbox.Engine;
+
+namespace Heartbox.Game.Menu.Ads;
+
+/*
+ * The window's house ads: the presenter of the ad stage once the desktop host installs it.
+ *
+ * The stage offers the presentation at the front of its queue once a frame (right after the input
+ * step); the overlay shows it and answers "not yet" until the player is done with it, so ads asked
+ * for together come one after another. While one shows, the modal floor keeps the pointer and the
+ * bound buttons away from the game under it; the game itself keeps running.
+ *
+ * Interstitial: the close button unlocks after CloseDelay ("Close in 3", 2, 1); then it, Esc, X or
+ * Z closes the ad -> Finished. Rewarded video: a progress bar over RewardedLength -> Finished at its
+ * end; Skip (button, Esc or X) -> Skipped.
+ */
+public sealed partial class AdOverlay : Component, IAdPresenter
+{
+    public const string ObjectName = "AdOverlay";
+    public const int SortingOrder = 1000;
+    public const float CloseDelay = 3f;
+    public const float RewardedLength = 5f;
+
+    private AdPresentation? _showing;
+    private ShowResult? _decision;
+
+    /// <summary>The presentation on screen, if any.</summary>
+    public AdPresentation? Showing => _showing;
+
+    /// <summary>
+    /// Puts the overlay into <paramref name="rt"/> for the rest of the run (it survives scene loads) and
+    /// makes it the stage's presenter. Headless runs leave the instant presenter in place.
+    /// </summary>
+    public static AdOverlay Install(Runtime rt)
+    {
+        rt.MakeCurrent();
+        AdOverlay? overlay = null;
+        rt.Build(() =>
+        {
+            var go = new GameObject(rt, ObjectName);
+            GameObject.DontDestroyOnLoad(go);
+            overlay = go.AddComponent<AdOverlay>();
+            go.AddComponent<AdBanners>();
+        });
+        rt.Services.AdStage.Presenter = overlay!;
+        return overlay!;
+    }
+
+    /// <summary>Runs when the overlay is created: its pieces are built, hidden.</summary>
+    public override void Awake() => Build();
+
+    public bool TryComplete(AdPresentation presentation, double now, out ShowResult result)
+    {
+        if (!ReferenceEquals(presentation, _showing)) Begin(presentation);
+        float shown = (float)(now - presentation.StartedAt);
+        if (_decision is null && presentation.Kind == AdKind.RewardedVideo && shown >= RewardedLength - 1e-4f)
+            _decision = ShowResult.Finished;
+        if (_decision is ShowResult decided)
+        {
+            result = decided;
+            End();
+            return true;
+        }
+        Refresh(presentation, shown);
+        result = default;
+        return false;
+    }
+
+    private void Begin(AdPresentation p)
+    {
+        _showing = p;
+        _decision = null;
+        gameObject.runtime.UI.ModalFloor = SortingOrder;
+        bool rewarded = p.Kind == AdKind.RewardedVideo;
+        HouseAd ad = HouseAds.For(p.Serial, rewarded);
+        _headline.text = ad.Headline;
+        _body.text = ad.Body;
+        _root.SetActive(true);
+        _progress.SetActive(rewarded);
+        _close.gameObject.SetActive(!rewarded);
+        _skip.gameObject.SetActive(rewarded);
+    }
+
+    private void End()
+    {
+        _showing = null;
+        _decision = null;
+        _root.SetActive(false);
+        gameObject.runtime.UI.ModalFloor = null;
+    }
+
+    private void Refresh(AdPresentation p, float shown)
+    {
+        // A slow bob of the soul, two pixels up and down.
+        _soul.rect = _soul.rect with { y = SoulTop + MathF.Round(MathF.Sin(shown * 3f) * 2f) };
+        if (p.Kind == AdKind.RewardedVideo)
+        {
+            float k = Math.Clamp(shown / RewardedLength, 0, 1);
+            _fill.rect = _fill.rect with { width = MathF.Round(FillWidth * k) };
+            int left = (int)MathF.Ceiling(RewardedLength - shown - 1e-4f);
+            _caption.text = $"Reward in {Math.Max(1, left)}";
+            return;
+        }
+        int wait = (int)MathF.Ceiling(CloseDelay - shown - 1e-4f);
+        bool open = wait <= 0;
+        _close.interactable = open;
+        _closeLabel.text = open ? "Close" : $"Close in {wait}";
+        _hint.text = open ? "Esc, X or Z closes the ad" : "";
+    }
+
+    private void CloseClicked()
+    {
+        if (_showing is { Kind: AdKind.Interstitial }) _decision = ShowResult.Finished;
+    }
+
+    private void SkipClicked()
+    {
+        if (_showing is { Kind: AdKind.RewardedVideo }) _decision = ShowResult.Skipped;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Heartbox.Engine;
+
+namespace Heartbox.Engine.Tests.Core;
+
+public class MathAndTransformTests
+{
+    [Theory]
+    [InlineData("#4EC9B0", 0x4E, 0xC9, 0xB0, 0xFF)]
+    [InlineData("#fff", 0xFF, 0xFF, 0xFF, 0xFF)]
+    [InlineData("#11223380", 0x11, 0x22, 0x33, 0x80)]
+    [InlineData("red", 0xFF, 0, 0, 0xFF)]
+    public void Html_colours_parse(string html, int r, int g, int b, int a)
+    {
+        Assert.True(Color.TryParseHtmlString(html, out Color c));
+        Assert.Equal(Color.FromBytes((byte)r, (byte)g, (byte)b, (byte)a), c);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("#12345")]
+    [InlineData("#GGGGGG")]
+    [InlineData("4EC9B0")]
+    public void Bad_html_colours_are_refused(string html) => Assert.False(Color.TryParseHtmlString(html, out _));
+
+    [Fact]
+    public void Vector_rules()
+    {
+        Assert.Equal(Vector3.Zero, Vec.Normalized(new Vector3(0.000005f, 0, 0)));
+        Assert.Equal(1f, Vec.Normalized(new Vector3(0.3f, 0, 0)).X, 6);
+        Assert.Equal(new Vector3(2, 2, 2), Vec.Lerp(Vector3.Zero, new Vector3(2, 2, 2), 1.5f));
+        Assert.True(Vec.Approximately(new Vector2(1, 1), new Vector2(1, 1.000001f)));
+        Assert.False(Vec.Approximately(new Vector2(1, 1), new Vector2(1, 1.001f)));
+    }
+
+    [Fact]
+    public void World_values_compose_through_parents()
+    {
+        using var rt = new Runtime();
+        var parent = new GameObject("p");
+        parent.transform.localPosition = new Vector3(1, 1, 0);
+        parent.transform.localEulerAngles = new Vector3(0, 0, 90);
+        parent.transform.localScale = new Vector3(2, 2, 1);
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform, worldPositionStays: false);
+        child.transform.localPosition = new Vector3(1, 0, 0);
+        Vector3 p = child.transform.position;
+        Assert.Equal(1f, p.X, 4);
+        Assert.Equal(3f, p.Y, 4);
+        Assert.Equal(90f, child.transform.eulerAngles.Z, 3);
+        child.transform.position = new Vector3(5, 5, 0);
+        Assert.Equal(new Vector3(5, 5, 0).X, child.transform.position.X, 4);
+        Assert.Equal(5f, child.transform.position.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 30)]
+    [InlineData(0, 180, 45)]
+    [InlineData(0, 180, -90)]
+    [InlineData(0, 0, 180)]
+    public void Euler_angles_survive_a_round_trip_through_a_rotation(float x, float y, float z)
+    {
+        Vector3 back = Transform.QuaternionToEuler(Transform.EulerToQuaternion(new Vector3(x, y, z)));
+        Quaternion a = Transform.EulerToQuaternion(new Vector3(x, y, z)), b = Transform.EulerToQuaternion(back);
+        Assert.True(MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f, $"{back}");
+    }
+
+    [Fact]
+    public void A_y_turn_of_180_mirrors_the_x_axis()
+    {
+        using var rt = new Runtime();
+        var go = new GameObject("g");
+        go.transform.localEulerAngles = new Vector3(0, 180, 0);
+        Assert.Equal(-1f, go.transform.right.X, 5);
+    }
+}
