@@ -38,6 +38,7 @@ public static class HeadlessRunner
             return Refuse(stderr, "the replay was recorded without --editor.");
 
         int scene = o.NamedScene == PlaygroundScene.Name ? PlaygroundScene.Index : o.Scene ?? h?.Scene ?? GameScenes.MainMenu;
+        if (!GameScenes.Create().Contains(scene)) return Refuse(stderr, $"the replay starts in scene {scene}, which the game does not have.");
         int fps = o.Fps ?? h?.Fps ?? DefaultFps;
         bool editor = o.Editor || (h?.Editor ?? false);
         long frames = o.Frames

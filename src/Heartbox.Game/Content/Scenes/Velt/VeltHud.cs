@@ -53,15 +53,15 @@ public static class VeltHud
     {
         var go = new GameObject("bubbletext");
         go.transform.SetParent(boss.transform, false);
-        go.transform.localPosition = new Vector3(2.15f, 1.25f, 0);
+        go.transform.localPosition = new Vector3(2.15f, 1.075f, 0);
         go.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = GameArt.SpeechBubble;
             r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(3.1f, 1.75f);
+            r.size = new Vector2(3.1f, 2.1f);
             r.sortingOrder = VeltStage.BossOrder + 1;
         });
-        TextMesh line = SceneKit.Text("line", new Vector2(-1.02f, 0.62f), WinLine, TextAnchor.UpperLeft, go);
+        TextMesh line = SceneKit.Text("line", new Vector2(-1.02f, 0.795f), WinLine, TextAnchor.UpperLeft, go);
         line.characterSize = FontPixel;
         line.color = new Color(0.08f, 0.06f, 0.12f, 1);
         line.sortingOrder = VeltStage.BossOrder + 2;
