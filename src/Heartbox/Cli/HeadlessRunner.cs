@@ -17,9 +17,6 @@ public static class HeadlessRunner
 
     public static int Run(CommandLineOptions o, TextWriter stdout, TextWriter stderr)
     {
-        if (o.NamedScene != null)
-            return Refuse(stderr, $"the scene '{o.NamedScene}' is shown in the window only; headless runs take --scene 0 to 5.");
-
         ReplayReader? replay = null;
         if (o.Replay != null)
         {
@@ -40,7 +37,8 @@ public static class HeadlessRunner
         if (h != null && o.Editor && !h.Value.Editor)
             return Refuse(stderr, "the replay was recorded without --editor.");
 
-        int scene = o.Scene ?? h?.Scene ?? GameScenes.MainMenu;
+        int scene = o.NamedScene == PlaygroundScene.Name ? PlaygroundScene.Index : o.Scene ?? h?.Scene ?? GameScenes.MainMenu;
+        if (!GameScenes.Create().Contains(scene)) return Refuse(stderr, $"the replay starts in scene {scene}, which the game does not have.");
         int fps = o.Fps ?? h?.Fps ?? DefaultFps;
         bool editor = o.Editor || (h?.Editor ?? false);
         long frames = o.Frames

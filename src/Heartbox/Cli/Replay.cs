@@ -211,7 +211,7 @@ internal static class ReplayCodec
             switch (key)
             {
                 case "fps": fps = Int(value, "fps", 1, 1000); break;
-                case "scene": scene = Int(value, "scene", 0, 5); break;
+                case "scene": scene = Int(value, "scene", 0, 999); break;
                 case "editor": editor = Int(value, "editor", 0, 1) == 1; break;
                 default: throw new FormatException($"unknown header field '{p}'.");
             }

@@ -35,13 +35,22 @@ internal sealed class GameView : IDisposable
     /// <summary>Where the virtual screen sat in the window at the last frame (the mouse maps through it).</summary>
     public Letterbox Box { get; private set; }
 
+    // OpenGL blend factors and equation.
+    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
+
     public void Render(Runtime rt, bool overlay)
     {
         Raylib.BeginTextureMode(_target);
         // Mirrored transforms turn quads around; nothing here is a back face.
         Rlgl.DisableBackfaceCulling();
+        // Colours blend as usual, but the picture stays opaque: plain alpha blending would also
+        // thin the texture's own alpha under every translucent draw, and the screen and the
+        // screenshots would show those places darker or see-through.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         _world.Draw(rt);
         _ui.Draw(rt, Raylib.GetTime());
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _width, _height);

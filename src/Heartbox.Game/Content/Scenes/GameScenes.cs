@@ -21,6 +21,7 @@ public static class GameScenes
         scenes.Register(GrellFight, "GrellFight", GrellScene.Build);
         scenes.Register(AttackEditor, "AttackEditor", EditorScene.Build);
         scenes.Register(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build);
+        scenes.Register(PlaygroundScene.Index, PlaygroundScene.Name, PlaygroundScene.Build);
         return scenes;
     }
 }

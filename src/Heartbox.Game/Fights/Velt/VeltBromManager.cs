@@ -1,9 +1,15 @@
+using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Soul;
 
 namespace Heartbox.Game.Fights.Velt;
 
-/// <summary>The Velt fight's controller record, on "Harrowby Manager".</summary>
+/// <summary>
+/// The Velt fight's controller, on "Harrowby Manager": starts the fight in two timed steps (music at
+/// 2 s, soul and bones at 3.5 s), collects the input (<c>h</c>, <c>v</c>, <c>ju</c> only), keeps and
+/// shows the soul's health, and runs the loss. The win is the arena sequencer's (<see cref="VeltB"/>).
+/// </summary>
 public class VeltBromManager : Component, IFightStatus
 {
     public float h = 0;
@@ -25,8 +31,100 @@ public class VeltBromManager : Component, IFightStatus
     /// <summary>The soul's health is kept between 0 and this.</summary>
     public const float PlayerMaxHealth = 20;
 
+    /// <summary>The arena sequencer whose speech bubble marks the win (for the fight's status only).</summary>
+    public VeltB? arena { get; set; }
+
+    /// <summary>Runs on the scene's first frame.</summary>
+    public override void Start() => Invoke(nameof(CallIT), 2f);
+
+    public void CallIT()
+    {
+        bromVeltOST?.SetActive(true);
+        Invoke(nameof(CallIT2), 1.5f);
+    }
+
+    public void CallIT2()
+    {
+        player?.SetActive(true);
+        boneam?.SetActive(true);
+    }
+
+    public override void Update()
+    {
+        SelectSource();
+        playerHealth = Math.Clamp(playerHealth, 0, PlayerMaxHealth);
+        if (textHealth != null) textHealth.text = NumberText.Shortest(playerHealth) + "/20";
+        if (playerHealth == 0) Lose();
+    }
+
+    // The source is chosen anew every frame: the editor's raw axes, the joystick, or the arrow buttons.
+    private void SelectSource()
+    {
+        if (Application.isEditor)
+        {
+            h = Input.GetAxisRaw("Horizontal");
+            v = Input.GetAxisRaw("Vertical");
+        }
+        else if (DataSettingTest.Current() == DataSettingTest.JoystickSetting)
+        {
+            joi?.gameObject.SetActive(true);
+            arrowButtons?.SetActive(false);
+            h = joi?.Horizontal ?? 0;
+            float jv = joi?.Vertical ?? 0;
+            if (jv != 0) v = jv;
+            else if (ju) v = 0;
+        }
+        else
+        {
+            arrowButtons?.SetActive(true);
+            joi?.gameObject.SetActive(false);
+        }
+    }
+
+    // Repeats every frame at 0 health: each step leaves the same state, and each frame schedules a BreakD.
+    // A record made without its scene (a test of another part) has no objects to act on.
+    private void Lose()
+    {
+        losesound?.SetActive(true);
+        if (heartplayer != null)
+        {
+            heartplayer.GetComponent<Animator>()?.SetBool("Dead", true);
+            Rigidbody2D? body = heartplayer.GetComponent<Rigidbody2D>();
+            if (body != null) body.velocity = Vector2.Zero;
+            if (heartplayer.GetComponent<MoveBlueH>() is MoveBlueH walk) walk.enabled = false;
+            if (heartplayer.GetComponent<Jump>() is Jump jump) jump.enabled = false;
+            if (heartplayer.GetComponent<BetterJump>() is BetterJump shaping) shaping.enabled = false;
+            if (body != null) body.isKinematic = true;
+        }
+        boneam?.SetActive(false);
+        musicSbrom?.SetActive(false);
+        Invoke(nameof(BreakD), 1f);
+    }
+
+    public void BreakD()
+    {
+        OverPanel?.SetActive(true);
+        battleEnd?.SetActive(false);
+    }
+
+    public void JDown() { v = 1; ju = false; }
+    public void Jup() { ju = true; v = 0; }
+    public void RDown() => h = 1;
+    public void Rup() => h = 0;
+    public void LDown() => h = -1;
+
+    public void MenuBTN() => QuarrowStaticClass.MainScene();
+
+    /// <summary>Reloads the fight at once by the running scene's build index: full health, the start steps again.</summary>
+    public void resetThisScene() => gameObject.runtime.LoadScene(gameObject.runtime.ActiveSceneIndex);
+
     public FightReport Report() => new(playerHealth, PlayerMaxHealth, null, null, Outcome());
 
-    // Lost at 0; the win (health left when the arena sequence ends) is decided by the sequencer.
-    private FightOutcome Outcome() => playerHealth <= 0 ? FightOutcome.Lost : FightOutcome.Playing;
+    // Lost at 0; won once the sequencer has shown its bubble with health left.
+    private FightOutcome Outcome()
+    {
+        if (playerHealth <= 0) return FightOutcome.Lost;
+        if (arena != null && arena.bubbletext != null && arena.bubbletext.activeSelf) return FightOutcome.Won;
+        return FightOutcome.Playing;
+    }
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Heartbox.Cli;
+using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Frame;
+using Heartbox.Game.Soul;
+
+namespace Heartbox.Game.Tests.Fights.Velt;
+
+/// <summary>The whole fight played headless in the real scene.</summary>
+public class VeltFightTests
+{
+    private static string ReplayPath([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Join(Path.GetDirectoryName(here)!, "..", "..", "..", "replays", "velt-win.replay"));
+
+    private static VeltBromManager Manager(GameFixture game) => game.Get<VeltBromManager>(Controllers.HarrowbyName);
+
+    [Fact]
+    public void The_fight_starts_in_two_steps_with_full_health()
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        game.StepSeconds(1.95f);
+        var m = Manager(game);
+        Assert.False(m.bromVeltOST.activeSelf);
+        game.StepSeconds(0.1f);
+        Assert.True(m.bromVeltOST.activeSelf);
+        Assert.False(m.player.activeSelf);
+        game.StepSeconds(1.5f);
+        Assert.True(m.player.activeSelf && m.boneam.activeSelf);
+        Assert.Equal("20/20", m.textHealth.text);
+    }
+
+    [Fact]
+    public void Without_input_the_soul_breaks_and_the_loss_screen_follows_a_second_later()
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        var m = Manager(game);
+        int frames = 0;
+        while (m.playerHealth > 0 && frames++ < 60 * 62) game.Step();
+        Assert.Equal(0, m.playerHealth);
+        Vector3 at = m.heartplayer.transform.position;
+        game.Step(2);
+        Assert.Equal("0/20", m.textHealth.text);
+        Assert.True(m.heartplayer.GetComponent<Animator>()!.GetBool("Dead"));
+        Assert.True(m.heartplayer.GetComponent<Rigidbody2D>()!.isKinematic);
+        Assert.False(m.heartplayer.GetComponent<MoveBlueH>()!.enabled || m.heartplayer.GetComponent<Jump>()!.enabled);
+        Assert.False(m.boneam.activeSelf || m.musicSbrom.activeSelf);
+        Assert.True(m.losesound.activeSelf);
+        Assert.False(m.OverPanel.activeSelf);
+
+        game.StepSeconds(1.05f);
+        Assert.True(m.OverPanel.activeSelf);
+        Assert.False(m.battleEnd.activeSelf);
+        Assert.Equal(at, m.heartplayer.transform.position);
+        Assert.Equal(FightOutcome.Lost, FightStatus.Of(game.Runtime)!.Value.Outcome);
+        Assert.Equal(1, game.Get<DataTestVelt>(DataTestVelt.ObjectName).loseCount);
+
+        // Retry with the keyboard once the buttons are up: the fight starts over at once.
+        game.StepSeconds(0.7f);
+        game.Step(1, InputFrame.None with { Buttons = VirtualButton.Confirm });
+        game.Step(1);
+        m = Manager(game);
+        Assert.Equal(20, m.playerHealth);
+        Assert.False(m.bromVeltOST.activeSelf || m.player.activeSelf);
+        game.StepSeconds(3.6f);
+        Assert.True(m.player.activeSelf);
+    }
+
+    [Fact]
+    public void The_recorded_replay_wins_with_health_to_spare_and_always_gives_the_same_summary()
+    {
+        string Run()
+        {
+            var stdout = new StringWriter();
+            string data = Path.Join(Path.GetTempPath(), "heartbox-velt-" + Guid.NewGuid().ToString("N"));
+            var options = new CommandLineOptions { Headless = true, Replay = ReplayPath(), DataDir = data };
+            Assert.Equal(0, HeadlessRunner.Run(options, stdout, new StringWriter()));
+            Directory.Delete(data, true);
+            return stdout.ToString().Trim();
+        }
+        string first = Run();
+        Assert.Matches(@"^heartbox: scene=1 frames=3780 time=63\.00 hp=(1[5-9]|20)/20 boss=- outcome=won$", first);
+        Assert.Equal(first, Run());
+    }
+
+    [Fact]
+    public void The_replay_holds_each_input_for_at_least_six_frames()
+    {
+        var lines = File.ReadAllLines(ReplayPath()).Where(l => l.Length > 0 && char.IsDigit(l[0]));
+        Assert.All(lines, l => Assert.True(int.Parse(l.Split(' ')[0]) >= 6, l));
+    }
+
+    [Fact]
+    public void A_soul_pushed_through_a_wall_dies_at_once()
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        game.StepSeconds(4f);
+        var m = Manager(game);
+        Assert.Equal(20, m.playerHealth);
+        float leftWall = GameObject.Find("left")!.transform.position.X;
+        m.heartplayer.transform.position = new Vector3(leftWall - 0.4f, 0.5f, 0);
+        game.Step(3);
+        Assert.Equal(0, m.playerHealth);
+    }
+
+    [Theory]
+    [InlineData(-3f, "0/20")]
+    [InlineData(7.5f, "7.5/20")]
+    [InlineData(31f, "20/20")]
+    public void Health_is_clamped_and_shown_in_its_shortest_form(float health, string shown)
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        game.Step();
+        var m = Manager(game);
+        m.playerHealth = health;
+        game.Step();
+        Assert.Equal(shown, m.textHealth.text);
+        Assert.Equal(Math.Clamp(health, 0, 20) / 20f, GameObject.Find("HPBar")!.transform.localScale.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(VirtualButton.Right, 1f, 0f)]
+    [InlineData(VirtualButton.Left, -1f, 0f)]
+    [InlineData(VirtualButton.Up, 0f, 1f)]
+    [InlineData(VirtualButton.Down, 0f, 0f)]
+    [InlineData(VirtualButton.Confirm | VirtualButton.Cancel, 0f, 0f)]
+    public void Only_the_left_right_and_up_arrows_drive_the_soul(VirtualButton held, float h, float v)
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        var press = InputFrame.None with { Buttons = held };
+        game.Step(2, press);
+        var m = Manager(game);
+        Assert.Equal((h, v), (m.h, m.v));
+        game.Step(1);
+        Assert.Equal((0f, 0f), (m.h, m.v));
+    }
+
+    [Fact]
+    public void With_the_joystick_setting_the_stick_shows_and_drives_h_and_v()
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        game.Get<DataSettingTest>(DataSettingTest.ObjectName).controller = DataSettingTest.JoystickSetting;
+        game.Step();
+        var m = Manager(game);
+        Assert.True(m.joi.gameObject.activeSelf);
+        Assert.False(m.arrowButtons.activeSelf);
+        game.Step(2, InputFrame.None with { Stick = new Vector2(-0.6f, 0.6f) });
+        Assert.True(m.h < 0 && m.v > 0, $"h={m.h} v={m.v}");
+    }
+}
