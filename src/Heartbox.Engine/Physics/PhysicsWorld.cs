@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld : IDisposable
         PushColliders();
         _world.Step(dt);
         PullBodies();
+        FindPairs();
         TestPairs();
     }
 
