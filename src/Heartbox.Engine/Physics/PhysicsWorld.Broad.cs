@@ -131,10 +131,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Notes the pair of colliders q (on a body) and o when it can report and the boxes overlap.</summary>
     private void Consider(int q, int o)
     {
+        if (!_placed[q].box.Overlaps(_placed[o].box)) return; // first, before touching the colliders
         Collider2D a = _colliders[q]!, b = _colliders[o]!;
         if (!a.builtTrigger && !b.builtTrigger) return;
         if (b.home != null && (o < q || b.home == a.home)) return; // the lower one of two on bodies asks
-        if (!_placed[q].box.Overlaps(_placed[o].box)) return;
         long key = TriggerPair.Key(a, b);
         if (!_pairMap.TryGetValue(key, out TriggerPair? pair)) pair = AddPair(key, a, b);
         pair.seen = _stamp;
