@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Slack around each box, well above the exact test's own tolerance.</summary>
     private const float Skin = 1e-3f;
-    /// <summary>Up to this many colliders on bodies, each scans all boxes instead of using the grid.</summary>
+    /// <summary>Below this many colliders on bodies, each scans all boxes instead of using the grid.</summary>
     private const int ScanAllBelow = 8;
 
     private Placed[] _placed = [];
