@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Heartbox.Engine;
 
@@ -27,7 +28,9 @@ public abstract class Collider2D : Component
     [NonSerialized] internal Footprint footprint;   // last world placement read from the transform
     [NonSerialized] internal Vector2 builtSize, builtOffset;
     [NonSerialized] internal bool builtTrigger;
-    [NonSerialized] internal float placedAngle;     // turn of its own static body, radians
+    [NonSerialized] internal bool built;            // shape (and its fixture, if it wants one) up to date
+    [NonSerialized] internal float placedAngle;     // turn of its own placement, radians
+    [NonSerialized] internal AetherTransform placed; // where a bodyless collider sits
     [NonSerialized] internal List<TriggerPair>? pairs;
 
     /// <summary>True when the world shape is a circle.</summary>

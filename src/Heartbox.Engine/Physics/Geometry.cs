@@ -58,19 +58,27 @@ internal struct ColliderShape
     private static bool Near(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= Tolerance && MathF.Abs(a.Y - b.Y) <= Tolerance;
 }
 
+/// <summary>A collider's shape placed in the world: centre, unit x axis, half extents or radius.</summary>
+internal struct WorldShape
+{
+    public Vector2 c, u, half;
+    public float r;
+    public bool circle;
+
+    /// <summary>Half size of the axis-aligned box around it.</summary>
+    public readonly Vector2 Reach => circle
+        ? new Vector2(r, r)
+        : new Vector2(MathF.Abs(u.X) * half.X + MathF.Abs(u.Y) * half.Y, MathF.Abs(u.Y) * half.X + MathF.Abs(u.X) * half.Y);
+}
+
 /// <summary>Exact overlap of the shapes of two colliders at their bodies' current transforms.</summary>
 internal static class Overlap
 {
-    private struct WorldShape
-    {
-        public Vector2 c, u, half;
-        public float r;
-        public bool circle;
-    }
+    public static bool Test(in ColliderShape a, in AetherTransform xa, in ColliderShape b, in AetherTransform xb) =>
+        Test(Place(a, xa), Place(b, xb));
 
-    public static bool Test(in ColliderShape a, in AetherTransform xa, in ColliderShape b, in AetherTransform xb)
+    public static bool Test(in WorldShape wa, in WorldShape wb)
     {
-        WorldShape wa = Place(a, xa), wb = Place(b, xb);
         if (wa.circle && wb.circle)
         {
             float rr = wa.r + wb.r;
@@ -81,7 +89,7 @@ internal static class Overlap
         return BoxBox(wa, wb);
     }
 
-    private static WorldShape Place(in ColliderShape s, in AetherTransform x)
+    public static WorldShape Place(in ColliderShape s, in AetherTransform x)
     {
         var q = new Vector2(x.q.R, x.q.i);
         return new WorldShape

@@ -43,7 +43,11 @@ public sealed partial class PhysicsWorld
         Unregister(rb);
         if (rb.body == null || _disposed) return;
         foreach (Fixture f in rb.body.FixtureList)
-            if (f.Tag is Collider2D c && c.fixture == f) c.fixture = null;
+            if (f.Tag is Collider2D c && c.fixture == f)
+            {
+                c.fixture = null;
+                c.built = false;
+            }
         _world.Remove(rb.body);
         rb.body = null;
     }
@@ -58,10 +62,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Ends the trigger pairs of every collider that hangs on <paramref name="rb"/>.</summary>
     private void EndContactsOf(Rigidbody2D rb)
     {
-        if (rb.body == null) return;
-        var fixtures = rb.body.FixtureList;
-        for (int i = 0; i < fixtures.Count; i++)
-            if (fixtures[i].Tag is Collider2D c) EndPairsNow(c);
+        var homed = rb.homed;
+        if (homed == null) return;
+        for (int i = homed.Count - 1; i >= 0; i--)
+            if (i < homed.Count) EndPairsNow(homed[i]);
     }
 
     private void RehomeBelow(GameObject go)
@@ -97,7 +101,12 @@ public sealed partial class PhysicsWorld
                 RigidbodyType2D.Static => BodyType.Static,
                 _ => BodyType.Dynamic,
             };
-            if (body.BodyType != type) body.BodyType = type;
+            if (body.BodyType != type)
+            {
+                // Triggers keep a fixture on dynamic bodies only: shape them again when that changes.
+                if (body.BodyType == BodyType.Dynamic || type == BodyType.Dynamic) RehomeBelow(rb.gameObject);
+                body.BodyType = type;
+            }
             if (body.FixedRotation != rb.freezeRotation) body.FixedRotation = rb.freezeRotation;
             if (!rb.simulated) continue;
             if (type == BodyType.Dynamic) body.LinearVelocity = ToAether(rb.velocity + g * rb.gravityScale);

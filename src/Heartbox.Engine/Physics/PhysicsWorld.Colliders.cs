@@ -4,12 +4,16 @@ using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Heartbox.Engine;
 
 /*
- * Colliders: each hangs its fixture on the nearest Rigidbody2D in the world, on its object or a parent,
- * or else on a static body of its own placed where the transform puts the collider. A changed size or
+ * Colliders: each hangs on the nearest Rigidbody2D in the world, on its object or a parent, or else
+ * sits where the transform puts it. Solid colliders get a library fixture on that body (or on a static
+ * body of their own); triggers get one only on a dynamic body, where it weighs in the body's mass.
+ * Other triggers stay out of the library: our own broad phase finds their pairs, so a moved bodyless
+ * hazard costs a placement instead of an update of the library's tree. A changed size or
  * scale rewrites the shape's corners in place; a change that the library cannot take in place
  * (trigger flag, a turn relative to the body, a solid shape on a dynamic body whose mass depends on it)
  * builds a new fixture. Trigger pairs belong to the collider, not to the fixture, so a rebuild keeps them.
@@ -51,6 +55,7 @@ public sealed partial class PhysicsWorld
         Unregister(c);
         if (_disposed) return;
         DropFixture(c);
+        c.home?.homed?.Remove(c);
         if (c.ownBody != null) _world.Remove(c.ownBody);
         c.ownBody = null;
         c.home = null;
@@ -58,6 +63,7 @@ public sealed partial class PhysicsWorld
 
     private void DropFixture(Collider2D c)
     {
+        c.built = false;
         if (c.fixture == null) return;
         c.fixture.Body?.Remove(c.fixture);
         c.fixture = null;
@@ -73,17 +79,13 @@ public sealed partial class PhysicsWorld
             if (c.needsHome) fixturesChanged |= Home(c);
             Footprint f = c.home != null && c.home.gameObject == c.gameObject ? c.home.pose : Footprint.Of(c.transform);
             Footprint last = c.footprint;
-            if (last.valid && f.ex == last.ex && f.ey == last.ey && c.fixture != null && c.builtTrigger == c.isTrigger
+            if (last.valid && f.ex == last.ex && f.ey == last.ey && c.built && c.builtTrigger == c.isTrigger
                 && c.builtSize == c.LocalSize && c.builtOffset == c.offset)
             {
                 // Same turn, scale and shape: at most a move, the common case of every moving hazard.
                 if (f.origin == last.origin) continue;
                 c.footprint = f;
-                if (c.home == null)
-                {
-                    AVec p = ToAether(f.Apply(c.offset));
-                    c.ownBody!.SetTransformIgnoreContacts(ref p, c.placedAngle);
-                }
+                if (c.home == null) Place(c, f.Apply(c.offset));
                 else if (c.home.gameObject != c.gameObject) fixturesChanged |= Reshape(c, f);
                 continue;
             }
@@ -98,7 +100,7 @@ public sealed partial class PhysicsWorld
     {
         c.needsHome = false;
         Rigidbody2D? target = FindBody(c);
-        Body holder = target?.body ?? OwnBody(c);
+        Body? holder = target?.body ?? c.ownBody;
         bool dropped = false;
         if (c.fixture != null && c.fixture.Body != holder)
         {
@@ -106,6 +108,11 @@ public sealed partial class PhysicsWorld
             dropped = true;
         }
         if (c.ownBody != null) c.ownBody.Enabled = target == null;
+        if (c.home != target)
+        {
+            c.home?.homed?.Remove(c);
+            if (target != null) (target.homed ??= new List<Collider2D>(2)).Add(c);
+        }
         c.home = target;
         c.footprint = default; // place and shape again for the new holder
         return dropped;
@@ -145,12 +152,13 @@ public sealed partial class PhysicsWorld
             half = new Vector2(MathF.Max(MathF.Abs(size.X) * scale.X * 0.5f, MinExtent), MathF.Max(MathF.Abs(size.Y) * scale.Y * 0.5f, MinExtent)),
             radius = MathF.Max(MathF.Abs(size.X) * 0.5f * MathF.Max(scale.X, scale.Y), MinExtent),
         };
+        bool wantsFixture = !c.isTrigger || (c.home != null && c.home.bodyType == RigidbodyType2D.Dynamic);
         if (c.home == null)
         {
-            // Its own static body sits at the collider's centre, turned as the object.
-            AVec p = ToAether(f.Apply(c.offset));
+            // It sits at the collider's centre, turned as the object (so does its own static body).
+            if (wantsFixture) OwnBody(c);
             c.placedAngle = f.Angle;
-            c.ownBody!.SetTransformIgnoreContacts(ref p, c.placedAngle);
+            Place(c, f.Apply(c.offset));
         }
         else if (c.home.gameObject == c.gameObject)
         {
@@ -168,7 +176,17 @@ public sealed partial class PhysicsWorld
         }
         c.builtSize = size;
         c.builtOffset = c.offset;
+        if (!wantsFixture)
+        {
+            bool dropped = c.fixture != null;
+            DropFixture(c);
+            c.shape = s;
+            c.builtTrigger = c.isTrigger;
+            c.built = true;
+            return dropped;
+        }
         bool sameKind = c.fixture != null && c.builtTrigger == c.isTrigger && c.shape.circle == s.circle;
+        c.built = sameKind; // the fixture in place is the right kind; rebuilt below otherwise
         if (sameKind && c.shape.Same(s)) return false;
         bool dynamicSolid = !c.isTrigger && c.home != null && c.home.bodyType == RigidbodyType2D.Dynamic;
         if (sameKind && !dynamicSolid && s.AxisAligned && c.shape.AxisAligned && ResizeInPlace(c, s))
@@ -189,7 +207,20 @@ public sealed partial class PhysicsWorld
         c.fixture = fixture;
         c.shape = s;
         c.builtTrigger = c.isTrigger;
+        c.built = true;
         return true;
+    }
+
+    /// <summary>Puts a bodyless collider's centre at <paramref name="at"/>, and its own static body if it has a fixture.</summary>
+    private static void Place(Collider2D c, Vector2 at)
+    {
+        AVec p = ToAether(at);
+        if (c.fixture != null || (c.ownBody != null && !c.isTrigger))
+        {
+            c.ownBody!.SetTransformIgnoreContacts(ref p, c.placedAngle);
+            c.ownBody.GetTransform(out c.placed);
+        }
+        else c.placed = new AetherTransform(p, c.placedAngle);
     }
 
     /// <summary>Moves the corners of an axis-aligned box (or the circle's radius) without a new fixture.</summary>

@@ -1,14 +1,12 @@
 using nkast.Aether.Physics2D.Dynamics;
-using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Heartbox.Engine;
 
 /*
  * Trigger pairs. The library makes contacts only where one body is dynamic, so every pair with a
- * trigger in it is taken off its broad phase and kept here instead, whatever the body types: the
- * broad phase reports a pair when two fat boxes start to overlap (also for static and kinematic
- * bodies); the pair lives until the fat boxes part. After each step every live pair is tested exactly;
- * its touching state gives enter, stay and exit. Solid pairs go on to the library as usual.
+ * trigger in it is found by our own broad phase instead, whatever the body types, and the library
+ * only ever hears of solid pairs. A pair lives while the two boxes overlap; after each step every
+ * live pair is tested exactly, and its touching state gives enter, stay and exit.
  */
 public sealed partial class PhysicsWorld
 {
@@ -17,19 +15,15 @@ public sealed partial class PhysicsWorld
     private readonly Stack<TriggerPair> _pairPool = new();
     private int _deadPairs;
 
-    /// <summary>Called by the broad phase, possibly inside the locked step: only bookkeeping here.</summary>
+    /// <summary>Called by the library's broad phase, possibly inside the locked step: solid pairs only.</summary>
     private void OnBroadPhasePair(int proxyA, int proxyB)
     {
         Fixture fa = _broadPhase.GetProxy(proxyA).Fixture, fb = _broadPhase.GetProxy(proxyB).Fixture;
-        if (!fa.IsSensor && !fb.IsSensor)
-        {
-            _libraryAddPair(proxyA, proxyB);
-            return;
-        }
-        if (fa.Body == fb.Body || fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return;
-        if (!Eligible(a, b)) return;
-        long key = TriggerPair.Key(a, b);
-        if (_pairMap.ContainsKey(key)) return;
+        if (!fa.IsSensor && !fb.IsSensor) _libraryAddPair(proxyA, proxyB);
+    }
+
+    private TriggerPair AddPair(long key, Collider2D a, Collider2D b)
+    {
         TriggerPair pair = _pairPool.Count > 0 ? _pairPool.Pop() : new TriggerPair();
         bool aFirst = a.id < b.id;
         pair.a = aFirst ? a : b;
@@ -40,13 +34,13 @@ public sealed partial class PhysicsWorld
         _pairs.Add(pair);
         (a.pairs ??= new List<TriggerPair>(4)).Add(pair);
         (b.pairs ??= new List<TriggerPair>(4)).Add(pair);
+        return pair;
     }
 
     /// <summary>Triggers are reported when at least one side hangs on a Rigidbody2D, of any type.</summary>
     private static bool Eligible(Collider2D a, Collider2D b) =>
-        a.slot != 0 && b.slot != 0 && a.fixture != null && b.fixture != null
-        && (a.fixture.IsSensor || b.fixture.IsSensor) && (a.home != null || b.home != null)
-        && a.fixture.Body != b.fixture.Body;
+        Live(a) && Live(b) && (a.builtTrigger || b.builtTrigger) && (a.home != null || b.home != null)
+        && (a.home == null || a.home != b.home);
 
     /// <summary>Exact test of every pair after the step; queues enter, stay and exit in pair order.</summary>
     private void TestPairs()
@@ -57,16 +51,13 @@ public sealed partial class PhysicsWorld
             TriggerPair p = _pairs[i];
             if (p.dead) continue;
             Collider2D a = p.a, b = p.b;
-            if (!Eligible(a, b) || a.fixture!.ProxyCount == 0 || b.fixture!.ProxyCount == 0
-                || !_broadPhase.TestOverlap(a.fixture.Proxies[0].ProxyId, b.fixture.Proxies[0].ProxyId))
+            if (p.seen != _stamp || !Eligible(a, b))
             {
                 if (p.touching) _events.Add(new ContactEvent(ContactKind.Exit, a, b, null, 0, default));
                 RemovePair(p);
                 continue;
             }
-            a.fixture.Body.GetTransform(out AetherTransform xa);
-            b.fixture.Body.GetTransform(out AetherTransform xb);
-            bool touching = Overlap.Test(a.shape, xa, b.shape, xb);
+            bool touching = Overlap.Test(_placed[a.slot - 1].shape, _placed[b.slot - 1].shape);
             if (touching) _events.Add(new ContactEvent(p.touching ? ContactKind.Stay : ContactKind.Enter, a, b, p, p.generation, default));
             else if (p.touching) _events.Add(new ContactEvent(ContactKind.Exit, a, b, null, 0, default));
             p.touching = touching;

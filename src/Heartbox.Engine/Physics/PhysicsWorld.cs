@@ -19,23 +19,29 @@ namespace Heartbox.Engine;
  * callbacks fire inside World.Step while the world is locked; a fixture's OnCollision returning false
  * fires again every step, OnSeparation also fires outside the step and World.Remove clears body-level
  * handlers, so we use none of those, only the contact manager's own hooks; sleeping bodies miss sensor
- * contacts and SetTransform wakes nothing, so no body sleeps; Collision.TestOverlap allocates; the
- * broad phase reports every pair of fat boxes that starts to overlap, whatever the body types;
+ * contacts and SetTransform wakes nothing, so no body sleeps; Collision.TestOverlap allocates; moving
+ * a static body updates the library's tree, whose cost grows with its depth, so thousands of moved
+ * bodyless hazards made a step superlinear; a body with no fixture still moves by its velocity;
  * MaxTranslation caps travel at 2 units per step, so world units stay metre-sized; bodies default to
  * static and the library has its own Vector2, converted at this adapter's edge only.
  *
  * Algorithm, per step: (1) bodies: components' transforms and velocities (plus gravity × scale × dt,
  * the library's own gravity is off) go to the library bodies; (2) colliders: a changed scale, size or
- * rotation updates the shape (in place when only the size changed), colliders without a body move their
- * own static library body; (3) World.Step: solid pairs go on to the library, trigger pairs are taken
- * off its broad phase into our own pair list, solid begin-contacts are queued; (4) dynamic and kinematic
- * positions and velocities come back; (5) each trigger pair is tested exactly (Overlap) and queues
- * enter on the first step it touches, stay on every later step while it does, and exit. DispatchContacts then calls the components, after the locked step. Leaving the
+ * rotation updates the shape (in place when only the size changed); solid colliders without a body move
+ * their own static library body, triggers have a library fixture only on a dynamic body (for its mass);
+ * (3) World.Step: the library handles solid pairs only and its solid begin-contacts are queued;
+ * (4) dynamic and kinematic positions and velocities come back; (5) our own broad phase places every
+ * collider and finds the box-overlapping pairs that can report (a trigger on one side, a body on at
+ * least one), by a scan for few bodies or a uniform grid for many; (6) each trigger pair is tested
+ * exactly (Overlap) and queues enter on the first step it touches, stay on every later step while it
+ * does, and exit. DispatchContacts then calls the components, after the locked step. Leaving the
  * world (OnDisable, simulated=false) ends a collider's pairs at once and calls the exits right there.
  *
  * Data structures: lists of bodies and colliders in registration order (holes compacted once per
- * step); trigger pairs in creation order with a dictionary from a (low id, high id) key for lookups
- * only, never walked; a per-collider list of its pairs; pooled pairs and a reused event list. Nothing
+ * step); per-collider placements and a grid in flat arrays reused between steps; trigger pairs in
+ * creation order (pairs new in one step by their ids) with a dictionary from a (low id, high id) key
+ * for lookups only, never walked; per-collider lists of pairs and per-body lists of the colliders on
+ * it; pooled pairs and a reused event list. Nothing
  * is walked in hash order, so dispatch order depends only on what happened.
  *
  * Sensors get no continuous collision: a hazard must travel less than its own hitbox size per step
@@ -71,6 +77,7 @@ public sealed partial class PhysicsWorld : IDisposable
         PushColliders();
         _world.Step(dt);
         PullBodies();
+        FindPairs();
         TestPairs();
     }
 

@@ -44,6 +44,7 @@ public sealed class Rigidbody2D : Component
     [NonSerialized] internal int slot;          // 1-based place in the world's list; 0 while out of the world
     [NonSerialized] internal Body? body;
     [NonSerialized] internal Footprint pose;    // last placement pushed to or pulled from the body
+    [NonSerialized] internal List<Collider2D>? homed; // colliders that hang on it
 
     public override void OnEnable() => owner!.runtime.Physics.Register(this);
     public override void OnDisable() => owner!.runtime.Physics.Unregister(this);

@@ -1,8 +1,8 @@
 namespace Heartbox.Engine;
 
 /// <summary>
-/// Two colliders whose broad-phase boxes overlap and of which at least one is a trigger; a (lower id,
-/// higher id) pair lives from the moment the broad phase reports it until the boxes part or one side
+/// Two colliders whose boxes overlap and of which at least one is a trigger; a (lower id,
+/// higher id) pair lives from the step its boxes first overlap until they part or one side
 /// leaves the world. <see cref="generation"/> changes whenever it is released, so that queued events
 /// can tell that their pair has ended meanwhile.
 /// </summary>
@@ -12,6 +12,7 @@ internal sealed class TriggerPair
     public bool touching;
     public bool dead;
     public int generation;
+    public int seen;        // the last step its boxes overlapped
 
     public Collider2D Other(Collider2D c) => ReferenceEquals(c, a) ? b : a;
 

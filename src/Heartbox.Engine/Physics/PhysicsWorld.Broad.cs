@@ -1,0 +1,153 @@
+using System.Numerics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Heartbox.Engine;
+
+/*
+ * Our own broad phase for trigger pairs, after the step. Every collider in the world is placed (world
+ * shape and box); only colliders that hang on a body ask for neighbours, since a pair needs a body on
+ * at least one side: so thousands of bodyless hazards cost one placement each and never meet each
+ * other. With few bodies each one scans every box; with many, the boxes go into a uniform grid whose
+ * cell is about the typical collider size, and boxes too big for the grid are scanned apart. A pair
+ * lives while the boxes overlap; pairs new in a step join the list in (lower id, higher id) order, so
+ * the order never depends on the grid.
+ */
+public sealed partial class PhysicsWorld
+{
+    private struct Placed
+    {
+        public WorldShape shape;
+        public Aabb box;
+        public bool live;
+    }
+
+    /// <summary>Slack around each box, well above the exact test's own tolerance.</summary>
+    private const float Skin = 1e-3f;
+    /// <summary>Below this many colliders on bodies, each scans all boxes instead of using the grid.</summary>
+    private const int ScanAllBelow = 8;
+
+    private Placed[] _placed = [];
+    private readonly SpatialGrid _grid = new();
+    private readonly List<int> _seekers = new();
+    private readonly List<int> _big = new();
+    private readonly int[] _sizeClasses = new int[64];
+    private int _stamp;
+
+    /// <summary>In the world, shaped, and its body (if any) takes part.</summary>
+    private static bool Live(Collider2D c) =>
+        c.slot != 0 && c.built && (c.home == null || c.home.body is { Enabled: true });
+
+    private static void HolderTransform(Collider2D c, out AetherTransform xf)
+    {
+        if (c.home != null) c.home.body!.GetTransform(out xf);
+        else xf = c.placed;
+    }
+
+    private void FindPairs()
+    {
+        _stamp++;
+        int n = _colliders.Count;
+        if (_placed.Length < n) Array.Resize(ref _placed, Math.Max(n, _placed.Length * 2));
+        _seekers.Clear();
+        Array.Clear(_sizeClasses);
+        int live = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Collider2D c = _colliders[i]!;
+            ref Placed p = ref _placed[i];
+            p.live = Live(c);
+            if (!p.live) continue;
+            HolderTransform(c, out AetherTransform xf);
+            p.shape = Overlap.Place(c.shape, xf);
+            Vector2 reach = p.shape.Reach + new Vector2(Skin);
+            p.box = new Aabb { min = p.shape.c - reach, max = p.shape.c + reach };
+            _sizeClasses[SizeClass(MathF.Max(reach.X, reach.Y))]++;
+            live++;
+            if (c.home != null) _seekers.Add(i);
+        }
+        if (_seekers.Count == 0) return;
+
+        int firstNew = _pairs.Count;
+        if (_seekers.Count < ScanAllBelow)
+        {
+            for (int s = 0; s < _seekers.Count; s++) ScanAll(_seekers[s]);
+        }
+        else
+        {
+            BuildGrid(live);
+            for (int s = 0; s < _seekers.Count; s++) Seek(_seekers[s]);
+        }
+        if (_pairs.Count - firstNew > 1) _pairs.Sort(firstNew, _pairs.Count - firstNew, PairOrder.Instance);
+    }
+
+    private void BuildGrid(int live)
+    {
+        // The cell: a power of two from the median box size, so that a few huge boxes do not decide it.
+        int half = (live + 1) / 2, k = 0;
+        for (int seen = 0; k < _sizeClasses.Length - 1; k++)
+            if ((seen += _sizeClasses[k]) >= half) break;
+        float cell = MathF.ScaleB(1f, k - 32 + 2); // about twice the median half size, rounded up
+        _grid.Begin(cell, _colliders.Count);
+        _big.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_placed[i].live && !_grid.Add(i, _placed[i].box)) _big.Add(i);
+        _grid.Build();
+    }
+
+    /// <summary>Binary order of magnitude of a positive size, offset into 0..63.</summary>
+    private static int SizeClass(float v) => Math.Clamp(MathF.ILogB(v) + 32, 0, 63);
+
+    private void ScanAll(int q)
+    {
+        for (int o = 0; o < _colliders.Count; o++)
+            if (o != q && _placed[o].live) Consider(q, o);
+    }
+
+    private void Seek(int q)
+    {
+        ref readonly Aabb box = ref _placed[q].box;
+        CellRange r = _grid.RangeOf(box);
+        if (r.Count > SpatialGrid.MaxCells)
+        {
+            ScanAll(q);
+            return;
+        }
+        for (int y = r.y0; y <= r.y1; y++)
+            for (int x = r.x0; x <= r.x1; x++)
+            {
+                foreach (int o in _grid.At(x, y))
+                {
+                    if (o == q) continue;
+                    // A box listed under several cells is taken only in the first cell both boxes share.
+                    ref readonly CellRange ro = ref _grid.Range(o);
+                    if (x != Math.Max(r.x0, ro.x0) || y != Math.Max(r.y0, ro.y0)) continue;
+                    Consider(q, o);
+                }
+            }
+        for (int i = 0; i < _big.Count; i++)
+            if (_big[i] != q) Consider(q, _big[i]);
+    }
+
+    /// <summary>Notes the pair of colliders q (on a body) and o when it can report and the boxes overlap.</summary>
+    private void Consider(int q, int o)
+    {
+        if (!_placed[q].box.Overlaps(_placed[o].box)) return; // first, before touching the colliders
+        Collider2D a = _colliders[q]!, b = _colliders[o]!;
+        if (!a.builtTrigger && !b.builtTrigger) return;
+        if (b.home != null && (o < q || b.home == a.home)) return; // the lower one of two on bodies asks
+        long key = TriggerPair.Key(a, b);
+        if (!_pairMap.TryGetValue(key, out TriggerPair? pair)) pair = AddPair(key, a, b);
+        pair.seen = _stamp;
+    }
+
+    private sealed class PairOrder : IComparer<TriggerPair>
+    {
+        public static readonly PairOrder Instance = new();
+
+        public int Compare(TriggerPair? x, TriggerPair? y)
+        {
+            int c = x!.a.id.CompareTo(y!.a.id);
+            return c != 0 ? c : x.b.id.CompareTo(y.b.id);
+        }
+    }
+}

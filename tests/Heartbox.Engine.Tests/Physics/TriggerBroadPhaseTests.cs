@@ -1,0 +1,83 @@
+using System.Numerics;
+using Heartbox.Engine;
+using static Heartbox.Engine.Tests.Physics.PhysicsScene;
+
+namespace Heartbox.Engine.Tests.Physics;
+
+public class TriggerBroadPhaseTests
+{
+    /// <summary>
+    /// Rows of kinematic trigger boxes sweep across a small peg each, through many cells; one long zone
+    /// lies over the first row and one long beam on a body lies over a last peg. Few rows are scanned
+    /// directly, many go through the grid: both must give the same contacts.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void Many_movers_crossing_cells_and_huge_colliders_get_exact_contacts(int rows)
+    {
+        using var s = new PhysicsScene();
+        var movers = new GameObject[rows];
+        var pegs = new GameObject[rows];
+        for (int i = 0; i < rows; i++)
+        {
+            movers[i] = s.Box($"m{i}", new Vector2(-3.05f, i), BodyKind.Kinematic, size: new Vector2(0.4f, 0.4f));
+            pegs[i] = s.Circle($"peg{i}", new Vector2(0f, i), trigger: false, radius: 0.3f);
+        }
+        var zone = s.Box("zone", new Vector2(0f, 0f), size: new Vector2(400f, 0.5f));
+        var beam = s.Box("beam", new Vector2(0f, rows + 1f), BodyKind.Kinematic, size: new Vector2(300f, 0.2f));
+        var lastPeg = s.Circle("lastPeg", new Vector2(50f, rows + 1f), trigger: false, radius: 0.3f);
+
+        for (int k = 1; k <= 60; k++)
+        {
+            // Box half 0.2 + radius 0.3: touching while |x| ≤ 0.5, i.e. from k = 26 to k = 35.
+            for (int i = 0; i < rows; i++) movers[i].transform.position = new Vector3(-3.05f + 0.1f * k, i, 0f);
+            s.Run(1);
+        }
+
+        for (int i = 0; i < rows; i++)
+        {
+            List<string> expected = i == 0 ? ["enter zone", $"enter peg{i}", $"exit peg{i}"] : [$"enter peg{i}", $"exit peg{i}"];
+            Assert.Equal(expected, Log(movers[i]));
+            Assert.Equal([$"enter m{i}", $"exit m{i}"], Log(pegs[i]));
+            Assert.Equal(9, Contacts(pegs[i]).stays);
+        }
+        Assert.Equal(["enter m0"], Log(zone));
+        Assert.Equal(["enter lastPeg"], Log(beam));
+        Assert.Equal(59, Contacts(lastPeg).stays);
+    }
+
+    [Fact]
+    public void A_kinematic_trigger_driven_by_velocity_moves_and_reports()
+    {
+        using var s = new PhysicsScene();
+        var hazard = s.Box("hazard", new Vector2(-2f, 0f), BodyKind.Kinematic, size: new Vector2(0.5f, 0.5f));
+        var wall = s.Box("wall", Vector2.Zero, trigger: false, size: new Vector2(0.5f, 0.5f));
+        hazard.GetComponent<Rigidbody2D>()!.velocity = new Vector2(2f, 0f);
+        s.Run(50); // 2 units in 1 s: from -2 right through the wall to 0
+        Assert.Equal(0f, hazard.transform.position.X, 3);
+        Assert.Equal(["enter wall"], Log(hazard));
+        s.Run(50);
+        Assert.Equal(["enter wall", "exit wall"], Log(hazard));
+        Assert.Equal(["enter hazard", "exit hazard"], Log(wall));
+    }
+
+    [Theory]
+    [InlineData(RigidbodyType2D.Kinematic, RigidbodyType2D.Dynamic)]
+    [InlineData(RigidbodyType2D.Dynamic, RigidbodyType2D.Kinematic)]
+    public void A_trigger_keeps_its_contact_when_its_body_changes_type(RigidbodyType2D from, RigidbodyType2D to)
+    {
+        using var s = new PhysicsScene();
+        var hazard = s.Box("hazard", Vector2.Zero, BodyKind.Kinematic);
+        var rb = hazard.GetComponent<Rigidbody2D>()!;
+        rb.bodyType = from;
+        rb.gravityScale = 0f;
+        var wall = s.Box("wall", new Vector2(0.5f, 0f), trigger: false);
+        s.Run(2);
+        rb.bodyType = to;
+        s.Run(2);
+        Assert.Equal(["enter wall"], Log(hazard));
+        Assert.Equal(["enter hazard"], Log(wall));
+        Assert.Equal(3, Contacts(wall).stays);
+    }
+}
