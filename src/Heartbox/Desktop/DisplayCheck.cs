@@ -1,14 +1,12 @@
-using System.Net.Sockets;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Heartbox.Desktop;
 
 /// <summary>
-/// Whether a window can be opened. InitWindow without a reachable display crashes inside native
-/// code, where nothing can catch it, so the host asks before: is a display named, and does its X
-/// server answer on its socket?
+/// Whether a window can be opened. InitWindow without a usable display crashes inside native code,
+/// where nothing can catch it, so the host asks first, the way the window library itself will:
+/// the X client library opens the named display (any transport, with its authorisation). A server
+/// that is missing, or that refuses this user, is told plainly instead of ending in a crash.
 /// </summary>
 public static partial class DisplayCheck
 {
@@ -32,88 +30,40 @@ public static partial class DisplayCheck
     public static string? Problem(out IDisposable? answered)
     {
         answered = null;
-        if (!IsNamed()) return "the window needs a display (DISPLAY or WAYLAND_DISPLAY is not set)";
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
         string? x = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(x) || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-        return XServerAnswers(x, out answered) ? null : $"no X server answers on the display '{x}'";
-    }
-
-    private static bool XServerAnswers(string display, out IDisposable? answered)
-    {
-        answered = null;
-        // [host]:number[.screen]
-        int colon = display.LastIndexOf(':');
-        if (colon < 0) return true;
-        string host = display[..colon];
-        string rest = display[(colon + 1)..];
-        int dot = rest.IndexOf('.');
-        if (!int.TryParse(dot < 0 ? rest : rest[..dot], out int number) || number < 0) return true;
-        return host is "" or "unix" ? UnixSocketAnswers($"/tmp/.X11-unix/X{number}", out answered) : TcpAnswers(host, 6000 + number, out answered);
-    }
-
-    // Its own method, so that a local display never loads the sockets library.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool TcpAnswers(string host, int port, out IDisposable? answered)
-    {
-        answered = null;
-        var tcp = new TcpClient();
-        try
+        if (string.IsNullOrEmpty(x))
         {
-            if (!tcp.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)) || !tcp.Connected) return false;
-            (answered, tcp) = (tcp, null);
-            return true;
+            // The window library talks X11; a Wayland desktop offers it through XWayland's DISPLAY.
+            return IsNamed()
+                ? "the window needs an X display (DISPLAY is not set; on Wayland, XWayland provides one)"
+                : "the window needs a display (DISPLAY or WAYLAND_DISPLAY is not set)";
         }
-        catch (Exception e) when (e is SocketException or AggregateException or IOException)
+        IntPtr display;
+        try { display = XOpenDisplay(IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return "the X11 client library (libX11.so.6) is not installed";
         }
-        finally { tcp?.Dispose(); }
+        if (display == IntPtr.Zero) return $"the X display '{x}' cannot be opened (is it running, and may this user use it?)";
+        answered = new OpenDisplay(display);
+        return null;
     }
 
-    // The local case straight through libc: System.Net.Sockets would cost the start-up some 20 ms
-    // of loading and compiling before the window can open.
-    private const int AfUnix = 1, SockStream = 1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private unsafe struct SockaddrUn
+    private sealed class OpenDisplay(IntPtr display) : IDisposable
     {
-        public ushort Family;
-        public fixed byte Path[108];
-    }
-
-    private sealed class Descriptor(int fd) : IDisposable
-    {
-        private int _fd = fd;
+        private IntPtr _display = display;
 
         public void Dispose()
         {
-            if (_fd >= 0) Close(_fd);
-            _fd = -1;
+            if (_display != IntPtr.Zero) XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 
-    private static unsafe bool UnixSocketAnswers(string path, out IDisposable? answered)
-    {
-        answered = null;
-        var address = new SockaddrUn { Family = AfUnix };
-        int n = Encoding.UTF8.GetBytes(path, new Span<byte>(address.Path, 107));
-        int fd = Socket(AfUnix, SockStream, 0);
-        if (fd < 0) return true; // cannot even ask: let the window try
-        if (Connect(fd, &address, sizeof(ushort) + n + 1) != 0)
-        {
-            Close(fd);
-            return false;
-        }
-        answered = new Descriptor(fd);
-        return true;
-    }
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport("libc", EntryPoint = "socket")]
-    private static partial int Socket(int domain, int type, int protocol);
-
-    [LibraryImport("libc", EntryPoint = "connect")]
-    private static unsafe partial int Connect(int fd, SockaddrUn* address, int length);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int fd);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }
