@@ -66,27 +66,11 @@ public class BattleManager : Component, IFightStatus
     /// <summary>Samples the chosen source into h, v, z, x, then makes each pressed value non-zero for one call per press.</summary>
     public void HandleInput()
     {
-        if (Application.isEditor)
+        if (InputSource.Sample(joi, arrowButtons, ju, ref h, ref v))
         {
-            // The desktop editor's raw keyboard; the on-screen controls are left as they are.
-            h = Input.GetAxisRaw("Horizontal");
-            v = Input.GetAxisRaw("Vertical");
+            // The desktop editor's keyboard also gives the confirm and cancel keys.
             z = Input.GetKey(Key.Z) ? 1 : 0;
             x = Input.GetKey(Key.X) ? 1 : 0;
-        }
-        else if (DataSettingTest.Current() == DataSettingTest.JoystickSetting)
-        {
-            joi?.gameObject.SetActive(true);
-            arrowButtons?.SetActive(false);
-            h = joi?.Horizontal ?? 0;
-            float jv = joi?.Vertical ?? 0;
-            if (jv != 0) v = jv;
-            else if (ju) v = 0;
-        }
-        else
-        {
-            arrowButtons?.SetActive(true);
-            joi?.gameObject.SetActive(false);
         }
 
         hDown = Press(h, ref hdown);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Soul;
 
@@ -51,34 +52,10 @@ public class VeltBromManager : Component, IFightStatus
 
     public override void Update()
     {
-        SelectSource();
+        InputSource.Sample(joi, arrowButtons, ju, ref h, ref v);
         playerHealth = Math.Clamp(playerHealth, 0, PlayerMaxHealth);
         if (textHealth != null) textHealth.text = NumberText.Shortest(playerHealth) + "/20";
         if (playerHealth == 0) Lose();
-    }
-
-    // The source is chosen anew every frame: the editor's raw axes, the joystick, or the arrow buttons.
-    private void SelectSource()
-    {
-        if (Application.isEditor)
-        {
-            h = Input.GetAxisRaw("Horizontal");
-            v = Input.GetAxisRaw("Vertical");
-        }
-        else if (DataSettingTest.Current() == DataSettingTest.JoystickSetting)
-        {
-            joi?.gameObject.SetActive(true);
-            arrowButtons?.SetActive(false);
-            h = joi?.Horizontal ?? 0;
-            float jv = joi?.Vertical ?? 0;
-            if (jv != 0) v = jv;
-            else if (ju) v = 0;
-        }
-        else
-        {
-            arrowButtons?.SetActive(true);
-            joi?.gameObject.SetActive(false);
-        }
     }
 
     // Repeats every frame at 0 health: each step leaves the same state, and each frame schedules a BreakD.

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Heartbox.Engine;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
@@ -10,50 +8,19 @@ namespace Heartbox.Game.Hazards.Bones;
 /// rests, and <c>deadtime</c> after the start vanishes placed exactly at <c>pos2</c>.
 /// Touching it costs 10 HP per damage tick; it is harmless for the first cooldown after activation.
 /// </summary>
-public class LerpBoneTH : Component
+public class LerpBoneTH : HurtingBone
 {
-    public Vector3 pos1;
-    public Vector3 pos2;
-    public float sectime = 1;
-    public float secdams = 0.1f;
-    public float secdam;
-    public AudioSource au;
-    public float deadtime = 2;
-    public bool dam;
-
     public const float Damage = 10;
 
-    /// <summary>Each activation replays the whole slide; an earlier <see cref="DeadOff"/> still runs.</summary>
+    /// <summary>Each activation replays the whole slide; an earlier <see cref="SlidingBone.DeadOff"/> still runs.</summary>
     public override void OnEnable()
     {
-        secdam = secdams;
-        transform.localPosition = pos1;
-        StartCoroutine(BoneMove.Run(transform, pos1, pos2, sectime));
-        Invoke(nameof(DeadOff), deadtime);
+        Arm();
+        Slide();
     }
 
-    /// <summary>Every frame: the damage tick.</summary>
-    public override void Update()
+    protected override void Hurt()
     {
-        if (!DamageTick.Step(ref secdam, secdams, dam)) return;
-        au?.Play();
         if (Controllers.Lunt() is Manager m) m.playerHealth -= Damage;
-    }
-
-    public override void OnTriggerEnter2D(Collider2D other)
-    {
-        if (DamageTick.IsPlayer(other)) dam = true;
-    }
-
-    public override void OnTriggerExit2D(Collider2D other)
-    {
-        if (DamageTick.IsPlayer(other)) dam = false;
-    }
-
-    /// <summary>Delayed, <c>deadtime</c> after the start; deactivating also ends the slide.</summary>
-    public void DeadOff()
-    {
-        if (sectime > 0) transform.localPosition = pos2;
-        gameObject.SetActive(false);
     }
 }

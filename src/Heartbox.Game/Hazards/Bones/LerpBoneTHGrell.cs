@@ -1,6 +1,3 @@
-using System.Numerics;
-using Heartbox.Engine;
-
 namespace Heartbox.Game.Hazards.Bones;
 
 /// <summary>
@@ -8,28 +5,13 @@ namespace Heartbox.Game.Hazards.Bones;
 /// <c>pos2</c> over <c>sectime</c>; <c>deadtime</c> after that start it vanishes at <c>pos2</c>.
 /// It has no damage of its own: the bone's object carries a contact-damage component.
 /// </summary>
-public class LerpBoneTHGrell : Component
+public class LerpBoneTHGrell : SlidingBone
 {
-    public Vector3 pos1;
-    public Vector3 pos2;
-    public float sectime = 1;
-    public float deadtime = 2;
     public float startTime = 0;
 
     /// <summary>Until <see cref="StartIT"/> runs the bone stays wherever it was placed.</summary>
     public override void OnEnable() => Invoke(nameof(StartIT), startTime);
 
     /// <summary>Delayed start; reads the positions and times as they are now.</summary>
-    public void StartIT()
-    {
-        transform.localPosition = pos1;
-        StartCoroutine(BoneMove.Run(transform, pos1, pos2, sectime));
-        Invoke(nameof(DeadOff), deadtime);
-    }
-
-    public void DeadOff()
-    {
-        if (sectime > 0) transform.localPosition = pos2;
-        gameObject.SetActive(false);
-    }
+    public void StartIT() => Slide();
 }

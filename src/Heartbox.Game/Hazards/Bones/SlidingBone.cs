@@ -1,0 +1,35 @@
+using System.Numerics;
+using Heartbox.Engine;
+
+namespace Heartbox.Game.Hazards.Bones;
+
+/// <summary>
+/// What every bone mover does: from its start it jumps to <c>pos1</c> and slides to <c>pos2</c> over
+/// <c>sectime</c>; <c>deadtime</c> after that start <see cref="DeadOff"/> ends its life. Subclasses
+/// choose when the start runs, how the life ends, and whether the bone hurts.
+/// </summary>
+public abstract class SlidingBone : Component
+{
+    public Vector3 pos1;
+    public Vector3 pos2;
+    public float sectime = 1;
+    public float deadtime = 2;
+
+    /// <summary>The start: reads the positions and times as they are now.</summary>
+    protected void Slide()
+    {
+        transform.localPosition = pos1;
+        StartCoroutine(BoneMove.Run(transform, pos1, pos2, sectime));
+        Invoke(nameof(DeadOff), deadtime);
+    }
+
+    /// <summary>
+    /// Delayed, <c>deadtime</c> after the start: vanishes placed exactly at <c>pos2</c> (or where it
+    /// is, without a move time); deactivating also ends the slide.
+    /// </summary>
+    public virtual void DeadOff()
+    {
+        if (sectime > 0) transform.localPosition = pos2;
+        gameObject.SetActive(false);
+    }
+}
