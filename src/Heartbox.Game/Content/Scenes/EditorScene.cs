@@ -9,5 +9,6 @@ public static class EditorScene
     {
         SceneKit.Camera();
         SceneKit.Ads();
+        SceneKit.NotOpenYet("The attack editor is not open yet.", "Soon you will write your own bone attacks here.");
     }
 }

@@ -73,6 +73,22 @@ public static class SceneKit
         return b;
     }
 
+    /// <summary>
+    /// A card for a part of the game that is not open yet: what it will be, and the way back to the
+    /// menu (the button, Z/Enter or X/Shift), so a player who comes here is never stuck.
+    /// </summary>
+    public static GameObject NotOpenYet(string title, string line)
+    {
+        var go = new GameObject("NotOpenYet");
+        go.AddComponent<UIText>(t => { t.rect = new RectF(0, 120, 640, 24); t.text = title; t.fontSize = 14; t.color = Yellow; });
+        go.AddComponent<UIText>(t => { t.rect = new RectF(0, 160, 640, 16); t.text = line; t.fontSize = 7; t.color = new Color(0.8f, 0.8f, 0.85f, 1); });
+        UIButton back = ClickButton(go, "Menu", "BACK TO THE MENU", new RectF(250, 200, 140, 26), QuarrowStaticClass.MainScene);
+        back.boundButton = VirtualButton.Cancel;
+        UIButton confirm = ClickButton(go, "Confirm", "", new RectF(0, 0, 0, 0), QuarrowStaticClass.MainScene);
+        confirm.boundButton = VirtualButton.Confirm;
+        return go;
+    }
+
     private static UIButton LabelledButton(GameObject parent, string name, string label, RectF rect)
     {
         var go = new GameObject(name);
