@@ -151,6 +151,8 @@ public static class PlaygroundKit
             r.sortingOrder = BeamOrder;
         });
         beam.AddComponent<BoxCollider2D>(c => { c.size = new Vector2(length, GameArt.BeamHeight); c.offset = new Vector2(length / 2, 0); c.isTrigger = true; });
+        // The roar starts with the beam: its object is switched on when the cannon fires.
+        beam.AddComponent<AudioSource>(a => { a.clip = GameSounds.BeamFire; a.volume = 0.35f; a.playOnAwake = true; });
         beam.SetActive(false);
         return beam;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Soul;
 
 namespace Heartbox.Game.Content.Scenes.Playground;
@@ -69,7 +70,8 @@ public static class PlaygroundSouls
             g.gravity = new Vector2(0, -9.8f);
         });
 
-        Action Slam(Action side) => () => { slam.strongForce = true; side(); };
+        var thud = control.AddComponent<AudioSource>(a => { a.clip = GameSounds.Slam; a.volume = 0.5f; });
+        Action Slam(Action side) => () => { slam.strongForce = true; side(); thud.Play(); };
         input.steps =
         [
             // Bottom, arriving in the right-hand corner: walk left to the middle, hopping on the way.
