@@ -11,5 +11,6 @@ public static class EditorTestScene
         SceneKit.SomeSettingData();
         SceneKit.Ads();
         SceneKit.BattleSystem();
+        SceneKit.NotOpenYetInBox("* The test battle is not open yet.");
     }
 }

@@ -11,5 +11,6 @@ public static class GrellScene
         SceneKit.SomeSettingData();
         SceneKit.Ads();
         SceneKit.BattleSystem();
+        SceneKit.NotOpenYetInBox("* The Grell fight is not open yet.");
     }
 }

@@ -89,6 +89,25 @@ public static class SceneKit
         return go;
     }
 
+    /// <summary>
+    /// A line in the battle box of a battle whose turns are not open yet, with Esc leading back to
+    /// the menu beside the MENU button.
+    /// </summary>
+    public static GameObject NotOpenYetInBox(string line)
+    {
+        var go = new GameObject("NotOpenYet");
+        go.AddComponent<UIText>(t =>
+        {
+            t.rect = new RectF(156, 134, 330, 40);
+            t.text = line + "\n* MENU or Esc leads back.";
+            t.fontSize = 7;
+            t.alignment = TextAnchor.UpperLeft;
+        });
+        UIButton back = ClickButton(go, "Pause", "", new RectF(0, 0, 0, 0), QuarrowStaticClass.MainScene);
+        back.boundButton = VirtualButton.Pause;
+        return go;
+    }
+
     private static UIButton LabelledButton(GameObject parent, string name, string label, RectF rect)
     {
         var go = new GameObject(name);
