@@ -77,90 +77,52 @@ public class VeltB : Component
         speed = Time.deltaTime * 4f;
     }
 
-    /// <summary>The current targets become the start of the next transition.</summary>
-    private void FromTargets()
+    /// <summary>
+    /// Begins a transition: the current targets become its start values (a step that comes before the
+    /// last transition has finished makes the walls jump there), then the given targets replace
+    /// theirs; a wall or length left out keeps its target and stands still.
+    /// </summary>
+    private void Step(Vector3? l = null, Vector3? r = null, Vector3? up = null, Vector3? down = null, float? sides = null, float? ends = null)
     {
         vleft = vleftG; vright = vrightG; vup = vupG; vdown = vdownG;
         vSleft = vSleftG; vSright = vSrightG; vSup = vSupG; vSdown = vSdownG;
-    }
-
-    public void Start2()
-    {
-        FromTargets();
-        vleftG = P(1.66f, 0.9099648f);
-        vrightG = P(5.78f, 0.9099648f);
-        vupG = P(3.725f, 2.39f);
-        vdownG = P(3.725f, -0.5699646f);
-        vSleftG = vSrightG = L(2.445541f);
-        vSupG = vSdownG = L(3.447105f);
+        vleftG = l ?? vleftG;
+        vrightG = r ?? vrightG;
+        vupG = up ?? vupG;
+        vdownG = down ?? vdownG;
+        if (sides is float s) vSleftG = vSrightG = L(s);
+        if (ends is float e) vSupG = vSdownG = L(e);
         i = 0;
     }
 
-    public void Start3()
-    {
-        FromTargets();
-        vleftG = P(1.978f, 0.9100001f);
-        vrightG = P(5.281f, 0.9100001f);
-        vupG = P(3.625f, 2.389965f);
-        vdownG = P(3.625f, -0.57f);
-        vSleftG = vSrightG = L(2.445541f);
-        vSupG = vSdownG = L(2.770124f);
-        i = 0;
-    }
+    public void Start2() =>
+        Step(P(1.66f, 0.9099648f), P(5.78f, 0.9099648f), P(3.725f, 2.39f), P(3.725f, -0.5699646f), 2.445541f, 3.447105f);
 
-    public void Start4()
-    {
-        FromTargets();
-        vleftG = P(0.21f, 0.9099648f);
-        vrightG = P(6.831f, 0.9099648f);
-        vupG = P(3.53018f, 2.389965f);
-        vdownG = P(3.53018f, -0.5699999f);
-        vSleftG = vSrightG = L(2.445541f);
-        vSupG = vSdownG = L(5.50807f);
-        i = 0;
-    }
+    public void Start3() =>
+        Step(P(1.978f, 0.9100001f), P(5.281f, 0.9100001f), P(3.625f, 2.389965f), P(3.625f, -0.57f), 2.445541f, 2.770124f);
+
+    public void Start4() =>
+        Step(P(0.21f, 0.9099648f), P(6.831f, 0.9099648f), P(3.53018f, 2.389965f), P(3.53018f, -0.5699999f), 2.445541f, 5.50807f);
 
     public void Start5()
     {
-        FromTargets();
-        vleftG = P(-3.011f, 0.9099648f);
-        vrightG = P(3.6100001f, 0.9099648f);
-        vupG = P(0.30918002f, 2.389965f);
-        vdownG = P(0.30918002f, -0.5699999f);
-        i = 0;
+        Step(P(-3.011f, 0.9099648f), P(3.6100001f, 0.9099648f), P(0.30918002f, 2.389965f), P(0.30918002f, -0.5699999f));
         speed = Time.deltaTime / 5f;
     }
 
     public void Start6()
     {
-        FromTargets();
-        vrightG = P(7f, 0.91f);
-        vupG = P(1.98f, 2.389965f);
-        vdownG = P(1.98f, -0.57f);
-        vSupG = vSdownG = L(8.26804f);
-        i = 0;
+        Step(r: P(7f, 0.91f), up: P(1.98f, 2.389965f), down: P(1.98f, -0.57f), ends: 8.26804f);
         speed = Time.deltaTime * 4f;
     }
 
-    public void Start7()
-    {
-        FromTargets();
-        vleftG = P(0.73f, 0.9099648f);
-        vupG = P(3.86f, 2.389965f);
-        vdownG = P(3.86f, -0.57f);
-        vSupG = vSdownG = L(5.239859f);
-        i = 0;
-    }
+    public void Start7() =>
+        Step(l: P(0.73f, 0.9099648f), up: P(3.86f, 2.389965f), down: P(3.86f, -0.57f), ends: 5.239859f);
 
     public void Start8()
     {
-        FromTargets();
-        vrightG = P(6.46f, 0.91f);
-        vupG = P(3.59f, 2.389965f);
-        vdownG = P(3.59f, -0.57f);
-        vSupG = vSdownG = L(4.781722f);
-        i = 0;
-        if (brom.GetComponent<SpriteRenderer>() is SpriteRenderer sr) sr.sprite = bromtired;
+        Step(r: P(6.46f, 0.91f), up: P(3.59f, 2.389965f), down: P(3.59f, -0.57f), ends: 4.781722f);
+        if (brom != null && brom.GetComponent<SpriteRenderer>() is SpriteRenderer sr) sr.sprite = bromtired;
     }
 
     /// <summary>The end of the time line: the fight is won if the soul still has health.</summary>
