@@ -38,7 +38,8 @@ public static class HeadlessRunner
             return Refuse(stderr, "the replay was recorded without --editor.");
 
         int scene = o.NamedScene == PlaygroundScene.Name ? PlaygroundScene.Index : o.Scene ?? h?.Scene ?? GameScenes.MainMenu;
-        if (!GameScenes.Create().Contains(scene)) return Refuse(stderr, $"the replay starts in scene {scene}, which the game does not have.");
+        SceneRegistry scenes = GameScenes.Create();
+        if (!scenes.Contains(scene)) return Refuse(stderr, $"the replay starts in scene {scene}, which the game does not have.");
         int fps = o.Fps ?? h?.Fps ?? DefaultFps;
         bool editor = o.Editor || (h?.Editor ?? false);
         long frames = o.Frames
@@ -57,7 +58,7 @@ public static class HeadlessRunner
         }
 
         long frame = 0;
-        using var rt = new Runtime(GameScenes.Create()) { EditorMode = editor };
+        using var rt = new Runtime(scenes) { EditorMode = editor };
         try
         {
             rt.Services.DataPath = o.DataDir!; // none given: the default folder

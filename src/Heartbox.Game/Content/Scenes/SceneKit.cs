@@ -84,8 +84,7 @@ public static class SceneKit
         go.AddComponent<UIText>(t => { t.rect = new RectF(0, 160, 640, 16); t.text = line; t.fontSize = 7; t.color = new Color(0.8f, 0.8f, 0.85f, 1); });
         UIButton back = ClickButton(go, "Menu", "BACK TO THE MENU", new RectF(250, 200, 140, 26), QuarrowStaticClass.MainScene);
         back.boundButton = VirtualButton.Cancel;
-        UIButton confirm = ClickButton(go, "Confirm", "", new RectF(0, 0, 0, 0), QuarrowStaticClass.MainScene);
-        confirm.boundButton = VirtualButton.Confirm;
+        KeyButton(go, VirtualButton.Confirm, QuarrowStaticClass.MainScene);
         return go;
     }
 
@@ -103,9 +102,18 @@ public static class SceneKit
             t.fontSize = 7;
             t.alignment = TextAnchor.UpperLeft;
         });
-        UIButton back = ClickButton(go, "Pause", "", new RectF(0, 0, 0, 0), QuarrowStaticClass.MainScene);
-        back.boundButton = VirtualButton.Pause;
+        KeyButton(go, VirtualButton.Pause, QuarrowStaticClass.MainScene);
         return go;
+    }
+
+    /// <summary>A button with nothing on screen: only a key or gamepad button presses it.</summary>
+    private static UIButton KeyButton(GameObject parent, VirtualButton bound, Action click)
+    {
+        var go = new GameObject("Key " + bound);
+        go.transform.SetParent(parent.transform, false);
+        UIButton b = go.AddComponent<UIButton>(b => b.boundButton = bound);
+        b.onClick.Add(click);
+        return b;
     }
 
     private static UIButton LabelledButton(GameObject parent, string name, string label, RectF rect)
