@@ -1,4 +1,4 @@
-using static Heartbox.Game.Content.Scenes.Velt.VeltArena;
+using static Heartbox.Game.Fights.Velt.VeltArena;
 
 namespace Heartbox.VeltPlanner;
 

@@ -1,5 +1,5 @@
 using Heartbox.Game.Content.Art;
-using Heartbox.Game.Content.Scenes.Velt;
+using Heartbox.Game.Fights.Velt;
 
 namespace Heartbox.VeltPlanner;
 

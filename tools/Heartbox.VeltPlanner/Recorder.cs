@@ -1,11 +1,10 @@
 using Heartbox.Cli;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
-using Heartbox.Game.Content.Scenes.Velt;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Soul;
-using static Heartbox.Game.Content.Scenes.Velt.VeltArena;
+using static Heartbox.Game.Fights.Velt.VeltArena;
 
 namespace Heartbox.VeltPlanner;
 

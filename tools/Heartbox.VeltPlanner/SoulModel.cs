@@ -1,5 +1,5 @@
-using Heartbox.Game.Content.Scenes.Velt;
-using static Heartbox.Game.Content.Scenes.Velt.VeltArena;
+using Heartbox.Game.Fights.Velt;
+using static Heartbox.Game.Fights.Velt.VeltArena;
 
 namespace Heartbox.VeltPlanner;
 

@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Dialogue;
 
 namespace Heartbox.Game.Battle;
 

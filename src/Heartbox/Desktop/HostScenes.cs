@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Playground;
 
 namespace Heartbox.Desktop;
 

@@ -128,7 +128,7 @@ public class InputTests
     {
         using var game = new GameFixture();
         BattleManager bm = null!;
-        game.Runtime.Build(() => bm = SceneKit.BattleSystem());
+        game.Runtime.Build(() => bm = BattleScene.BattleSystem());
         bm.joi.gameObject.SetActive(true);
         bm.arrowButtons.SetActive(false);
         game.Step();

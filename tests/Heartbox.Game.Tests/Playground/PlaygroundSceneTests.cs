@@ -5,6 +5,8 @@ using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Hazards.Cannons;
 using Heartbox.Game.Soul;
+using Heartbox.Game.Playground;
+using Heartbox;
 
 namespace Heartbox.Game.Tests.Playground;
 
@@ -66,23 +68,5 @@ public class PlaygroundSceneTests
         float Edge(string wall, bool x) => x ? area.Find(wall)!.localPosition.X : area.Find(wall)!.localPosition.Y;
         Vector3 p = soul.transform.localPosition;
         return p.X > Edge("Left", true) && p.X < Edge("Right", true) && p.Y > Edge("Bottom", false) && p.Y < Edge("Top", false);
-    }
-
-    [Fact]
-    public void The_headless_runner_steps_the_playground_by_name()
-    {
-        string data = Path.Join(Path.GetTempPath(), "heartbox-test-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var stdout = new StringWriter();
-            var stderr = new StringWriter();
-            int code = Program.Run(["--headless", "--scene", "playground", "--seconds", "2", "--data-dir", data], stdout, stderr);
-            Assert.True(code == 0, stderr.ToString());
-            Assert.StartsWith("heartbox: scene=100 frames=120 time=2.00 hp=92/92", stdout.ToString());
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
     }
 }

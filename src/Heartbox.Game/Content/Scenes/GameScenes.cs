@@ -1,4 +1,10 @@
 using Heartbox.Engine;
+using Heartbox.Game.Editor;
+using Heartbox.Game.Fights.Grell;
+using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Menu;
+using Heartbox.Game.Playground;
+using Heartbox.Game.Fights.Lunt;
 
 namespace Heartbox.Game.Content.Scenes;
 

@@ -142,57 +142,6 @@ public static class SceneKit
         return go.AddComponent<TextMesh>(t => { t.text = text; t.anchor = anchor; t.characterSize = TextSize; });
     }
 
-    /// <summary>
-    /// The turn-based battle's spine: "BattleSystem" with its <see cref="Battle.BattleManager"/>, the arena
-    /// box, the battle text box, the status line under the box (name, LV, HP bar, HP), the hidden soul,
-    /// the on-screen controls and the menu and editor buttons.
-    /// </summary>
-    public static Battle.BattleManager BattleSystem(string playerName = "TAVI")
-    {
-        Box("ArenaBox", new Vector2(0, -0.4f), new Vector2(10, 4));
-        var textGo = new GameObject("TextBattle");
-        textGo.transform.localPosition = new Vector3(-4.6f, 1.3f, 0);
-        var textMesh = textGo.AddComponent<TextMesh>(t => { t.anchor = TextAnchor.UpperLeft; t.characterSize = TextSize; });
-        textGo.AddComponent<AudioSource>(a => a.clip = GameSounds.Voice);
-        var textBat = textGo.AddComponent<TextBat_Barrier>(t => t.endlineNum = 34);
-
-        var status = new GameObject("Status");
-        status.transform.localPosition = new Vector3(0, -3.1f, 0);
-        TextMesh name = Text("PlayerName", new Vector2(-5f, 0), playerName, parent: status);
-        TextMesh level = Text("PlayerLevel", new Vector2(-2.6f, 0), "LV19", parent: status);
-        Text("HPLabel", new Vector2(-0.7f, 0), "HP", parent: status);
-        Bar("HPBarBack", new Vector2(0.1f, 0), Red, 0, status);
-        GameObject bar = Bar("HPBar", new Vector2(0.1f, 0), Yellow, 1, status);
-        bar.AddComponent<AudioSource>(a => a.clip = GameSounds.Heal);
-        var hpBar = bar.AddComponent<Battle.HealthBarHP>();
-        TextMesh hp = Text("PlayerHP", new Vector2(2.7f, 0), "92/92", parent: status);
-
-        GameObject soul = Soul("Heart", new Vector2(0, -0.4f));
-        soul.SetActive(false);
-        Joystick stick = Joystick();
-
-        var go = new GameObject(Controllers.BattleSystemName);
-        var bm = go.AddComponent<Battle.BattleManager>(b =>
-        {
-            b.playerName = playerName;
-            b.playerHP = hpBar;
-            b.textBat = textBat;
-            b.pName = name;
-            b.pHealth = hp;
-            b.pLevel = level;
-            b.heartSpritePlayer = soul;
-            b.joi = stick;
-        });
-        var (arrows, _) = OnScreenControls(new ControlHandlers(bm.JDown, bm.FDown, bm.Jup, bm.RDown, bm.LDown, bm.Rup,
-            bm.ZDown, bm.ZUp, bm.XDown, bm.Xup));
-        bm.arrowButtons = arrows;
-
-        var menu = new GameObject("BattleButtons");
-        ClickButton(menu, "MenuButton", "MENU", new RectF(6, 6, 60, 20), bm.MenuBTN);
-        ClickButton(menu, "EditorButton", "EDITOR", new RectF(574, 6, 60, 20), bm.EditorBTN);
-        return bm;
-    }
-
     /// <summary>A white outline box, drawn sliced to <paramref name="size"/> world units.</summary>
     public static GameObject Box(string name, Vector2 center, Vector2 size, GameObject? parent = null)
     {

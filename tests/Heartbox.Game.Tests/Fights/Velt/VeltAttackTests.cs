@@ -1,6 +1,6 @@
 using Heartbox.Game.Content.Art;
-using Heartbox.Game.Content.Scenes.Velt;
-using static Heartbox.Game.Content.Scenes.Velt.VeltArena;
+using Heartbox.Game.Fights.Velt;
+using static Heartbox.Game.Fights.Velt.VeltArena;
 
 namespace Heartbox.Game.Tests.Fights.Velt;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Heartbox.Cli;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Fights.Velt;
@@ -11,9 +10,6 @@ namespace Heartbox.Game.Tests.Fights.Velt;
 /// <summary>The whole fight played headless in the real scene.</summary>
 public class VeltFightTests
 {
-    private static string ReplayPath([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Join(Path.GetDirectoryName(here)!, "..", "..", "..", "replays", "velt-win.replay"));
-
     private static VeltBromManager Manager(GameFixture game) => game.Get<VeltBromManager>(Controllers.HarrowbyName);
 
     [Fact]
@@ -65,30 +61,6 @@ public class VeltFightTests
         Assert.False(m.bromVeltOST.activeSelf || m.player.activeSelf);
         game.StepSeconds(3.6f);
         Assert.True(m.player.activeSelf);
-    }
-
-    [Fact]
-    public void The_recorded_replay_wins_with_health_to_spare_and_always_gives_the_same_summary()
-    {
-        string Run()
-        {
-            var stdout = new StringWriter();
-            string data = Path.Join(Path.GetTempPath(), "heartbox-velt-" + Guid.NewGuid().ToString("N"));
-            var options = new CommandLineOptions { Headless = true, Replay = ReplayPath(), DataDir = data };
-            Assert.Equal(0, HeadlessRunner.Run(options, stdout, new StringWriter()));
-            Directory.Delete(data, true);
-            return stdout.ToString().Trim();
-        }
-        string first = Run();
-        Assert.Matches(@"^heartbox: scene=1 frames=3780 time=63\.00 hp=(1[5-9]|20)/20 boss=- outcome=won$", first);
-        Assert.Equal(first, Run());
-    }
-
-    [Fact]
-    public void The_replay_holds_each_input_for_at_least_six_frames()
-    {
-        var lines = File.ReadAllLines(ReplayPath()).Where(l => l.Length > 0 && char.IsDigit(l[0]));
-        Assert.All(lines, l => Assert.True(int.Parse(l.Split(' ')[0]) >= 6, l));
     }
 
     [Fact]

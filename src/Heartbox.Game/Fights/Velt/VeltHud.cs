@@ -1,0 +1,110 @@
+using System.Numerics;
+using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
+using Heartbox.Game.Content.Audio;
+using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Hazards.Timing;
+using Heartbox.Game.Content.Scenes;
+
+namespace Heartbox.Game.Fights.Velt;
+
+/// <summary>What the player reads and presses around the fight: health, arrows, the win bubble and buttons, the loss screen.</summary>
+public static class VeltHud
+{
+    /// <summary>One font pixel is one art pixel: text sits at the same scale as the sprites.</summary>
+    public const float FontPixel = 1f / 32f;
+    public const string WinLine = "huff... fine.\nyou win, kid.\nmy bones need\na nap.";
+    public const string LossTitle = "YOUR SOUL SHATTERED";
+    public const string LossHint = "Z / Enter: try again    X / Shift: menu";
+
+    private static readonly Color Yellow = new(1f, 0.9f, 0.2f, 1);
+    private static readonly Color Dim = new(0.55f, 0.1f, 0.12f, 1);
+
+    /// <summary>"N/20" and the bar under the box.</summary>
+    public static (TextMesh text, HealthBarVelt bar) Health(GameObject parent)
+    {
+        var hud = new GameObject("Health");
+        hud.transform.SetParent(parent.transform, false);
+        hud.transform.localPosition = new Vector3(1.05f, -1.02f, 0);
+        TextMesh label = SceneKit.Text("HPLabel", Vector2.Zero, "HP", TextAnchor.MiddleLeft, hud);
+        label.characterSize = FontPixel;
+        label.sortingOrder = 12;
+        SceneKit.Bar("HPBarBack", new Vector2(0.5f, 0), Dim, 11, hud).transform.localScale = new Vector3(0.5f, 1, 1);
+        GameObject bar = SceneKit.Bar("HPBar", new Vector2(0.5f, 0), Yellow, 12, hud);
+        bar.transform.localScale = new Vector3(0.5f, 1, 1);
+        var hb = bar.AddComponent<HealthBarVelt>();
+        TextMesh hp = SceneKit.Text("PlayerHP", new Vector2(2.9f, 0), "20/20", TextAnchor.MiddleLeft, hud);
+        hp.characterSize = FontPixel;
+        hp.sortingOrder = 12;
+        return (hp, hb);
+    }
+
+    /// <summary>The arrow buttons: left and right at the bottom left, up at the bottom right.</summary>
+    public static GameObject Arrows(VeltBromManager m)
+    {
+        var arrows = new GameObject("ArrowButtons");
+        SceneKit.Button(arrows, "Left", "<", new RectF(8, 318, 36, 36), VirtualButton.Left, m.LDown, m.Rup);
+        SceneKit.Button(arrows, "Right", ">", new RectF(50, 318, 36, 36), VirtualButton.Right, m.RDown, m.Rup);
+        SceneKit.Button(arrows, "Up", "^", new RectF(596, 318, 36, 36), VirtualButton.Up, m.JDown, m.Jup);
+        return arrows;
+    }
+
+    /// <summary>The boss's speech bubble at the win, with the win sting; hidden until then.</summary>
+    public static GameObject Bubble(VeltBromManager m, SpriteRenderer boss)
+    {
+        var go = new GameObject("bubbletext");
+        go.transform.SetParent(boss.transform, false);
+        go.transform.localPosition = new Vector3(2.15f, 1.075f, 0);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = GameArt.SpeechBubble;
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(3.1f, 2.1f);
+            r.sortingOrder = VeltStage.BossOrder + 1;
+        });
+        TextMesh line = SceneKit.Text("line", new Vector2(-1.02f, 0.795f), WinLine, TextAnchor.UpperLeft, go);
+        line.characterSize = FontPixel;
+        line.color = new Color(0.08f, 0.06f, 0.12f, 1);
+        line.sortingOrder = VeltStage.BossOrder + 2;
+        line.lineSpacing = 0.7f;
+        go.AddComponent<AudioSource>(a => { a.clip = GameMusic.VeltWin; a.playOnAwake = true; });
+        go.AddComponent<VeltWinCue>(c => { c.boss = boss; c.speaking = GameArt.VeltSpeak; });
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>Shown at the win: play again (Confirm) or go to the menu (Cancel).</summary>
+    public static GameObject WinButtons(VeltBromManager m)
+    {
+        var go = new GameObject("buttonReset");
+        UIButton again = SceneKit.ClickButton(go, "Again", "PLAY AGAIN", new RectF(300, 196, 104, 28), m.resetThisScene);
+        again.boundButton = VirtualButton.Confirm;
+        UIButton menu = SceneKit.ClickButton(go, "Menu", "MENU", new RectF(414, 196, 80, 28), m.MenuBTN);
+        menu.boundButton = VirtualButton.Cancel;
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The loss screen: it counts the loss (an ad at every second one), plays the sting, then offers retry and menu.</summary>
+    public static GameObject LossScreen(VeltBromManager m)
+    {
+        var over = new GameObject("OverPanel");
+        over.AddComponent<UIImage>(i => { i.rect = new RectF(0, 0, 640, 360); i.color = new Color(0, 0, 0, 0.82f); i.sortingOrder = 50; });
+        over.AddComponent<UIText>(t => { t.rect = new RectF(0, 120, 640, 30); t.text = LossTitle; t.fontSize = 14; t.color = new Color(1f, 0.3f, 0.3f, 1); t.sortingOrder = 51; });
+        over.AddComponent<AudioSource>(a => { a.clip = GameMusic.GameOver; a.playOnAwake = true; });
+
+        var buttons = new GameObject("OverButtons");
+        buttons.transform.SetParent(over.transform, false);
+        UIButton retry = SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 190, 84, 28), m.resetThisScene);
+        retry.boundButton = VirtualButton.Confirm;
+        UIButton menu = SceneKit.ClickButton(buttons, "Menu", "MENU", new RectF(328, 190, 84, 28), m.MenuBTN);
+        menu.boundButton = VirtualButton.Cancel;
+        buttons.AddComponent<UIText>(t => { t.rect = new RectF(0, 232, 640, 16); t.text = LossHint; t.fontSize = 7; t.color = new Color(0.7f, 0.7f, 0.75f, 1); t.sortingOrder = 51; });
+        foreach (UIElement e in buttons.GetComponentsInChildren<UIElement>(true)) e.sortingOrder += 52;
+        buttons.SetActive(false);
+
+        over.AddComponent<DelayShowVelt>(d => { d.dalayshow = buttons; d.time = 0.6f; });
+        over.SetActive(false);
+        return over;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
+using Heartbox.Game.Content.Audio;
+using Heartbox.Game.Hazards.Bones;
+using Heartbox.Game.Hazards.Damage;
+using Heartbox.Game.Soul;
+using static Heartbox.Game.Fights.Velt.VeltArena;
+
+namespace Heartbox.Game.Fights.Velt;
+
+/// <summary>The fight's world objects: the walls with their exit zones, the masks, the boss, the bones and the soul.</summary>
+public static class VeltStage
+{
+    public const int WarningOrder = -1, BoneOrder = 0, MaskOrder = 5, WallOrder = 6, BossOrder = 8, SoulOrder = 20;
+    /// <summary>Where a bone waits, far below the view, until its mover sends it to its start.</summary>
+    public const float ParkedY = -30f;
+    /// <summary>Exit zones lie this far beyond a wall's outer face, so only a soul pushed through the wall reaches one.</summary>
+    public const float ZoneGap = 0.03f, ZoneDepth = 0.5f;
+
+    public readonly record struct Walls(GameObject left, GameObject right, GameObject top, GameObject bottom);
+
+    public static Walls Box(GameObject parent)
+    {
+        var box = new GameObject("Box");
+        box.transform.SetParent(parent.transform, false);
+        // The sequencer sets every position and length on its first frame; these are its first shape.
+        return new Walls(
+            Wall(box, "left", 0.21f, MiddleY, 0, outward: -1, 2.445541f),
+            Wall(box, "right", 6.831f, MiddleY, 0, outward: 1, 2.445541f),
+            Wall(box, "top", 3.53018f, TopWallY, 90, outward: 1, 5.50807f),
+            Wall(box, "bottom", 3.53018f, BottomWallY, 90, outward: -1, 5.50807f, Jump.GroundTag));
+    }
+
+    // A wall's length is its local y scale times the base length; top and bottom lie turned by 90°, so
+    // their local x points up: "outward" is along local x for all four.
+    private static GameObject Wall(GameObject box, string name, float x, float y, float angle, int outward, float length, string tag = "Untagged")
+    {
+        var go = new GameObject(name) { tag = tag };
+        go.transform.SetParent(box.transform, false);
+        go.transform.localPosition = new Vector3(x, y, 2.33508f);
+        go.transform.localEulerAngles = new Vector3(0, 0, angle);
+        go.transform.localScale = new Vector3(1, length, 1);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = GameArt.Wall;
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(GameArt.WallThickness, WallBaseLength);
+            r.sortingOrder = WallOrder;
+        });
+        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(GameArt.WallThickness, WallBaseLength));
+
+        var zone = new GameObject(name + "Outside");
+        zone.transform.SetParent(go.transform, false);
+        zone.transform.localPosition = new Vector3(outward * (WallHalf + ZoneGap + ZoneDepth / 2f), 0, 0);
+        zone.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(ZoneDepth, WallBaseLength); });
+        zone.AddComponent<CheckPlayerOutsideVelt>();
+        return go;
+    }
+
+    public static void Masks(GameObject parent, Walls walls)
+    {
+        var group = new GameObject("Masks");
+        group.transform.SetParent(parent.transform, false);
+        SpriteRenderer Band(string name)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(group.transform, false);
+            return go.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = GameArt.Wall;
+                r.drawMode = SpriteDrawMode.Sliced;
+                r.color = new Color(0, 0, 0, 1);
+                r.sortingOrder = MaskOrder;
+            });
+        }
+        var (l, r, t, b) = (Band("maskLeft"), Band("maskRight"), Band("maskTop"), Band("maskBottom"));
+        group.AddComponent<BoxMasks>(m =>
+        {
+            m.left = walls.left.transform; m.right = walls.right.transform;
+            m.top = walls.top.transform; m.bottom = walls.bottom.transform;
+            m.maskLeft = l; m.maskRight = r; m.maskTop = t; m.maskBottom = b;
+        });
+    }
+
+    public static SpriteRenderer Boss(GameObject parent)
+    {
+        var go = new GameObject("Velt");
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = new Vector3(3.53f, TopWallY + 0.12f, 0);
+        return go.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.VeltNormal; r.sortingOrder = BossOrder; });
+    }
+
+    /// <summary>The attack group, switched off: each bone and warning waits for it to come on.</summary>
+    public static GameObject Bones(VeltAttack attack, AudioSource hurt)
+    {
+        var group = new GameObject("Bones");
+        foreach (WarningCue w in attack.Warnings)
+        {
+            var go = new GameObject("warning");
+            go.transform.SetParent(group.transform, false);
+            go.transform.localPosition = new Vector3(w.centre, 0);
+            go.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = GameArt.Wall;
+                r.drawMode = SpriteDrawMode.Sliced;
+                r.size = w.size;
+                r.sortingOrder = WarningOrder;
+            });
+            go.AddComponent<WarningStrip>(s => { s.showAt = w.at - AttackStart; s.showFor = w.duration; });
+        }
+        foreach (BoneCue b in attack.Bones)
+        {
+            var go = new GameObject("bone");
+            go.transform.SetParent(group.transform, false);
+            go.transform.localPosition = new Vector3(b.from.X, ParkedY, 0);
+            if (b.horizontal) go.transform.localEulerAngles = new Vector3(0, 0, 90);
+            go.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = GameArt.Bone;
+                r.drawMode = SpriteDrawMode.Sliced;
+                r.size = new Vector2(VeltAttack.BoneWidth, b.length);
+                r.sortingOrder = BoneOrder;
+            });
+            // The hitbox is the shaft, a pixel short of each rounded end.
+            go.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(GameArt.BoneShaftWidth, b.length - 2f / 32f); });
+            go.AddComponent<LerpBoneTHVelt>(m =>
+            {
+                m.pos1 = new Vector3(b.from, 0);
+                m.pos2 = new Vector3(b.to, 0);
+                m.sectime = b.travel;
+                m.deadtime = b.life;
+                m.startTime = b.at - AttackStart;
+                m.au = hurt;
+            });
+        }
+        group.SetActive(false);
+        return group;
+    }
+
+    /// <summary>The blue soul: a circle inside its drawn heart, walking, jumping and falling heavier.</summary>
+    public static GameObject Soul(GameObject player)
+    {
+        var go = new GameObject("Heart") { tag = "Player" };
+        go.transform.SetParent(player.transform, false);
+        go.transform.localPosition = new Vector3(3.53f, 0.3f, 0);
+        go.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Soul; r.color = new Color(0.2f, 0.45f, 1f, 1); r.sortingOrder = SoulOrder; });
+        go.AddComponent<Animator>(a => a.controller = new AnimatorController()
+            .State("idle", 0.1f, true, GameArt.Soul)
+            .State("dead", 0.18f, false, GameArt.SoulDeadFrames)
+            .When("*", "dead", "Dead", true));
+        go.AddComponent<Rigidbody2D>(b => b.gravityScale = 1);
+        go.AddComponent<CircleCollider2D>(c => c.radius = GameArt.SoulColliderRadius);
+        // Jump before the walker, so a take-off keeps its sideways speed.
+        go.AddComponent<Jump>(j => j.jumpVelocity = JumpVelocity);
+        go.AddComponent<MoveBlueH>();
+        go.AddComponent<BetterJump>();
+        var sound = new GameObject("JumpSound");
+        sound.transform.SetParent(go.transform, false);
+        var au = sound.AddComponent<AudioSource>(a => { a.clip = GameSounds.Jump; a.volume = 0.6f; });
+        go.AddComponent<JumpSound>(j => j.au = au);
+        return go;
+    }
+}
