@@ -9,7 +9,7 @@ namespace Heartbox.Game.Battle;
 /// soul's visibility and freedom, the open command and page, the player's status and the input values.
 /// Others find it by name when they need it and read or write its fields directly.
 /// </summary>
-public class BattleManager : Component, IFightStatus
+public class BattleManager : InputController, IFightStatus
 {
     public bool yourturn = true;
     public bool moveAble = false;
@@ -27,13 +27,7 @@ public class BattleManager : Component, IFightStatus
     public TextMesh pLevel;
     public GameObject heartSpritePlayer;
 
-    // Input values, pressed values, press latches and the vertical release flag.
-    public Joystick joi;
-    public GameObject arrowButtons;
-    public float h = 0;
-    public float v = 0;
-    public float z = 0;
-    public float x = 0;
+    // Pressed values and press latches (the input values and handlers are the base's).
     public float hDown = 0;
     public float vDown = 0;
     public float zDown = 0;
@@ -42,7 +36,6 @@ public class BattleManager : Component, IFightStatus
     public bool vdown = true;
     public bool zdown = true;
     public bool xdown = true;
-    public bool ju = true;
 
     /// <summary>Every frame: fresh input first, then the status display and the soul's state.</summary>
     public override void Update()
@@ -67,7 +60,7 @@ public class BattleManager : Component, IFightStatus
     /// <summary>Samples the chosen source into h, v, z, x, then makes each pressed value non-zero for one call per press.</summary>
     public void HandleInput()
     {
-        if (InputSource.Sample(joi, arrowButtons, ju, ref h, ref v))
+        if (SampleSource())
         {
             // The desktop editor's keyboard also gives the confirm and cancel keys.
             z = Input.GetKey(Key.Z) ? 1 : 0;
@@ -92,18 +85,6 @@ public class BattleManager : Component, IFightStatus
         latch = false;
         return value;
     }
-
-    // Button handlers, bound by the scene to the on-screen buttons' press and release events.
-    public void JDown() { v = 1; ju = false; }
-    public void FDown() { v = -1; ju = false; }
-    public void Jup() { v = 0; ju = true; }
-    public void RDown() => h = 1;
-    public void LDown() => h = -1;
-    public void Rup() => h = 0;
-    public void ZDown() => z = 1;
-    public void ZUp() => z = 0;
-    public void XDown() => x = 1;
-    public void Xup() => x = 0;
 
     /// <summary>The battle screen's menu button: an interstitial, then the main menu.</summary>
     public void MenuBTN() => QuarrowStaticClass.MainScene();

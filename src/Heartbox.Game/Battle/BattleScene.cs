@@ -51,8 +51,7 @@ public static class BattleScene
             b.heartSpritePlayer = soul;
             b.joi = stick;
         });
-        var (arrows, _) = SceneKit.OnScreenControls(new ControlHandlers(bm.JDown, bm.FDown, bm.Jup, bm.RDown, bm.LDown, bm.Rup,
-            bm.ZDown, bm.ZUp, bm.XDown, bm.Xup));
+        var (arrows, _) = SceneKit.OnScreenControls(bm.Handlers());
         bm.arrowButtons = arrows;
 
         var menu = new GameObject("BattleButtons");

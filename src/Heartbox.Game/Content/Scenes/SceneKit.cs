@@ -6,13 +6,6 @@ using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Content.Scenes;
 
-/// <summary>The press and release handlers of one fight controller, for the on-screen buttons.</summary>
-public sealed record ControlHandlers(
-    Action UpPress, Action DownPress, Action VerticalRelease,
-    Action RightPress, Action LeftPress, Action HorizontalRelease,
-    Action ConfirmPress, Action ConfirmRelease,
-    Action CancelPress, Action CancelRelease);
-
 /// <summary>Small builders the scenes share: camera, records, the ad entry, on-screen controls, plain shapes and texts.</summary>
 public static class SceneKit
 {

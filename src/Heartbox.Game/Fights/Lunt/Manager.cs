@@ -4,14 +4,8 @@ using Heartbox.Game.Frame;
 namespace Heartbox.Game.Fights.Lunt;
 
 /// <summary>The Lunt fight's controller record, on "Harrowby Manager".</summary>
-public class Manager : Component, IFightStatus
+public class Manager : InputController, IFightStatus
 {
-    public Joystick joi;
-    public GameObject arrowButtons;
-    public float h = 0;
-    public float v = 0;
-    public float z = 0;
-    public float x = 0;
     public bool battle_yourturn = false;
     public AudioClip au1;
     public AudioClip au2;
@@ -49,7 +43,6 @@ public class Manager : Component, IFightStatus
     public bool playau1 = true;
     public bool playau2 = true;
     public bool playau3 = true;
-    public bool ju = true;
     public bool bromdead = false;
     public bool adshow = true;
     public bool missit = true;

@@ -8,13 +8,11 @@ namespace Heartbox.Game.Fights.Velt;
 
 /// <summary>
 /// The Velt fight's controller, on "Harrowby Manager": starts the fight in two timed steps (music at
-/// 2 s, soul and bones at 3.5 s), collects the input (<c>h</c>, <c>v</c>, <c>ju</c> only), keeps and
+/// 2 s, soul and bones at 3.5 s), collects the input (only <c>h</c> and <c>v</c> are read), keeps and
 /// shows the soul's health, and runs the loss. The win is the arena sequencer's (<see cref="VeltB"/>).
 /// </summary>
-public class VeltBromManager : Component, IFightStatus
+public class VeltBromManager : InputController, IFightStatus
 {
-    public float h = 0;
-    public float v = 0;
     public float playerHealth = 20;
     public GameObject bromVeltOST;
     public GameObject player;
@@ -25,9 +23,6 @@ public class VeltBromManager : Component, IFightStatus
     public GameObject OverPanel;
     public GameObject battleEnd;
     public TextMesh textHealth;
-    public Joystick joi;
-    public GameObject arrowButtons;
-    private bool ju = true;
 
     /// <summary>The soul's health is kept between 0 and this.</summary>
     public const float PlayerMaxHealth = 20;
@@ -52,7 +47,7 @@ public class VeltBromManager : Component, IFightStatus
 
     public override void Update()
     {
-        InputSource.Sample(joi, arrowButtons, ju, ref h, ref v);
+        SampleSource();
         playerHealth = Math.Clamp(playerHealth, 0, PlayerMaxHealth);
         if (textHealth != null) textHealth.text = NumberText.Shortest(playerHealth) + "/20";
         if (playerHealth == 0) Lose();
@@ -83,12 +78,6 @@ public class VeltBromManager : Component, IFightStatus
         OverPanel?.SetActive(true);
         battleEnd?.SetActive(false);
     }
-
-    public void JDown() { v = 1; ju = false; }
-    public void Jup() { ju = true; v = 0; }
-    public void RDown() => h = 1;
-    public void Rup() => h = 0;
-    public void LDown() => h = -1;
 
     public void MenuBTN() => QuarrowStaticClass.MainScene();
 
