@@ -1,10 +1,17 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Dialogue;
 
-/// <summary>The battle text box: types dialogue lines and shows menu texts at once. (Typing comes with the dialogue work.)</summary>
+/// <summary>
+/// A battle text box: types the dialogue line numbered <see cref="index"/> when <see cref="show"/> is
+/// set, and shows <see cref="textSelected"/> at once while it is not empty. At most one line is typed
+/// at a time: a new request stops the old one, which then never reports completion.
+/// </summary>
 public class TextBat_Barrier : Component
 {
+    public const float Delay = 0.045f;
+
     public TextMesh text;
     public AudioSource voice;
     public bool show = false;
@@ -16,4 +23,35 @@ public class TextBat_Barrier : Component
     public bool nextText = false;
     public string textSelected = "";
     public bool bromvoice = false;
+
+    private Coroutine? _typing;
+
+    /// <summary>Runs on the first frame: takes its own text mesh and voice and wraps the lines once.</summary>
+    public override void Start()
+    {
+        text = GetComponent<TextMesh>() ?? text;
+        voice = GetComponent<AudioSource>() ?? voice;
+        // The first wrapping breaks at spaces whatever checkEndline says.
+        QuarrowStaticClass.alignText(textToShow, checkChar, ' ', endlineNum);
+    }
+
+    public override void Update()
+    {
+        if (textSelected != "")
+        {
+            StopCoroutine(_typing);
+            if (text != null) text.text = textSelected;
+            return;
+        }
+        if (!show) return;
+        StopCoroutine(_typing);
+        if (text != null) text.text = "";
+        nextText = false;
+        // A number past the last line types nothing rather than failing the frame.
+        string line = index >= 0 && index < textToShow.Count ? textToShow[index] : "";
+        _typing = StartCoroutine(Typewriter.Type(text, line, Delay, VoiceStep, () => nextText = true));
+        show = false;
+    }
+
+    private void VoiceStep() => Typewriter.Voice(ref bromvoice, voice);
 }
