@@ -9,7 +9,7 @@ namespace Heartbox.Game.Content.Art;
 /// wall, menu heart) are drawn in white and light greys.
 /// Sizes below are in world units at scale 1; pivots from the bottom left.
 /// </summary>
-public static class GameArt
+public static partial class GameArt
 {
     const float Ppu = 32f;
 
@@ -69,7 +69,7 @@ public static class GameArt
     /// <summary>All images by name, for tools and tests.</summary>
     public static IReadOnlyDictionary<string, PixelArtImage> Images => _maps.Value;
 
-    static Sprite Get(string name)
+    internal static Sprite Get(string name)
     {
         lock (_sprites)
         {

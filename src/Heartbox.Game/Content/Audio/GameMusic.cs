@@ -8,7 +8,7 @@ namespace Heartbox.Game.Content.Audio;
 /// The game's music, rendered from the note-pattern texts beside this file on first use.
 /// <see cref="Prepare"/> renders everything at once, so a host can do it on a worker at start-up.
 /// </summary>
-public static class GameMusic
+public static partial class GameMusic
 {
     private static readonly Lazy<AudioClip> menuTheme = new(() => Load("MenuTheme")), veltTheme = new(() => Load("VeltTheme")),
         veltWin = new(() => Load("VeltWin")), gameOver = new(() => Load("GameOver"));

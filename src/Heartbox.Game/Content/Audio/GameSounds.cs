@@ -7,7 +7,7 @@ namespace Heartbox.Game.Content.Audio;
 /// Every sound effect of the game, synthesised on first use. Each is a few voice layers; the
 /// builder levels them all to one loudness so that none jumps out of the mix.
 /// </summary>
-public static class GameSounds
+public static partial class GameSounds
 {
     private static readonly Lazy<AudioClip> hurt = new(MakeHurt), slam = new(MakeSlam), cannonCharge = new(MakeCannonCharge),
         beamFire = new(MakeBeamFire), jump = new(MakeJump), land = new(MakeLand), heal = new(MakeHeal),
