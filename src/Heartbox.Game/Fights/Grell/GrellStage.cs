@@ -66,6 +66,7 @@ public static class GrellStage
         });
         // The hitbox is the shaft, a pixel short of each rounded end.
         go.AddComponent<BoxCollider2D>(col => { col.isTrigger = true; col.size = new Vector2(GameArt.BoneShaftWidth, b.length - 2f / 32f); });
+        go.AddComponent<ParkOnEnable>();
         go.AddComponent<LerpBoneTHGrell>(m =>
         {
             (m.pos1, m.pos2) = (b.from.ToVector3(), b.to.ToVector3());
@@ -89,6 +90,7 @@ public static class GrellStage
             r.sortingOrder = BattleScene.BoneOrder + 1;
         });
         go.AddComponent<BoxCollider2D>(col => { col.isTrigger = true; col.size = z.size; });
+        go.AddComponent<ParkOnEnable>();
         go.AddComponent<LerpBoneTHGrell>(m =>
         {
             (m.pos1, m.pos2) = (z.from.ToVector3(), z.to.ToVector3());
