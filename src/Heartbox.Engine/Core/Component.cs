@@ -24,7 +24,7 @@ namespace Heartbox.Engine;
 ///      FixedUpdate -> the world step -> contact callbacks (OnTriggerEnter2D / Stay / Exit,
 ///      OnCollisionEnter2D) -> routines waiting for Wait.FixedStep
 /// 4. input: on-screen button handlers (onPress, onRelease, onClick); then the per-frame services,
-///    whose callbacks (ads) arrive here
+///    (those the game added), whose callbacks arrive here
 /// 5. Update
 /// 6. delayed calls (Invoke) that are due, earliest first, ties in the order they were asked for;
 ///    one asked for during this step waits for the next frame, even with a delay of 0

@@ -10,7 +10,8 @@ namespace Heartbox.Engine;
  *      has passed: FixedUpdate callbacks, the world step, contact callbacks, then routines that wait
  *      for a physics step. During this phase Time.time is the time of the step being run;
  *   4. the host's input for the frame is applied (on-screen buttons' press/release handlers); then
- *      the ad services are pumped: every ad callback of the frame is delivered here;
+ *      the per-frame services that the game added are pumped (ServiceHub.Get), in the order they
+ *      were added: whatever they have to call back is delivered here;
  *   5. Update callbacks of active, enabled components, in creation order;
  *   6. delayed calls that are due, earliest first, ties in scheduling order;
  *   7. routines that wait for a frame or for seconds;
@@ -223,13 +224,18 @@ public sealed partial class Runtime : IDisposable
 
     private void PumpServices()
     {
-        if (!CatchExceptions)
+        IReadOnlyList<IFrameService> services = Services.FrameServices;
+        int n = services.Count; // a service added by a callback waits for the next frame's pump
+        for (int i = 0; i < n; i++)
         {
-            Services.PumpAds(Clock);
-            return;
+            if (!CatchExceptions)
+            {
+                services[i].Pump(Clock);
+                continue;
+            }
+            try { services[i].Pump(Clock); }
+            catch (Exception e) { Log.LogWarning($"A callback of {services[i].GetType().Name} failed: {e}"); }
         }
-        try { Services.PumpAds(Clock); }
-        catch (Exception e) { Log.LogWarning($"An ad callback failed: {e}"); }
     }
 
     /// <summary>Calls into a component; in the host a failure is logged instead of ending the game.</summary>

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
@@ -91,7 +92,7 @@ public class StatusTests
             .Single(b => b.onClick.Count == 1 && b.onClick[0].Method.Name == button);
         ui.onClick[0]();
         // Each request initialises the service at once; the next scene's banner will do so too.
-        int asked = game.Runtime.Services.Ads.Initializations;
+        int asked = AdServices.Of(game.Runtime).Placements.Initializations;
         game.Step();
         Assert.Equal((scene, adRequests), (game.Runtime.ActiveSceneIndex, asked));
     }
