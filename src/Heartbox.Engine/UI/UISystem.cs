@@ -40,6 +40,17 @@ public sealed partial class UISystem
     /// <summary>Whether input meant for something at <paramref name="sortingOrder"/> is held back this frame.</summary>
     public bool IsBlocked(int sortingOrder) => sortingOrder < ModalFloor || sortingOrder < _floorAtInput;
 
+    /// <summary>
+    /// Whether a live button (as of this frame's input step) is bound to <paramref name="b"/>: the screen
+    /// gives that key a meaning of its own.
+    /// </summary>
+    public bool Answers(VirtualButton b)
+    {
+        for (int i = 0; i < _live.Count; i++)
+            if (_live[i] is UIButton button && (button.boundButton & b) != 0 && IsLive(button)) return true;
+        return false;
+    }
+
     /// <summary>The element that holds the pointer since the press began, if any.</summary>
     public UIElement? PointerOwner => _pointerOwner;
 

@@ -64,9 +64,9 @@ public sealed class CommandLineTests : IDisposable
         string replay = Path.Join(_dir, "menu.replay");
         File.WriteAllText(replay, """
             heartbox-replay 1 fps=60 scene=5 editor=0
-            # hold right and confirm, then up with half a stick and the pointer down
+            # hold right, then up with half a stick and the pointer down
             30 - 0,0 - -
-            12 RZ 0,0 - -
+            12 R 0,0 - -
             5 U 0,0.5 320,180* Z,LeftArrow
             60 - 0,0 - -
             """);
