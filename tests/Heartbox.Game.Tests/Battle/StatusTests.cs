@@ -74,6 +74,7 @@ public class StatusTests
     {
         using var game = new GameFixture(GameScenes.GrellFight);
         var bm = Battle(game);
+        game.Get<GameBattleManager>(Controllers.BattleSystemName).enabled = false; // no clamping: the bar alone
         bm.playerHealth = hp;
         bm.playerMaxHealth = max;
         game.Step(2);
@@ -89,7 +90,7 @@ public class StatusTests
         using var game = new GameFixture(GameScenes.EditorTestBattle);
         var bm = Battle(game);
         UIButton ui = game.Buttons()
-            .Single(b => b.onClick.Count == 1 && b.onClick[0].Method.Name == button);
+            .Single(b => b.gameObject.activeInHierarchy && b.onClick.Count == 1 && b.onClick[0].Method.Name == button);
         ui.onClick[0]();
         // Each request initialises the service at once; the next scene's banner will do so too.
         int asked = AdServices.Of(game.Runtime).Placements.Initializations;
