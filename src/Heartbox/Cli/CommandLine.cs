@@ -17,6 +17,8 @@ public sealed record CommandLineOptions
     public string? Replay { get; init; }
     public bool Editor { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>After the summary line, a second one with a hash of the final state (headless).</summary>
+    public bool StateHash { get; init; }
     public bool Help { get; init; }
 }
 
@@ -35,6 +37,8 @@ public static class CommandLine
           --record FILE | --replay FILE   write or play back the input of every frame
           --editor                     desktop-editor branches on
           --data-dir DIR               where the attack file and the log live
+          --state-hash                 also print a hash of the final state (positions, health,
+                                       clock), to compare runs (headless)
           --help                       show this text
         """;
 
@@ -98,6 +102,7 @@ public static class CommandLine
                 case "--record": o = o with { Record = PathValue(a, Value()) }; break;
                 case "--replay": o = o with { Replay = PathValue(a, Value()) }; break;
                 case "--editor": o = o with { Editor = true }; break;
+                case "--state-hash": o = o with { StateHash = true }; break;
                 case "--data-dir": o = o with { DataDir = PathValue(a, Value()) }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 default:
@@ -106,6 +111,7 @@ public static class CommandLine
         }
         if (o.Record != null && o.Replay != null) throw new CommandLineException("--record and --replay cannot be used together.");
         if (o.Headless && o.Screenshot != null) throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless.");
+        if (o.StateHash && !o.Headless) throw new CommandLineException("--state-hash goes with --headless: the window's frame times are the display's.");
         return o;
     }
 

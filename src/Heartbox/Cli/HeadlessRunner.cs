@@ -81,6 +81,7 @@ public static class HeadlessRunner
             return 1;
         }
         stdout.WriteLine(Summary(rt, frame));
+        if (o.StateHash) stdout.WriteLine($"heartbox: state={StateHash.Of(rt)}");
         return 0;
     }
 

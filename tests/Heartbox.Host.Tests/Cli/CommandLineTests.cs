@@ -25,6 +25,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --fps 0", "--fps takes a frame rate")]
     [InlineData("--headless --seconds 1e400", "--seconds takes a time")]
     [InlineData("--headless --screenshot out.png", "needs the window")]
+    [InlineData("--state-hash", "--state-hash goes with --headless")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("3", "unexpected argument '3'")]
     public void A_bad_argument_says_what_is_wrong_shows_the_usage_and_exits_2(string args, string problem)
