@@ -1,0 +1,88 @@
+using Heartbox.Cli;
+using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Playground;
+
+namespace Heartbox.Bench;
+
+/// <summary>
+/// A real scene as the game runs it: built by the game's own scene table into a runtime with a data
+/// folder of its own, stepped at 1/60 s, fed by a committed replay or by no input at all. Add a case
+/// here when a fight or screen gets a replay that plays it (tests/replays/*.replay are built in).
+/// </summary>
+public sealed record SceneCase(string Name, int Scene, int WarmupFrames, string? Replay = null)
+{
+    public const int SteadyFrames = 1_200;
+
+    /// <summary>
+    /// Each case's warm-up ends in the state that then holds for its 1,200 measured frames: the menu
+    /// at rest, the Velt fight under way (bones from 3.5 s), the Velt loss screen, the screens that
+    /// are not open yet.
+    /// </summary>
+    public static readonly SceneCase[] All =
+    [
+        new("menu", GameScenes.MainMenu, 120),
+        new("velt", GameScenes.VeltFight, 300, "velt-win.replay"),
+        new("velt-lost", GameScenes.VeltFight, 1_500),
+        new("lunt", GameScenes.LuntFight, 120),
+        new("grell", GameScenes.GrellFight, 120),
+        new("editor", GameScenes.AttackEditor, 120),
+        new("editor-test", GameScenes.EditorTestBattle, 120),
+        new(PlaygroundScene.Name, PlaygroundScene.Index, 300),
+    ];
+
+    public static SceneCase Named(string name) =>
+        All.FirstOrDefault(c => c.Name == name) ?? throw new ArgumentException($"No scene case '{name}'; there are: {string.Join(", ", All.Select(c => c.Name))}.");
+
+    public override string ToString() => Name;
+}
+
+public sealed class SceneRun : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly string _data;
+    private readonly ReplayReader? _replay;
+
+    public SceneRun(SceneCase c)
+    {
+        Case = c;
+        _data = Directory.CreateTempSubdirectory("heartbox-bench-").FullName;
+        if (c.Replay != null) _replay = LoadReplay(c.Replay);
+        Runtime = new Runtime(GameScenes.Create());
+        Runtime.Services.DataPath = _data;
+        Runtime.LoadScene(c.Scene);
+    }
+
+    public SceneCase Case { get; }
+    public Runtime Runtime { get; }
+    public long Frames { get; private set; }
+    /// <summary>How many frames the replay holds; 0 without one.</summary>
+    public long ReplayFrames => _replay?.FrameCount ?? 0;
+
+    public void Step()
+    {
+        Runtime.Tick(Frame, _replay?.Next() ?? InputFrame.None);
+        Frames++;
+    }
+
+    public void Warm()
+    {
+        while (Frames < Case.WarmupFrames) Step();
+    }
+
+    private static ReplayReader LoadReplay(string name)
+    {
+        using Stream stream = typeof(SceneRun).Assembly.GetManifestResourceStream("replays/" + name)
+            ?? throw new ArgumentException($"The bench has no replay '{name}' built in.");
+        using var reader = new StreamReader(stream);
+        return ReplayReader.Parse(reader, name);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+}
