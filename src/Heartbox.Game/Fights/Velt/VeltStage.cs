@@ -24,21 +24,22 @@ public static class VeltStage
     {
         var box = new GameObject("Box");
         box.transform.SetParent(parent.transform, false);
-        // The sequencer sets every position and length on its first frame; these are its first shape.
+        // The sequencer sets every position and length on its first frame; the box is built in its first shape.
+        BoxStep first = VeltBox.Steps[0];
         return new Walls(
-            Wall(box, "left", 0.21f, MiddleY, 0, outward: -1, 2.445541f),
-            Wall(box, "right", 6.831f, MiddleY, 0, outward: 1, 2.445541f),
-            Wall(box, "top", 3.53018f, TopWallY, 90, outward: 1, 5.50807f),
-            Wall(box, "bottom", 3.53018f, BottomWallY, 90, outward: -1, 5.50807f, Jump.GroundTag));
+            Wall(box, "left", first.left!.Value, 0, outward: -1, first.sides!.Value),
+            Wall(box, "right", first.right!.Value, 0, outward: 1, first.sides.Value),
+            Wall(box, "top", first.top!.Value, 90, outward: 1, first.ends!.Value),
+            Wall(box, "bottom", first.bottom!.Value, 90, outward: -1, first.ends.Value, Jump.GroundTag));
     }
 
     // A wall's length is its local y scale times the base length; top and bottom lie turned by 90°, so
     // their local x points up: "outward" is along local x for all four.
-    private static GameObject Wall(GameObject box, string name, float x, float y, float angle, int outward, float length, string tag = "Untagged")
+    private static GameObject Wall(GameObject box, string name, Vector3 position, float angle, int outward, float length, string tag = "Untagged")
     {
         var go = new GameObject(name) { tag = tag };
         go.transform.SetParent(box.transform, false);
-        go.transform.localPosition = new Vector3(x, y, 2.33508f);
+        go.transform.localPosition = position;
         go.transform.localEulerAngles = new Vector3(0, 0, angle);
         go.transform.localScale = new Vector3(1, length, 1);
         go.AddComponent<SpriteRenderer>(r =>
