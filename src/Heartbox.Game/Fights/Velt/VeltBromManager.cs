@@ -27,6 +27,8 @@ public class VeltBromManager : InputController, IFightStatus
     /// <summary>The soul's health is kept between 0 and this.</summary>
     public const float PlayerMaxHealth = 20;
 
+    private NumberLabel _healthText = new("", "/20");
+
     /// <summary>The arena sequencer whose speech bubble marks the win (for the fight's status only).</summary>
     public VeltB? arena { get; set; }
 
@@ -52,7 +54,7 @@ public class VeltBromManager : InputController, IFightStatus
     {
         SampleSource();
         playerHealth = Math.Clamp(playerHealth, 0, PlayerMaxHealth);
-        if (textHealth != null) textHealth.text = NumberText.Shortest(playerHealth) + "/20";
+        if (textHealth != null) textHealth.text = _healthText.Of(playerHealth);
         if (playerHealth == 0) Lose();
     }
 
