@@ -286,6 +286,6 @@ public sealed partial class Runtime
         _updateList.RemoveAll(static c => c.destroyed);
         _fixedList.RemoveAll(static c => c.destroyed);
         foreach (var list in _tracked.Values) list.RemoveAll(static c => c.destroyed);
-        _routines.RemoveAll(static r => r.wait == Coroutine.WaitKind.Done);
+        CompactRoutines();
     }
 }
