@@ -19,7 +19,7 @@ public static class AllocReport
             output.WriteLine(e.Message);
             return 2;
         }
-        output.WriteLine($"{"case",-12} {"steady B/frame",14} {"frames",7} {"allocating",10} {"total B",10}  worst frame");
+        output.WriteLine($"{"case",-16} {"steady B/frame",14} {"frames",7} {"allocating",10} {"total B",10}  worst frame");
         foreach (SceneCase c in cases)
         {
             using var run = new SceneRun(c);
@@ -41,7 +41,7 @@ public static class AllocReport
             }
             string perFrame = ((double)steady / SceneCase.SteadyFrames).ToString("0.#", CultureInfo.InvariantCulture);
             string worstText = worst > 0 ? string.Create(CultureInfo.InvariantCulture, $"{worst} B in frame {worstAt} ({worstAt * SceneRun.Frame:0.00} s)") : "-";
-            output.WriteLine($"{c.Name,-12} {perFrame,14} {end - 1,7} {allocating,10} {total,10}  {worstText}");
+            output.WriteLine($"{c.Name,-16} {perFrame,14} {end - 1,7} {allocating,10} {total,10}  {worstText}");
         }
         return 0;
     }

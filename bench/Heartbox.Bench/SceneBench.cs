@@ -16,7 +16,7 @@ public class SceneBench
     public static IEnumerable<string> Names => SceneCase.All.Select(c => c.Name);
 
     [ParamsSource(nameof(Names))]
-    public string Scene = "menu";
+    public string Scene = "MainMenu";
 
     [IterationSetup]
     public void Setup()

@@ -1,7 +1,6 @@
 using Heartbox.Cli;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
-using Heartbox.Game.Playground;
 
 namespace Heartbox.Bench;
 
@@ -14,21 +13,19 @@ public sealed record SceneCase(string Name, int Scene, int WarmupFrames, string?
 {
     public const int SteadyFrames = 1_200;
 
+    /// <summary>The committed replays that play a scene; a scene without one runs with no input.</summary>
+    private static readonly Dictionary<int, string> Replays = new() { [GameScenes.VeltFight] = "velt-win.replay" };
+
     /// <summary>
-    /// Each case's warm-up ends in the state that then holds for its 1,200 measured frames: the menu
-    /// at rest, the Velt fight under way (bones from 3.5 s), the Velt loss screen, the screens that
-    /// are not open yet.
+    /// Every scene of the game's table, and the states worth a case of their own. Five seconds of
+    /// warm-up end in the state that then holds for the 1,200 measured frames: the menu at rest, a
+    /// fight under way (the Velt bones from 3.5 s), a screen that is waiting for input.
     /// </summary>
     public static readonly SceneCase[] All =
     [
-        new("menu", GameScenes.MainMenu, 120),
-        new("velt", GameScenes.VeltFight, 300, "velt-win.replay"),
-        new("velt-lost", GameScenes.VeltFight, 1_500),
-        new("lunt", GameScenes.LuntFight, 120),
-        new("grell", GameScenes.GrellFight, 120),
-        new("editor", GameScenes.AttackEditor, 120),
-        new("editor-test", GameScenes.EditorTestBattle, 120),
-        new(PlaygroundScene.Name, PlaygroundScene.Index, 300),
+        .. GameScenes.All.Select(static s => new SceneCase(s.Name, s.Index, 300, Replays.GetValueOrDefault(s.Index))),
+        // The loss screen: without input the soul breaks at about 19.5 s.
+        new("VeltFight-lost", GameScenes.VeltFight, 1_500),
     ];
 
     public static SceneCase Named(string name) =>

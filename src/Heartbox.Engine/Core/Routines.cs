@@ -52,7 +52,7 @@ internal sealed class RoutineRun
     // Only a routine that nests others needs more than its own iterator.
     private Stack<IEnumerator>? _outer;
     internal WaitKind wait;
-    internal double resumeAt;
+    internal long resumeAt; // in clock ticks
     internal long readyFrame;
     internal long readyStep;
     internal int ownerDeactivations;
@@ -86,7 +86,7 @@ internal sealed class RoutineRun
     internal enum WaitKind { Frame, Seconds, FixedStep, Done }
 
     /// <summary>Advances until the next wait. Returns false when the routine has ended.</summary>
-    internal bool Advance(double clock)
+    internal bool Advance(long clock)
     {
         while (_top != null)
         {
@@ -104,7 +104,7 @@ internal sealed class RoutineRun
                     return true;
                 case WaitForSeconds w:
                     wait = WaitKind.Seconds;
-                    resumeAt = clock + w.Seconds;
+                    resumeAt = clock + Runtime.DelayTicks(w.Seconds);
                     return true;
                 case WaitForFixedUpdate:
                     wait = WaitKind.FixedStep;

@@ -32,8 +32,8 @@ public sealed partial class Runtime
 
     // One caller per class and method name, made when first scheduled: scheduling makes no garbage.
     private static readonly Dictionary<(Type, string), Action<Component>> MethodCache = new();
-    private readonly PriorityQueue<InvokeEntry, (double due, long seq)> _invokes = new();
-    private readonly List<(InvokeEntry entry, (double, long) key)> _deferredInvokes = new();
+    private readonly PriorityQueue<InvokeEntry, (long due, long seq)> _invokes = new();
+    private readonly List<(InvokeEntry entry, (long, long) key)> _deferredInvokes = new();
     private long _invokeSeq;
     private readonly List<RoutineRun> _routines = new();
     private readonly Stack<RoutineRun> _routinePool = new();
@@ -42,10 +42,10 @@ public sealed partial class Runtime
     public int PendingInvokes => _invokes.Count;
 
     internal void ScheduleInvoke(Component c, string methodName, float delay) =>
-        _invokes.Enqueue(new InvokeEntry(c, Resolve(c.GetType(), methodName), null), (_clock + delay, ++_invokeSeq));
+        _invokes.Enqueue(new InvokeEntry(c, Resolve(c.GetType(), methodName), null), (_clock + DelayTicks(delay), ++_invokeSeq));
 
     private void ScheduleDestroy(GameObject obj, float delay) =>
-        _invokes.Enqueue(new InvokeEntry(null, null, obj), (_clock + delay, ++_invokeSeq));
+        _invokes.Enqueue(new InvokeEntry(null, null, obj), (_clock + DelayTicks(delay), ++_invokeSeq));
 
     private static Action<Component> Resolve(Type type, string name)
     {
@@ -79,7 +79,7 @@ public sealed partial class Runtime
     private void RunInvokes()
     {
         long limit = _invokeSeq;
-        while (_invokes.TryPeek(out InvokeEntry entry, out var key) && key.due <= _clock + 1e-9)
+        while (_invokes.TryPeek(out InvokeEntry entry, out var key) && key.due <= _clock)
         {
             _invokes.Dequeue();
             if (key.seq > limit)
@@ -175,7 +175,7 @@ public sealed partial class Runtime
             bool due = fixedPass
                 ? r.wait == RoutineRun.WaitKind.FixedStep && r.readyStep <= StepCount
                 : (r.wait == RoutineRun.WaitKind.Frame && r.readyFrame <= FrameCount)
-                  || (r.wait == RoutineRun.WaitKind.Seconds && r.readyFrame <= FrameCount && r.resumeAt <= _clock + 1e-9);
+                  || (r.wait == RoutineRun.WaitKind.Seconds && r.readyFrame <= FrameCount && r.resumeAt <= _clock);
             if (!due) continue;
             if (!Step(r)) anyDone = true;
         }

@@ -19,6 +19,10 @@ public sealed class BoneMove : IEnumerator
     private float _moveTime, _start, _end;
     private bool _begun;
 
+    /// <summary>A slide of its own, for a mover that slides now and then.</summary>
+    public static IEnumerator Run(Transform bone, Vector3 from, Vector3 to, float moveTime) =>
+        new BoneMove().Begin(bone, from, to, moveTime);
+
     /// <summary>
     /// The kept slide set up for a new move, or a new one (kept from now on) while the kept one's
     /// last move still runs: two moves of one bone then run side by side, each with its own clock.
