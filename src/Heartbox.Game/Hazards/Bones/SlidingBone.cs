@@ -15,8 +15,8 @@ public abstract class SlidingBone : Component
     public float sectime = 1;
     public float deadtime = 2;
 
-    // The bone's own slide and its last run; a copy of the bone starts with none.
-    [NonSerialized] private BoneMove? _move;
+    // The bone's own slide, made with the bone, and its last run; a copy makes its own at its first move.
+    [NonSerialized] private BoneMove? _move = new();
     [NonSerialized] private Coroutine _moving;
 
     /// <summary>The start: reads the positions and times as they are now.</summary>
