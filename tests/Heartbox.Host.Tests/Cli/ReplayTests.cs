@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Heartbox.Cli;
 using Heartbox.Engine;
 
@@ -6,6 +7,8 @@ namespace Heartbox.Host.Tests.Cli;
 
 public class ReplayTests
 {
+    internal static ReplayReader Read(string text) => ReplayReader.Read(new MemoryStream(Encoding.UTF8.GetBytes(text)), "bad.replay");
+
     [Fact]
     public void Frames_come_back_exactly_and_equal_frames_share_one_line()
     {
@@ -14,15 +17,16 @@ public class ReplayTests
             new Vector2(12.5f, 300), true, InputFrame.KeyMask(Key.Z, Key.LeftShift));
         InputFrame[] frames = [.. Enumerable.Repeat(idle, 100), busy, busy, idle];
 
-        var text = new StringWriter();
-        using (var w = new ReplayWriter(text, new ReplayHeader(1, 60, 2, true)))
+        var bytes = new MemoryStream();
+        using (var w = new ReplayWriter(bytes, new ReplayHeader(1, 60, 2, true)))
             foreach (var f in frames) w.Write(f);
+        string text = Encoding.UTF8.GetString(bytes.ToArray());
 
-        string[] lines = text.ToString().TrimEnd('\n').Split('\n');
+        string[] lines = text.TrimEnd('\n').Split('\n');
         Assert.Equal("heartbox-replay 1 fps=60 scene=2 editor=1", lines[0]);
         Assert.Equal(["100 - 0,0 - -", "2 LZP 0.1,-0.33333334 12.5,300* Z,LeftShift", "1 - 0,0 - -"], lines[2..]);
 
-        var r = ReplayReader.Parse(new StringReader(text.ToString()), "test");
+        using ReplayReader r = Read(text);
         Assert.Equal((new ReplayHeader(1, 60, 2, true), 103L), (r.Header, r.FrameCount));
         Assert.Equal(frames, frames.Select(_ => r.Next()));
         Assert.Equal(InputFrame.None, r.Next()); // past the end: no input
@@ -40,7 +44,7 @@ public class ReplayTests
     [InlineData("heartbox-replay 1 fps=60 scene=1\n1 - 0,0 -\n", "line 2: expected 5 fields")]
     public void A_bad_replay_names_its_line(string content, string message)
     {
-        var e = Assert.Throws<ReplayFormatException>(() => ReplayReader.Parse(new StringReader(content), "bad.replay"));
+        var e = Assert.Throws<ReplayFormatException>(() => Read(content));
         Assert.StartsWith("bad.replay", e.Message);
         Assert.Contains(message, e.Message);
     }
