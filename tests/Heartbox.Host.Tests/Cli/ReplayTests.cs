@@ -48,4 +48,65 @@ public class ReplayTests
         Assert.StartsWith("bad.replay", e.Message);
         Assert.Contains(message, e.Message);
     }
+
+    private static readonly InputFrame Up = InputFrame.None with { Buttons = VirtualButton.Up };
+    private static readonly InputFrame Down = InputFrame.None with { Buttons = VirtualButton.Down, Stick = new Vector2(0.5f, -1) };
+
+    [Fact]
+    public void A_recording_is_on_disk_as_it_goes_so_a_killed_run_keeps_every_whole_entry()
+    {
+        using var dir = new Engine.Tests.Services.TempDir();
+        string path = dir.File("run.replay");
+        string OnDisk()
+        {
+            using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(read).ReadToEnd();
+        }
+        const string head = "heartbox-replay 1 fps=60 scene=1 editor=0\n# frames buttons stick pointer keys\n";
+
+        using var w = ReplayWriter.Create(path, new ReplayHeader(1, 60, 1, false));
+        Assert.Equal(head, OnDisk()); // before the first frame
+        foreach (InputFrame f in (InputFrame[])[Up, Up, Up, Down, Down, Up]) w.Write(f);
+        Assert.Equal(head + "3 U 0,0 - -\n2 D 0.5,-1 - -\n", OnDisk()); // the run of the last frame is still going
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(79)]
+    [InlineData(80)]
+    [InlineData(95)]
+    [InlineData(110)]
+    [InlineData(10_000)]
+    public void A_full_disk_ends_the_recording_quietly_with_whole_entries_only(int room)
+    {
+        const string full = "heartbox-replay 1 fps=60 scene=0 editor=0\n# frames buttons stick pointer keys\n3 U 0,0 - -\n2 D 0.5,-1 - -\n1 U 0,0 - -\n";
+        var disk = new FullDisk(room);
+        ReplayWriter w;
+        try { w = new ReplayWriter(disk, new ReplayHeader(1, 60, 0, false)); }
+        catch (IOException)
+        {
+            Assert.True(room < 80, "the header fitted but the writer refused");
+            return;
+        }
+        foreach (InputFrame f in (InputFrame[])[Up, Up, Up, Down, Down, Up]) w.Write(f);
+        w.Dispose();
+
+        string kept = Encoding.ASCII.GetString(disk.ToArray());
+        Assert.StartsWith(kept, full);
+        Assert.EndsWith("\n", kept);
+        Assert.Equal(room < full.Length ? "No space left on device" : null, w.Failure);
+    }
+
+    /// <summary>A disk with room for so many bytes: a write past it puts what fits, then fails.</summary>
+    private sealed class FullDisk(int room) : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            int fits = (int)Math.Min(count, Math.Max(0, room - Length));
+            base.Write(buffer, offset, fits);
+            if (fits < count) throw new IOException("No space left on device");
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
 }
