@@ -96,11 +96,11 @@ public static class DesktopHost
             InputFrame frame = input.Read(view.Box);
             if (replay != null) frame = replay.Next();
             record?.Write(frame);
-            if (setup.Failure(frames) is string failed)
+            // A recording that stops (a full disk) is told at once; the player plays on.
+            if (code == 0 && setup.Failure(frames) is string failed)
             {
                 Console.Error.WriteLine($"heartbox: {failed}");
                 code = 1;
-                break;
             }
 
             float dt = fixedRate ? 1f / fps : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
