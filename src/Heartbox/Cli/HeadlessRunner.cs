@@ -2,7 +2,6 @@ using System.Globalization;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Playground;
 
 namespace Heartbox.Cli;
 

@@ -1,6 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Playground;
+using Heartbox.Game.Content.Scenes;
 
 namespace Heartbox.Cli;
 
@@ -41,7 +41,7 @@ public sealed class RunSetup : IDisposable
             if (h != null && o.Editor && !h.Value.Editor)
                 throw new RunRefusedException("the replay was recorded without --editor.");
 
-            int scene = o.NamedScene == PlaygroundScene.Name ? PlaygroundScene.Index : o.Scene ?? h?.Scene ?? 0;
+            int scene = o.Scene ?? h?.Scene ?? GameScenes.MainMenu;
             if (!scenes.Contains(scene)) throw new RunRefusedException($"the replay starts in scene {scene}, which the game does not have.");
             int fps = o.Fps ?? h?.Fps ?? defaultFps;
             if (o.Frames > RunLength.MaxFrames(fps))

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Heartbox.Cli;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 using Raylib_cs;
 
 namespace Heartbox.Desktop;
@@ -36,7 +37,7 @@ public static class DesktopHost
         bool probe = Environment.GetEnvironmentVariable("HEARTBOX_STARTUP_PROBE") == "1";
 
         RunSetup setup;
-        try { setup = RunSetup.Prepare(options, HostScenes.Create(), HeadlessRunner.DefaultFps); }
+        try { setup = RunSetup.Prepare(options, GameScenes.Create(), HeadlessRunner.DefaultFps); }
         catch (RunRefusedException e) { return Refuse(e.Message); }
         using RunSetup setupUntilExit = setup;
         ReplayReader? replay = setup.Replay;
@@ -84,6 +85,7 @@ public static class DesktopHost
         double? endTime = options.Seconds ?? (options.Screenshot != null && frameLimit == null ? DefaultScreenshotTime : null);
         long frames = 0;
         int code = 0;
+        string? told = null;
 
         // --- loop ---
         while (!Raylib.WindowShouldClose())
@@ -97,8 +99,9 @@ public static class DesktopHost
             if (replay != null) frame = replay.Next();
             record?.Write(frame);
             // A recording that stops (a full disk) is told at once; the player plays on.
-            if (code == 0 && setup.Failure(frames) is string failed)
+            if (told == null && setup.Failure(frames) is string failed)
             {
+                told = failed;
                 Console.Error.WriteLine($"heartbox: {failed}");
                 code = 1;
             }
@@ -129,7 +132,7 @@ public static class DesktopHost
         // --- de-initialisation ---
         if (options.Screenshot != null && !view.SaveScreenshot(options.Screenshot)) code = 1;
         record?.Dispose();
-        if (code == 0 && setup.Failure(frames) is string unfinished)
+        if (told == null && setup.Failure(frames) is string unfinished)
         {
             Console.Error.WriteLine($"heartbox: {unfinished}");
             code = 1;
