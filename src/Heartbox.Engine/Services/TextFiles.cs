@@ -58,11 +58,11 @@ public static class TextFiles
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
-        if (dir == null || PlainFiles.KindOf(dir) != FileKind.Folder) return;
         string prefix = $".{Path.GetFileName(full)}.";
         DateTime before = DateTime.UtcNow - StaleAfter;
         try
         {
+            if (dir == null || PlainFiles.KindOf(dir) != FileKind.Folder) return;
             foreach (string file in Directory.EnumerateFiles(dir, "*.tmp"))
             {
                 string name = Path.GetFileName(file);

@@ -7,8 +7,8 @@ namespace Heartbox.Cli;
 
 /// <summary>
 /// Steps the real scenes without a window or sound at a fixed frame time, feeding a replay's input
-/// (or none) frame by frame, and prints one summary line. Exit codes: 0 done, 1 the run failed,
-/// 2 the arguments or the replay file are wrong.
+/// (or none) frame by frame, and prints one summary line. Exit codes: 0 done, 1 the run failed
+/// (a frame threw, the recording stopped), 2 refused before the run (see <see cref="RunSetup"/>).
 /// </summary>
 public static class HeadlessRunner
 {
