@@ -70,14 +70,14 @@ public sealed class SceneRun : IDisposable
 
     private static ReplayReader LoadReplay(string name)
     {
-        using Stream stream = typeof(SceneRun).Assembly.GetManifestResourceStream("replays/" + name)
+        Stream stream = typeof(SceneRun).Assembly.GetManifestResourceStream("replays/" + name)
             ?? throw new ArgumentException($"The bench has no replay '{name}' built in.");
-        using var reader = new StreamReader(stream);
-        return ReplayReader.Parse(reader, name);
+        return ReplayReader.Read(stream, name);
     }
 
     public void Dispose()
     {
+        _replay?.Dispose();
         Runtime.Dispose();
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { }
