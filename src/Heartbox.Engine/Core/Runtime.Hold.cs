@@ -23,8 +23,8 @@ namespace Heartbox.Engine;
  *   2. Start only for components of objects marked KeepRunningWhileHeld (the covers' own);
  *   3. no physics steps;
  *   4. input as always (a button of the game that stands under the cover is let go, so that nothing
- *      stays held through it), then the per-frame services, on the unheld clock: the ad services
- *      end or time their ads while the game holds;
+ *      stays held through it), then the per-frame services, on the unheld clock: a cover that a
+ *      service shows times itself and ends while the game holds;
  *   5. Update only for the covers' own components;
  *   6, 7. no delayed calls, no routines;
  *   8. removals as always.

@@ -52,6 +52,9 @@ public sealed partial class AdOverlay : Component, IAdPresenter
     /// <summary>Runs when the overlay is created: its pieces are built, hidden.</summary>
     public override void Awake() => Build();
 
+    /// <summary>An overlay that goes never leaves the game held under it.</summary>
+    public override void OnDestroy() => gameObject.runtime.Uncover(this);
+
     public bool TryComplete(AdPresentation presentation, double now, out ShowResult result)
     {
         if (!ReferenceEquals(presentation, _showing)) Begin(presentation);
