@@ -81,6 +81,7 @@ public sealed class SceneRun : IDisposable
 
     public void Dispose()
     {
+        _replay?.Dispose();
         Runtime.Dispose();
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { }
