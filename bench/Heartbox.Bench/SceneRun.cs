@@ -81,7 +81,6 @@ public sealed class SceneRun : IDisposable
 
     public void Dispose()
     {
-        _replay?.Dispose();
         Runtime.Dispose();
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { }
