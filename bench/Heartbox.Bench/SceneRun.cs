@@ -39,13 +39,14 @@ public sealed class SceneRun : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly string _data;
-    private readonly ReplayReader? _replay;
+    // Read ahead, so the reader's own work is not counted as the scene's.
+    private readonly InputFrame[] _replay;
 
     public SceneRun(SceneCase c)
     {
         Case = c;
         _data = Directory.CreateTempSubdirectory("heartbox-bench-").FullName;
-        if (c.Replay != null) _replay = LoadReplay(c.Replay);
+        _replay = c.Replay != null ? LoadReplay(c.Replay) : [];
         Runtime = new Runtime(GameScenes.Create());
         Runtime.Services.DataPath = _data;
         Runtime.LoadScene(c.Scene);
@@ -55,11 +56,11 @@ public sealed class SceneRun : IDisposable
     public Runtime Runtime { get; }
     public long Frames { get; private set; }
     /// <summary>How many frames the replay holds; 0 without one.</summary>
-    public long ReplayFrames => _replay?.FrameCount ?? 0;
+    public long ReplayFrames => _replay.Length;
 
     public void Step()
     {
-        Runtime.Tick(Frame, _replay?.Next() ?? InputFrame.None);
+        Runtime.Tick(Frame, Frames < _replay.Length ? _replay[Frames] : InputFrame.None);
         Frames++;
     }
 
@@ -68,16 +69,18 @@ public sealed class SceneRun : IDisposable
         while (Frames < Case.WarmupFrames) Step();
     }
 
-    private static ReplayReader LoadReplay(string name)
+    private static InputFrame[] LoadReplay(string name)
     {
         Stream stream = typeof(SceneRun).Assembly.GetManifestResourceStream("replays/" + name)
             ?? throw new ArgumentException($"The bench has no replay '{name}' built in.");
-        return ReplayReader.Read(stream, name);
+        using ReplayReader reader = ReplayReader.Read(stream, name);
+        var frames = new InputFrame[reader.FrameCount];
+        for (long i = 0; i < frames.Length; i++) frames[i] = reader.Next();
+        return frames;
     }
 
     public void Dispose()
     {
-        _replay?.Dispose();
         Runtime.Dispose();
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { }
