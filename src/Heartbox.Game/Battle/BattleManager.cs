@@ -40,6 +40,9 @@ public class BattleManager : InputController, IFightStatus
     /// <summary>The object whose showing means the battle is won (the fight's end), for the fight's status only.</summary>
     public GameObject? winMark { get; set; }
 
+    private NumberLabel _healthText = new("", "/", "");
+    private NumberLabel _levelText = new("LV", "");
+
     /// <summary>Every frame: fresh input first, then the status display and the soul's state.</summary>
     public override void Update()
     {
@@ -50,8 +53,8 @@ public class BattleManager : InputController, IFightStatus
             playerHP.maxhp = playerMaxHealth;
         }
         if (pName != null) pName.text = playerName;
-        if (pHealth != null) pHealth.text = NumberText.Shortest(playerHealth) + "/" + NumberText.Shortest(playerMaxHealth);
-        if (pLevel != null) pLevel.text = "LV" + NumberText.Shortest(playerLevel);
+        if (pHealth != null) pHealth.text = _healthText.Of(playerHealth, playerMaxHealth);
+        if (pLevel != null) pLevel.text = _levelText.Of(playerLevel);
         if (heartSpritePlayer != null)
         {
             Rigidbody2D? body = heartSpritePlayer.GetComponent<Rigidbody2D>();

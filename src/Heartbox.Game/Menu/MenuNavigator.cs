@@ -112,7 +112,8 @@ public class MenuNavigator : Component
         return cone >= 0 ? cone : side >= 0 ? side : wrap;
     }
 
-    private void Show()
+    /// <summary>Lights the selected button and puts the heart beside it.</summary>
+    internal void Show()
     {
         for (int i = 0; i < buttons.Count; i++)
         {
@@ -127,8 +128,8 @@ public class MenuNavigator : Component
         UIButton? sel = Selected;
         cursor.enabled = sel != null && sel.isActiveAndEnabled;
         if (sel == null) return;
-        // A slow bob of a pixel and a half, on the game clock.
-        float bob = MathF.Round(MathF.Sin(Time.time * 5f) * 1.5f);
+        // A slow bob of a pixel and a half, on the clock that goes on under a cover (the pause panel's).
+        float bob = MathF.Round(MathF.Sin(Time.unscaledTime * 5f) * 1.5f);
         RectF r = cursor.rect;
         cursor.rect = r with { x = sel.rect.x - r.width - 6 + bob, y = MathF.Round(sel.rect.center.Y - r.height / 2) };
     }

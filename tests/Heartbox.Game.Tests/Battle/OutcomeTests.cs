@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Battle;
 
 namespace Heartbox.Game.Tests.Battle;
@@ -126,7 +127,7 @@ public class OutcomeTests
         using var rig = new BattleRig();
         rig.Battle.fighting = true;
         rig.Game.Step();
-        int ads = rig.Game.Runtime.Services.Ads.Initializations;
+        int ads = AdServices.Of(rig.Game.Runtime).Placements.Initializations;
         rig.Battle.playerHealth = -7;
         rig.Game.Step();
         var o = rig.Frame.outcomes;
@@ -141,7 +142,7 @@ public class OutcomeTests
         Assert.True(o.OverPanel.activeSelf);
         Assert.False(o.battleEnd.activeSelf);
         rig.Game.StepSeconds(3f);
-        Assert.Equal(1, rig.Game.Runtime.Services.Ads.Initializations - ads);
+        Assert.Equal(1, AdServices.Of(rig.Game.Runtime).Placements.Initializations - ads);
         Assert.Equal(Heartbox.Game.Frame.FightOutcome.Lost, rig.Battle.Report().Outcome);
     }
 }

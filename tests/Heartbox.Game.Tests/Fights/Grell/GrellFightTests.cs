@@ -29,7 +29,7 @@ public class GrellFightTests
             if (musicStoppedAt < 0 && d.index == 23) musicStoppedAt = d.ostsong.activeSelf ? -1 : p.Frames;
         }
         p.PlayUntil(() => d.resetBtn.activeSelf, eachFrame: Watch);
-        ads = p.Game.Runtime.Services.Ads.Initializations;
+        ads = Heartbox.Game.Frame.Ads.AdServices.Of(p.Game.Runtime).Placements.Initializations;
 
         Assert.True(d.resetBtn.activeSelf, $"stuck on line {d.index} after {p.Frames} frames");
         Assert.Equal(37, d.index);
