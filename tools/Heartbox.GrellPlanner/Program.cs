@@ -37,6 +37,8 @@ public static class Program
         VirtualButton held = VirtualButton.None;
         int heldFor = 0, rest = 0, after = 0;
         float lastHp = 92;
+        int lastLine = -1;
+        bool lastTurn = true;
         const long limit = 60 * 420;
         for (long f = 0; f < limit; f++)
         {
@@ -91,6 +93,9 @@ public static class Program
                 Console.WriteLine($"{rt.Clock:0.00}s line {d.index}: {b.playerHealth}/92 at {b.heartSpritePlayer.transform.position.X:0.00},{b.heartSpritePlayer.transform.position.Y:0.00} v={b.heartSpritePlayer.GetComponent<Rigidbody2D>()!.velocity} hands={hands} by {who}");
             }
             lastHp = b.playerHealth;
+            if (d.index != lastLine || b.yourturn != lastTurn)
+                Console.WriteLine($"  @{rt.Clock:0.00} line {d.index} yourturn={b.yourturn} talking={d.talking}");
+            (lastLine, lastTurn) = (d.index, b.yourturn);
         }
         rt.MakeCurrent();
         Console.WriteLine(HeadlessRunner.Summary(rt, rt.FrameCount));

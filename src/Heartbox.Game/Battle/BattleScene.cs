@@ -89,7 +89,9 @@ public static class BattleScene
 
         var player = new GameObject("Player");
         GameObject soul = SceneKit.Soul("Heart", new Vector2(3.563f, 0.9499648f), player);
+        // Red until a mode colours it: the command buttons' marker copies it from the start.
         soul.GetComponent<SpriteRenderer>()!.sortingOrder = SoulOrder;
+        soul.GetComponent<SpriteRenderer>()!.color = new Color(1, 0, 0, 1);
         soul.SetActive(false);
         var (colour, gravity, jump) = SoulModes(player, soul, arena);
         Buttons(display, menu, soul.GetComponent<SpriteRenderer>()!);
@@ -328,7 +330,7 @@ public static class BattleScene
             i.sortingOrder = order + 1;
         });
         Line(over, "Title", new RectF(0, 120, 640, 30), "GAME OVER", 21, Color.white, order + 1);
-        Line(over, "Line", new RectF(0, 160, 640, 16), "Stay determined... and try again.", 7, Grey, order + 1);
+        Line(over, "Line", new RectF(0, 160, 640, 16), "The soul shattered. Gather it up and try again.", 7, Grey, order + 1);
         var buttons = new GameObject("OverButtons");
         buttons.transform.SetParent(over.transform, false);
         UIButton retry = SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 196, 84, 28), gbm.resetThisScene);

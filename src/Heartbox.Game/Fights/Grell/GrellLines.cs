@@ -43,7 +43,7 @@ public static class GrellLines
         /* 29 */ "You swung at me again and again. Not one blow landed. And you never ran.",
         /* 30 */ "...Ha. Hrm. Ha ha. I have not laughed since the river was young.",
         /* 31 */ "Will you come back? After? And tell me what is past the fog?",
-        /* 32 */ "No. Do not promise. Travellers always promise. Just remember the old bridge.",
+        /* 32 */ "No. Do not promise. Everyone promises. Just remember the old bridge.",
         /* 33 */ "Go on, then. I will lower my arms. Slowly. They are very stiff.",
         /* 34 */ "One more swing, if you like. For luck. I will even let it miss.",
         /* 35 */ "Hrm. Thank you, little light.",

@@ -136,7 +136,9 @@ public static class GrellScene
     }
 
     /// <summary>The speech bubble wraps at this many characters; a word may run on past it.</summary>
-    public const int BubbleWidth = 20;
+    public const int BubbleWidth = 22;
+    /// <summary>What the bubble holds: characters a row (at 6 screen pixels each) and rows.</summary>
+    public const int BubbleColumns = 29, BubbleRows = 5;
 
     private static GameObject Part(GameObject parent, string name, Sprite sprite, Vector3 at, int order = 0)
     {

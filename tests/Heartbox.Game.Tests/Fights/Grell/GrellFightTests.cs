@@ -39,4 +39,26 @@ public class GrellFightTests
         Assert.Equal(FightOutcome.Won, p.Battle.Report().Outcome);
         Assert.True(ads >= 1);
     }
+
+    [Fact]
+    public void Never_moving_loses_shows_the_panel_with_one_ad_and_retry_starts_the_fight_over()
+    {
+        using var p = new GrellDriver();
+        GameBattleManager outcomes = p.Game.Get<GameBattleManager>(Controllers.BattleSystemName);
+        p.PlayUntil(() => p.Battle.playerHealth <= 0);
+        p.Game.Step();
+        Assert.Equal(0, p.Battle.playerHealth); // kept at 0 from the next frame on
+        int ads = Heartbox.Game.Frame.Ads.AdServices.Of(p.Game.Runtime).Placements.Initializations;
+        p.Game.StepSeconds(3f);
+        Assert.True(outcomes.OverPanel.activeSelf);
+        Assert.False(outcomes.battleEnd.activeSelf || outcomes.barrier.activeSelf);
+        Assert.Equal(1, Heartbox.Game.Frame.Ads.AdServices.Of(p.Game.Runtime).Placements.Initializations - ads);
+        Assert.Equal(FightOutcome.Lost, p.Battle.Report().Outcome);
+
+        // Retry with Z (its button is bound to it): the fight from its first line, full health.
+        p.Game.Step(6, InputFrame.None with { Buttons = VirtualButton.Confirm });
+        p.Game.Step(2);
+        Assert.Equal((92f, 0, true), (p.Battle.playerHealth, p.Script.index, p.Script.talking));
+        Assert.False(p.Game.Get<GameBattleManager>(Controllers.BattleSystemName).OverPanel.activeSelf);
+    }
 }

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Heartbox.Engine;
+using Heartbox.Game.Battle;
+using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Fights.Grell;
+using Heartbox.Game.Frame;
+using Heartbox.Game.Frame.Ads;
+using Heartbox.Game.Soul;
+
+namespace Heartbox.Game.Tests.Fights.Grell;
+
+/// <summary>The act script, the acts and the intro's timetable, in the real scene.</summary>
+public class GrellScriptTests
+{
+    private static (GameFixture game, DialogGrellBromMan d, BattleManager b) Scene()
+    {
+        var game = new GameFixture(GameScenes.GrellFight);
+        game.Step();
+        return (game, game.Get<DialogGrellBromMan>("DialogGrellBromMan"), game.Get<BattleManager>(Controllers.BattleSystemName));
+    }
+
+    private static void Tap(GameFixture game, int frames = 6)
+    {
+        game.Step(frames, InputFrame.None with { Buttons = VirtualButton.Confirm });
+        game.Step(frames);
+    }
+
+    [Fact]
+    public void Z_moves_on_only_once_a_line_is_typed_and_a_held_Z_moves_one_line()
+    {
+        var (game, d, _) = Scene();
+        using var _g = game;
+        Tap(game);
+        Assert.Equal(0, d.index); // still typing
+        game.StepSeconds(3);
+        game.Step(90, InputFrame.None with { Buttons = VirtualButton.Confirm });
+        Assert.Equal(1, d.index);
+        Assert.False(d.manHightlightbtn.enabled); // the menu waits while he talks
+    }
+
+    public static TheoryData<int, string, int, bool, string> ActTable => new()
+    {
+        { 0, nameof(GrellB.Narrow), 2, true, "act1" },
+        { 1, nameof(GrellB.Wide), 2, true, "act2" },
+        { 2, nameof(GrellB.Wide), 2, true, "act3" },
+        { 3, nameof(GrellB.Standard), 1, false, "act4" },
+        { 4, nameof(GrellB.Flat), 1, false, "act5" },
+        { 5, nameof(GrellB.Standard), 1, false, "act5" },
+        { 6, nameof(GrellB.Wide), 2, true, "act6" },
+        { 7, nameof(GrellB.Standard), 1, false, "act7" },
+        { 9, nameof(GrellB.Standard), 1, false, "act9" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ActTable))]
+    public void Each_act_sets_the_soul_shapes_the_box_and_enables_its_holder_a_second_later(int indexACT, string shape, int colour, bool jump, string holder)
+    {
+        var (game, d, b) = Scene();
+        using var _g = game;
+        d.grellB.SetActive(true);
+        game.Step();
+        d.indexACT = indexACT;
+        d.ACTCall();
+        Vector3 at = d.playerHeart.transform.localPosition;
+        Assert.Equal(colour == 2 ? DialogGrellBromMan.BlueStart : DialogGrellBromMan.RedStart, at);
+        Assert.Equal((colour, false, true, false), (d.heartC.index, d.talking, b.fighting, b.yourturn));
+        Assert.Equal(d.i3, d.headChild.sprite);
+        var target = (GrellB.Shape)typeof(GrellB).GetField(shape)!.GetValue(null)!;
+        Assert.Equal(target.left, d.barr.vleftG.X);
+        Assert.Equal(target.ends, d.barr.vSupG.Y);
+        DoneLoadACT h = game.Get<DoneLoadACT>(holder);
+        game.StepSeconds(0.95f);
+        Assert.False(h.enabled);
+        d.playerHeartJump.jump = false;
+        game.StepSeconds(0.1f);
+        Assert.True(h.enabled);
+        if (jump) Assert.True(d.playerHeartJump.jump || !d.playerHeartJump.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void No_line_sets_act_eight_and_it_runs_nothing()
+    {
+        var (game, d, b) = Scene();
+        using var _g = game;
+        d.indexACT = 8;
+        d.ACTCall();
+        Assert.True(b.yourturn);
+        Assert.False(b.fighting);
+    }
+
+    [Fact]
+    public void The_first_turn_repeats_the_first_act_through_act_item_and_mercy()
+    {
+        var (game, d, b) = Scene();
+        using var _g = game;
+        d.talking = false;
+        game.Step();
+        game.Get<GameBattleManager>(Controllers.BattleSystemName).dia.ACTCall();
+        game.StepSeconds(1.1f);
+        Assert.True(d.act1.enabled);
+    }
+
+    [Fact]
+    public void Line_23_stops_the_music_and_asks_for_one_interstitial_however_long_it_stays()
+    {
+        var (game, d, b) = Scene();
+        using var _g = game;
+        d.ostsong.SetActive(true);
+        int before = AdServices.Of(game.Runtime).Placements.Initializations;
+        d.index = 22;
+        d.Next();
+        game.StepSeconds(5);
+        Assert.Equal(23, d.index);
+        Assert.False(d.ostsong.activeSelf);
+        Assert.Equal(1, b.textBat.index);
+        Assert.Equal(1, AdServices.Of(game.Runtime).Placements.Initializations - before);
+    }
+
+    [Fact]
+    public void The_intro_keeps_its_time_table_after_its_first_pose_goes_off()
+    {
+        var (game, d, b) = Scene();
+        using var _g = game;
+        var a = d.anim1.GetComponent<BromAnim1>()!;
+        GameObject[] groups = [a.introATK1, a.introATK2, a.introATK3, a.introATK4, a.introATK5];
+        d.grellB.SetActive(true);
+        b.fighting = true;
+        d.index = 3;
+        d.anim1.SetActive(true);
+        double start = game.Runtime.Clock;
+        var on = new double[groups.Length];
+        double brom9 = 0, line4 = 0, red = 0;
+        int colourAtSlam = 0;
+        while (line4 == 0 && game.Runtime.Clock - start < 25)
+        {
+            game.Step();
+            double t = game.Runtime.Clock - start;
+            for (int i = 0; i < groups.Length; i++) if (on[i] == 0 && groups[i].activeSelf) on[i] = t;
+            if (brom9 == 0 && d.brom9.activeSelf) brom9 = t;
+            if (red == 0 && on[0] > 0 && d.heartC.index == 1) red = t;
+            if (t < 0.3) colourAtSlam = d.heartC.index;
+            if (d.index == 4) line4 = t;
+        }
+        Assert.False(d.anim1.activeSelf);
+        Assert.Equal(2, colourAtSlam);
+        double[] expected = [0.3, 1.3, 3.3, 5.3, 7.3];
+        for (int i = 0; i < expected.Length; i++) Assert.InRange(on[i], expected[i], expected[i] + 0.05);
+        Assert.InRange(red, 1.3, 1.35);
+        Assert.InRange(brom9, 16.3, 16.35);
+        Assert.InRange(line4, 21.0, 21.1);
+        Assert.True(d.talking);
+    }
+
+    [Fact]
+    public void Every_line_wrapped_fits_the_bubble()
+    {
+        var lines = GrellLines.Bubble.ToList();
+        QuarrowStaticClass.alignText(lines, true, ' ', GrellScene.BubbleWidth);
+        Assert.Equal(38, lines.Count);
+        Assert.All(lines, l =>
+        {
+            string[] rows = l.Split('\n');
+            Assert.True(rows.Length <= GrellScene.BubbleRows, $"{rows.Length} rows: {l}");
+            Assert.All(rows, r => Assert.True(r.Length <= GrellScene.BubbleColumns, $"{r.Length} wide: {r}"));
+        });
+        var box = GrellLines.Box.ToList();
+        QuarrowStaticClass.alignText(box, true, ' ', BattleScene.TextBoxWidth);
+        Assert.All(box, l => Assert.True(l.Split('\n').Length <= 4 && l.Split('\n').All(r => r.Length <= 35), l));
+    }
+}
