@@ -18,7 +18,7 @@ public class CommittedReplayTests
     public static TheoryData<string, string, string> Replays => new()
     {
         { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "41d531138247ad09" },
-        { "grell-win.replay", "heartbox: scene=3 frames=18978 time=316.30 hp=52/92 boss=- outcome=won", "5c3c08752ccebd04" },
+        { "grell-win.replay", "heartbox: scene=3 frames=18939 time=315.65 hp=67/92 boss=- outcome=won", "120a9dc01b4a5890" },
         { "grell-idle-loss.replay", "heartbox: scene=3 frames=1714 time=28.57 hp=0/92 boss=- outcome=lost", "535f309437512bf0" },
     };
 

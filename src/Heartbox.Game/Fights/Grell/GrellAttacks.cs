@@ -121,7 +121,9 @@ public static partial class GrellAttacks
             start = new Vector2(x + (int)from * 3f, at + 2.5f);
             angle = from == Side.Right ? 180 : 0;
         }
-        a.beams.Add(new BeamCue(t, start, to, angle, come, wait, come + wait + fire, 14f));
+        // Long enough to cross the box and a little past its far wall, no further.
+        float length = above ? to.Y - s.bottom + 0.6f - Snout : s.right - s.left + 1.8f + 0.6f - Snout;
+        a.beams.Add(new BeamCue(t, start, to, angle, come, wait, come + wait + fire, length));
     }
 
     /// <summary>A zone sliding across the box at the soul's height, from one wall to the other.</summary>

@@ -30,6 +30,8 @@ public static class GrellScene
         gbm.boss = [new Bosses { name = GrellLines.EnemyName, bossHP = 120, bossMaxHP = 120 }];
         gbm.itemBag = GrellLines.Bag.Select(i => new Items { name = i.name, hpRecover = i.hp }).ToList();
         bm.textBat.textToShow = GrellLines.Box.ToList();
+        // He speaks first: no command is lit and the battle box stays hidden until his line 4 gives the turn.
+        bm.yourturn = false;
 
         GameObject display = frame.display;
         var dialogGo = new GameObject("DialogGrellBromMan");

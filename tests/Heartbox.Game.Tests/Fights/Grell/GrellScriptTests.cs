@@ -82,10 +82,13 @@ public class GrellScriptTests
     {
         var (game, d, b) = Scene();
         using var _g = game;
+        b.yourturn = true;
         d.indexACT = 8;
         d.ACTCall();
+        game.StepSeconds(1.5f);
         Assert.True(b.yourturn);
         Assert.False(b.fighting);
+        Assert.All((DoneLoadACT[])[d.act1, d.act2, d.act3, d.act4, d.act5, d.act6, d.act7, d.act9], h => Assert.False(h.enabled));
     }
 
     [Fact]
