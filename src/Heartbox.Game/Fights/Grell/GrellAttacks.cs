@@ -152,7 +152,7 @@ public static partial class GrellAttacks
         {
             Vector2 at = spots[i % spots.Length];
             // Each starts at its own aim: Grotate turns cannon i to the soul (i + 1) waits after the holder comes on.
-            a.beams.Add(new BeamCue(from + every * (i + 1), at, at, 0, 0.05f, wait, 0.05f + wait + 0.55f, 14f, aimed: true));
+            a.beams.Add(new BeamCue(from + every * (i + 1), at, at, 0, 0.05f, wait, 0.05f + wait + 0.55f, 7f, aimed: true));
         }
     }
 

@@ -140,7 +140,8 @@ public static class GrellStage
     {
         var templates = new GameObject("ringTemplates");
         templates.transform.SetParent(holder.transform, false);
-        var (cannon, beam) = SceneKit.Cannon(templates, "ringCannon", Vector2.Zero, 0, r.radius * 2f + 2f, BattleScene.CannonOrder, BattleScene.BeamOrder);
+        // Through the centre and across the box, not the screen.
+        var (cannon, beam) = SceneKit.Cannon(templates, "ringCannon", Vector2.Zero, 0, r.radius + 2.2f - GrellAttacks.Snout, BattleScene.CannonOrder, BattleScene.BeamOrder);
         beam.AddComponent<CollisionHeartSendDam>(d => d.au = c.hurt);
         cannon.AddComponent<LerpKyvmoveGrell>(t =>
         {
