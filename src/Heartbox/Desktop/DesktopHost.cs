@@ -93,6 +93,8 @@ public static class DesktopHost
         Runtime runtime = prepared.Runtime;
         var view = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
         var input = new InputReader();
+        var typing = new TypingReader();
+        runtime.UI.Clipboard = new RaylibClipboard();
         var sound = new SoundMirror();
         bool audioTried = false, overlay = false;
 
@@ -102,9 +104,15 @@ public static class DesktopHost
         int code = 0;
 
         // --- loop ---
-        while (!Raylib.WindowShouldClose())
+        // The close button asks the game first (unsaved work); it may answer later with Quit.
+        bool closeAsked = false;
+        while (!runtime.QuitRequested)
         {
+            bool closing = Raylib.WindowShouldClose();
+            if (closing && !closeAsked && runtime.RequestClose()) break;
+            closeAsked = closing;
             input.BeginFrame();
+            typing.Read(runtime.UI.NextTyping);
             bool alt = input.Held(KeyboardKey.LeftAlt) || input.Held(KeyboardKey.RightAlt);
             if (input.Pressed(KeyboardKey.F11) || (alt && input.Pressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
             if (input.Pressed(KeyboardKey.F3)) overlay = !overlay;
