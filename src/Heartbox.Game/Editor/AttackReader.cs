@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Heartbox.Engine;
 using static Heartbox.Game.Editor.readJsonBone;
 
 namespace Heartbox.Game.Editor;
@@ -225,16 +226,7 @@ public static class AttackReader
         return message.Length > 0 ? char.ToLowerInvariant(message[0]) + message[1..] : "the text is not valid JSON";
     }
 
-    private static string Describe(JsonTokenType t) => t switch
-    {
-        JsonTokenType.StartObject => "an object",
-        JsonTokenType.StartArray => "an array",
-        JsonTokenType.String => "a string",
-        JsonTokenType.Number => "a number",
-        JsonTokenType.True or JsonTokenType.False => "true or false",
-        JsonTokenType.Null => "null",
-        _ => t.ToString(),
-    };
+    private static string Describe(JsonTokenType t) => JsonMapper.Describe(t);
 }
 
 /// <summary>What the reader lets pass but a person should hear of; places are UTF-8 byte offsets into the text.</summary>
