@@ -72,6 +72,8 @@ public static class AttackCheck
                 $"Battle_Time is {Num(turn)}: every turn ends as soon as it starts, so no bone is seen.", 0, 1, 1));
         if (a.bone.Count == 0)
             report.notes.Add(new AttackNote(NoteLevel.Note, "There are no bones: the turns have nothing to dodge.", 0, 1, 1));
+        if (a.bone.Count > MaxBones)
+            report.notes.Add(new AttackNote(NoteLevel.Warning, $"There are {a.bone.Count:N0} bones; the test battle plays the first {MaxBones:N0}.", 0, 1, 1));
 
         int listed = 0;
         var lines = new LineCounter(text);

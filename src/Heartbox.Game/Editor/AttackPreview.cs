@@ -15,7 +15,7 @@ namespace Heartbox.Game.Editor;
 /// </summary>
 public class AttackPreview : Component
 {
-    public const int MaxBones = 20_000;
+    public const int MaxBones = readJsonBone.MaxBones;
     /// <summary>A bone with no travel time is shown this long, as the flash it is in the battle.</summary>
     public const float FlashTime = 0.05f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Art;
 
 namespace Heartbox.Game.Editor;
@@ -11,14 +12,16 @@ namespace Heartbox.Game.Editor;
 public static class EditorArena
 {
     // Wall centres of the wide attack shape.
-    public const float LeftWall = -0.513f;
-    public const float RightWall = 7.562f;
-    public const float TopWall = 2.389965f;
-    public const float BottomWall = -0.5699999f;
+    public static float LeftWall => GrellB.Wide.left;
+    public static float RightWall => GrellB.Wide.right;
+    public static float TopWall => GrellB.Wide.top;
+    public static float BottomWall => GrellB.Wide.bottom;
     public const float WallHalf = GameArt.WallThickness / 2f;
 
-    public const float InnerLeft = LeftWall + WallHalf, InnerRight = RightWall - WallHalf;
-    public const float InnerTop = TopWall - WallHalf, InnerBottom = BottomWall + WallHalf;
+    public static float InnerLeft => LeftWall + WallHalf;
+    public static float InnerRight => RightWall - WallHalf;
+    public static float InnerTop => TopWall - WallHalf;
+    public static float InnerBottom => BottomWall + WallHalf;
     public static Vector2 Centre => new((LeftWall + RightWall) / 2f, (TopWall + BottomWall) / 2f);
 
     /// <summary>Where the soul stands when a turn begins.</summary>

@@ -43,6 +43,10 @@ public class EditorDesk : Component
     public override void Update()
     {
         TextInput keys = gameObject.runtime.UI.Typing;
+        // Esc is the way back here (the screen has no pause): it asks first when there is unsaved work.
+        bool esc = gameObject.runtime.Input.GetButtonDown(VirtualButton.Pause);
+        if (esc && question.IsOpen) question.Stay();
+        else if (esc) Leave();
         if (!question.IsOpen)
         {
             if (keys.Has("Ctrl+S")) Save();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Hazards.Bones;
 
@@ -30,6 +31,8 @@ public class readJsonBone : Component
     public static readonly Vector3 ParkingPosition = new(6.53f, 11.16f, BoneDepth);
     /// <summary>The turn length while no file has been read.</summary>
     public const float DemonstrationTime = 5f;
+    /// <summary>At most this many bones are made: more would take the battle's start beyond a moment and the frame beyond 60 a second.</summary>
+    public const int MaxBones = 20_000;
 
     /// <summary>The whole attack: how long a turn lasts and its bones.</summary>
     public sealed class battleBone
@@ -50,7 +53,20 @@ public class readJsonBone : Component
 
     public GameObject bone1;
     public GameObject parrent;
+    public DoneLoadACT done;
     public List<GameObject> bone1Readed = new();
+
+    /// <summary>First frame: the demonstration's turn length and log line, then the file's bones.</summary>
+    public override void Start()
+    {
+        battleBone demonstration = Demonstration();
+        done.timeWait = demonstration.Battle_Time;
+        Debug.Log(DemonstrationJson());
+        battleBone? attack = ReadAttack(ReadFileText());
+        if (attack == null) return;
+        MakeBones(attack);
+        done.timeWait = attack.Battle_Time;
+    }
 
     /// <summary>The worked example of the format: six bones over 5 seconds.</summary>
     public static battleBone Demonstration() => new()
@@ -99,8 +115,10 @@ public class readJsonBone : Component
     /// <summary>Makes one parked copy of the template per bone of <paramref name="attack"/>, in order, into <see cref="bone1Readed"/>.</summary>
     public void MakeBones(battleBone attack)
     {
-        foreach (theBone b in attack.bone)
+        if (attack.bone.Count > MaxBones) Debug.LogWarning($"The attack has {attack.bone.Count:N0} bones; the first {MaxBones:N0} play.");
+        for (int i = 0; i < attack.bone.Count && i < MaxBones; i++)
         {
+            theBone b = attack.bone[i];
             GameObject copy = GameObject.Instantiate(bone1);
             LerpBoneTHGrell mover = copy.GetComponent<LerpBoneTHGrell>()!;
             mover.startTime = b.Wait_To_Be_Enabled_time;
@@ -121,7 +139,17 @@ public class readJsonBone : Component
     /// <summary>The file's text, "" when it cannot be read (the reason goes to the log).</summary>
     public static string ReadFileText()
     {
-        try { return QuarrowStaticClass.ReadFileAU(); }
+        try
+        {
+            string path = QuarrowStaticClass.pathjson;
+            // A file far beyond any attack would only stall the battle's start: it is refused unread.
+            if (File.Exists(path) && new FileInfo(path).Length > AttackReader.MaxChars * 3L)
+            {
+                Debug.LogWarning($"The attack file is larger than any attack ({new FileInfo(path).Length / (1 << 20)} MB): no bones.");
+                return "";
+            }
+            return QuarrowStaticClass.ReadFileAU();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"The attack file could not be read: {e.Message}");

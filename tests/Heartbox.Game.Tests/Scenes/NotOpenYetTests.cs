@@ -7,7 +7,6 @@ public class NotOpenYetTests
     [Theory]
     [InlineData(2, VirtualButton.Cancel)]
     [InlineData(3, VirtualButton.Pause)]
-    [InlineData(5, VirtualButton.Pause)]
     public void A_part_that_is_not_open_yet_leads_back_to_the_menu(int scene, VirtualButton key)
     {
         using var game = new GameFixture(scene);
