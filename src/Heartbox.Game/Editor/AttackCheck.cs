@@ -60,6 +60,10 @@ public static class AttackCheck
             return report;
         }
         Values(report, text, cursor);
+        // In the order of the text, so the panel reads top to bottom like the file.
+        var ordered = report.notes.OrderBy(n => n.index).ToList();
+        report.notes.Clear();
+        report.notes.AddRange(ordered);
         return report;
     }
 

@@ -15,7 +15,10 @@ public class AttackChecker : Component
     public const int QuickChars = 40_000;
     public const float Pause = 0.3f;
     public const int Rows = 4;
-    public const int RowColumns = 60;
+    /// <summary>Characters that fit a row of the panel (the font averages five pixels a letter).</summary>
+    public const int RowColumns = 66;
+    /// <summary>Cells of the monospaced rows (the error's line and its caret).</summary>
+    public const int CodeColumns = 58;
 
     public UIInputField field;
     public UIText[] rows;
@@ -78,12 +81,16 @@ public class AttackChecker : Component
         if (r.error is { } e)
         {
             field.marks.Add(new TextMark(e.index, e.index, ErrorColor));
-            summary.text = "JSON error: the test battle would play no bones.";
+            summary.text = $"JSON error on line {e.line}, column {e.column}: the test battle would play no bones.";
             summary.color = ErrorColor;
-            Row(0, $"Line {e.line}, column {e.column}: {e.message}", ErrorColor, e.index);
-            var (line, caret) = AttackText.Pointed(field.text, e.index, RowColumns - 6);
-            Row(1, $"{e.line,4}| {line}", new Color(0.85f, 0.85f, 0.9f, 1), e.index);
-            Row(2, $"    | {caret}", ErrorColor, e.index);
+            var (first, second) = Wrap(e.message);
+            int k = 0;
+            Row(k++, first, ErrorColor, e.index);
+            if (second.Length > 0) Row(k++, second, ErrorColor, e.index);
+            int digits = e.line.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+            var (line, caret) = AttackText.Pointed(field.text, e.index, CodeColumns - digits - 2);
+            Row(k++, $"{e.line}| {line}", new Color(0.85f, 0.85f, 0.9f, 1), e.index, code: true);
+            Row(k, new string(' ', digits) + "| " + caret, ErrorColor, e.index, code: true);
             return;
         }
         int shown = 0;
@@ -91,7 +98,11 @@ public class AttackChecker : Component
         {
             Color c = n.level == NoteLevel.Warning ? WarningColor : NoteColor;
             if (field.marks.Count < 2000) field.marks.Add(new TextMark(n.index, n.index, c));
-            if (shown < Rows) Row(shown++, $"Ln {n.line}: {n.message}", c, n.index);
+            if (shown >= Rows) continue;
+            var (first, second) = Wrap($"Line {n.line}: {n.message}");
+            if (second.Length > 0 && shown + 2 > Rows) { shown = Rows; continue; }
+            Row(shown++, first, c, n.index);
+            if (second.Length > 0) Row(shown++, "    " + second, c, n.index);
         }
         int warnings = r.Warnings, notes = r.notes.Count - warnings;
         int bones = r.attack?.bone.Count ?? 0;
@@ -103,9 +114,19 @@ public class AttackChecker : Component
 
     private static string Count(int n, string what) => $"{n} {what}{(n == 1 ? "" : "s")}";
 
-    private void Row(int i, string line, Color color, int target)
+    /// <summary>A message over at most two rows, broken at a space.</summary>
+    public static (string first, string second) Wrap(string message)
     {
-        rows[i].text = line.Length > RowColumns ? line[..(RowColumns - 1)] + "…" : line;
+        if (message.Length <= RowColumns) return (message, "");
+        int cut = message.LastIndexOf(' ', RowColumns - 1);
+        if (cut <= 0) cut = RowColumns - 1;
+        return (message[..cut], message[(cut + 1)..]);
+    }
+
+    private void Row(int i, string line, Color color, int target, bool code = false)
+    {
+        rows[i].monospace = code ? field.charWidth : 0;
+        rows[i].text = code || line.Length <= RowColumns ? line : line[..(RowColumns - 1)] + "…";
         rows[i].color = color;
         _rowTargets[i] = target;
         rowButtons[i].interactable = target >= 0;

@@ -16,7 +16,7 @@ namespace Heartbox.Game.Editor;
 /// </summary>
 public static class EditorTestScene
 {
-    public static readonly string[] DummyLines = ["Show me what you wrote.\nPress Z, and dodge it."];
+    public static readonly string[] DummyLines = ["Show me what you wrote. Press Z, then dodge!"];
     public static readonly string[] BoxLines = ["* The practice dummy waits.", "* The practice dummy waits."];
 
     public static void Build(Runtime rt)
@@ -30,7 +30,7 @@ public static class EditorTestScene
         dummy.transform.SetParent(frame.display.transform, false);
         dummy.transform.localPosition = new Vector3(3.53f, 2.62f, 0);
         dummy.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.EditorDummy; r.sortingOrder = BattleScene.EnemyOrder; });
-        var (bubble, speech) = BattleScene.Bubble(frame.display, new Vector2(6.3f, 4.05f), new Vector2(3.9f, 1.0f), DummyLines, 30, GameSounds.Voice);
+        var (bubble, speech) = BattleScene.Bubble(frame.display, new Vector2(6.25f, 4.0f), new Vector2(3.9f, 0.95f), DummyLines, 22, GameSounds.Voice);
         speech.show = true;
 
         DoneLoadACT holder = BattleScene.Holder(frame, "act6", readJsonBone.DemonstrationTime);

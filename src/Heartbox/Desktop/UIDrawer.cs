@@ -26,6 +26,7 @@ internal sealed class UIDrawer(QuadPainter quads, TextPainter text)
             switch (e)
             {
                 case UIImage img: DrawImage(img); break;
+                case UIText { monospace: > 0 } code: DrawCells(code); break;
                 case UIText label: DrawLabel(label.text, label.rect, label.alignment, label.fontSize, label.color); break;
                 case UIButton button: DrawButton(button); break;
                 case UIInputField field: DrawField(field, realTime); break;
@@ -69,6 +70,24 @@ internal sealed class UIDrawer(QuadPainter quads, TextPainter text)
         Vector2 snap = new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)) - corner;
         Matrix3x2 map = Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(at + snap);
         text.Draw(s, anchor, TextPainter.AlignmentOf(anchor), 1f, map, QuadPainter.ToRaylib(color));
+    }
+
+    /// <summary>A label in cells, left aligned and centred in its height, one line: code and a caret under it line up.</summary>
+    private void DrawCells(UIText t)
+    {
+        if (string.IsNullOrEmpty(t.text)) return;
+        RColor tint = QuadPainter.ToRaylib(t.color);
+        float y = t.rect.y + MathF.Floor((t.rect.height - text.Font.CapHeight) / 2f) - text.CapTop;
+        int col = 0;
+        for (int i = 0; i < t.text.Length && (col + 1) * t.monospace <= t.rect.width; col++)
+        {
+            int n = System.Globalization.StringInfo.GetNextTextElementLength(t.text.AsSpan(i));
+            ReadOnlySpan<char> cell = t.text.AsSpan(i, n);
+            i += n;
+            if (cell[0] == ' ') continue;
+            float gw = text.Font.Width(cell);
+            DrawRun(cell, new Vector2(t.rect.x + col * t.monospace + MathF.Floor((t.monospace - 1 - gw) / 2f), y), tint);
+        }
     }
 
     private static void DrawButton(UIButton b)
