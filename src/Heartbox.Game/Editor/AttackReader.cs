@@ -38,9 +38,20 @@ public static class AttackReader
         if (string.IsNullOrWhiteSpace(text)) return null;
         if (text.Length > MaxChars)
             throw new AttackFormatException($"the text is {text.Length:N0} characters long; an attack file may have at most {MaxChars:N0}", 0);
-        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        // The text in UTF-8 in a buffer kept for the next read: a big file makes no garbage of its own size.
+        int length = Encoding.UTF8.GetByteCount(text);
+        if (_buffer == null || _buffer.Length < length) _buffer = new byte[Math.Max(length, 4096)];
+        byte[] buffer = _buffer;
+        Encoding.UTF8.GetBytes(text, buffer);
         // A byte-order mark reads as blank, so every offset still counts from the text's start.
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) bytes[0] = bytes[1] = bytes[2] = (byte)' ';
+        if (length >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF) buffer[0] = buffer[1] = buffer[2] = (byte)' ';
+        return Parse(buffer.AsSpan(0, length), notes);
+    }
+
+    [ThreadStatic] private static byte[]? _buffer;
+
+    private static battleBone Parse(ReadOnlySpan<byte> bytes, IAttackNotes? notes)
+    {
         var r = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxDepth });
         try
         {
@@ -77,7 +88,7 @@ public static class AttackReader
                 r.Skip();
                 continue;
             }
-            Seen(ref seen, field, TopFields, "", at, notes);
+            if (notes != null) Seen(ref seen, field, TopFields, "", at, notes);
             Next(ref r);
             if (r.TokenType == JsonTokenType.Null)
             {
@@ -117,12 +128,7 @@ public static class AttackReader
             Next(ref r);
             if (r.TokenType == JsonTokenType.EndObject) return b;
             long at = r.TokenStartIndex;
-            int field =
-                r.ValueTextEquals("bonePosition_Start"u8) ? 0 :
-                r.ValueTextEquals("bonePosition_End"u8) ? 1 :
-                r.ValueTextEquals("boneRotate_Degree"u8) ? 2 :
-                r.ValueTextEquals("Wait_To_Be_Enabled_time"u8) ? 3 :
-                r.ValueTextEquals("Lerp_time"u8) ? 4 : -1;
+            int field = BoneField(ref r);
             if (field < 0)
             {
                 string name = r.GetString()!;
@@ -131,7 +137,7 @@ public static class AttackReader
                 r.Skip();
                 continue;
             }
-            Seen(ref seen, field, BoneFields, $"bone[{index}]", at, notes);
+            if (notes != null) Seen(ref seen, field, BoneFields, $"bone[{index}]", at, notes);
             Next(ref r);
             if (r.TokenType == JsonTokenType.Null)
             {
@@ -147,6 +153,25 @@ public static class AttackReader
                 default: b.Lerp_time = Float(ref r, "Lerp_time", index); break;
             }
         }
+    }
+
+    // The five names differ in length: one look at the length, one comparison (escaped names the slow way).
+    private static int BoneField(ref Utf8JsonReader r)
+    {
+        if (r.ValueIsEscaped || r.HasValueSequence)
+            return r.ValueTextEquals("bonePosition_Start"u8) ? 0 : r.ValueTextEquals("bonePosition_End"u8) ? 1 :
+                r.ValueTextEquals("boneRotate_Degree"u8) ? 2 : r.ValueTextEquals("Wait_To_Be_Enabled_time"u8) ? 3 :
+                r.ValueTextEquals("Lerp_time"u8) ? 4 : -1;
+        ReadOnlySpan<byte> v = r.ValueSpan;
+        return v.Length switch
+        {
+            18 when v.SequenceEqual("bonePosition_Start"u8) => 0,
+            16 when v.SequenceEqual("bonePosition_End"u8) => 1,
+            17 when v.SequenceEqual("boneRotate_Degree"u8) => 2,
+            23 when v.SequenceEqual("Wait_To_Be_Enabled_time"u8) => 3,
+            9 when v.SequenceEqual("Lerp_time"u8) => 4,
+            _ => -1,
+        };
     }
 
     private static Vector2 Vector(ref Utf8JsonReader r, int index, string name, IAttackNotes? notes)
@@ -174,25 +199,26 @@ public static class AttackReader
                 notes?.Null(x ? "x" : "y", at);
                 continue;
             }
-            if (x) v.X = Float(ref r, name + ".x", index);
-            else v.Y = Float(ref r, name + ".y", index);
+            if (x) v.X = Float(ref r, name, index, ".x");
+            else v.Y = Float(ref r, name, index, ".y");
         }
     }
 
-    private static float Float(ref Utf8JsonReader r, string name, int index = -1)
+    // The member's path is only spelled out for an error: a good file builds no strings.
+    private static float Float(ref Utf8JsonReader r, string name, int index = -1, string part = "")
     {
         if (r.TokenType != JsonTokenType.Number)
-            throw Fault(ref r, $"'{Where(name, index)}' expects a number, found {Describe(r.TokenType)}");
+            throw Fault(ref r, $"'{Where(name, index, part)}' expects a number, found {Describe(r.TokenType)}");
         if (!r.TryGetSingle(out float f) || !float.IsFinite(f))
-            throw Fault(ref r, $"'{Where(name, index)}' is beyond the range of a float (about ±3.4e38)");
+            throw Fault(ref r, $"'{Where(name, index, part)}' is beyond the range of a float (about ±3.4e38)");
         return f;
     }
 
-    private static string Where(string name, int index) => index < 0 ? name : $"bone[{index}].{name}";
+    private static string Where(string name, int index, string part) => index < 0 ? name + part : $"bone[{index}].{name}{part}";
 
-    private static void Seen(ref int seen, int field, string[] names, string path, long at, IAttackNotes? notes)
+    private static void Seen(ref int seen, int field, string[] names, string path, long at, IAttackNotes notes)
     {
-        if ((seen & (1 << field)) != 0) notes?.Twice(path, names[field], at);
+        if ((seen & (1 << field)) != 0) notes.Twice(path, names[field], at);
         seen |= 1 << field;
     }
 
@@ -205,10 +231,10 @@ public static class AttackReader
     private static AttackFormatException Fault(ref Utf8JsonReader r, string reason) => new(reason, r.TokenStartIndex);
 
     /// <summary>The byte offset of the reader's own error, from its line and position.</summary>
-    private static long Offset(JsonException e, byte[] bytes)
+    private static long Offset(JsonException e, ReadOnlySpan<byte> bytes)
     {
         long line = e.LineNumber ?? 0, pos = e.BytePositionInLine ?? 0;
-        long i = 0;
+        int i = 0;
         for (long l = 0; l < line && i < bytes.Length; i++)
             if (bytes[i] == (byte)'\n') l++;
         return Math.Min(bytes.Length, i + pos);
