@@ -16,6 +16,8 @@ public sealed class AttackReport
     public battleBone? attack;
     public AttackNote? error;
     public readonly List<AttackNote> notes = new();
+    /// <summary>More notes were found than are listed.</summary>
+    public bool cut;
     /// <summary>The text index at which each bone's entry begins, in file order.</summary>
     public readonly List<int> boneStarts = new();
     public int Warnings => notes.Count(n => n.level == NoteLevel.Warning);
@@ -64,6 +66,7 @@ public static class AttackCheck
         var ordered = report.notes.OrderBy(n => n.index).ToList();
         report.notes.Clear();
         report.notes.AddRange(ordered);
+        if (report.cut) report.notes.Add(new AttackNote(NoteLevel.Note, $"More notes are not listed (the first {MaxNotes} are).", 0, 1, 1));
         return report;
     }
 
@@ -89,7 +92,7 @@ public static class AttackCheck
             Bone(report, i, b, turn, at, lines);
             listed += report.notes.Count - before;
         }
-        if (listed >= MaxNotes) report.notes.Add(new AttackNote(NoteLevel.Note, $"More notes are not listed (the first {MaxNotes} are).", 0, 1, 1));
+        report.cut = listed >= MaxNotes;
     }
 
     private static void Bone(AttackReport report, int i, theBone b, float turn, int at, LineCounter lines)

@@ -9,13 +9,15 @@ namespace Heartbox.Game.Editor;
 /// The attack drawn in the arena box beside the text, at a time the scrubber chooses from 0 to
 /// Battle_Time, playing or paused: each bone where it will be at that time (as the test battle's
 /// mover puts it: parked until its wait is over, then sliding from start to end over Lerp_time),
-/// each bone's path as a faint line from start to end, the bone under the caret in yellow. It
+/// each bone's path as a faint line from start to end (only the caret's bone's in a crowd of more than AllPaths), the bone under the caret in yellow. It
 /// follows every new check of the text. Objects are pooled and only grow, and a paused preview does
 /// nothing in a frame; at most <see cref="MaxBones"/> bones are drawn.
 /// </summary>
 public class AttackPreview : Component
 {
     public const int MaxBones = readJsonBone.MaxBones;
+    /// <summary>Up to this many bones every path is drawn; beyond it only the path of the bone under the caret (thousands of lines would hide the box).</summary>
+    public const int AllPaths = 400;
     /// <summary>A bone with no travel time is shown this long, as the flash it is in the battle.</summary>
     public const float FlashTime = 0.05f;
 
@@ -132,7 +134,8 @@ public class AttackPreview : Component
                 _bones[i].transform.localEulerAngles = new Vector3(0, 0, -b.boneRotate_Degree);
                 Path(_paths[i], b.bonePosition_Start, b.bonePosition_End);
             }
-            if (_paths[i].enabled != used) _paths[i].enabled = used;
+            bool drawn = used && _count <= AllPaths;
+            if (_paths[i].enabled != drawn) _paths[i].enabled = drawn;
             if (!used && _bones[i].enabled) _bones[i].enabled = false;
         }
         countLabel.text = _count < (a?.bone.Count ?? 0) ? $"first {_count:N0} of {a!.bone.Count:N0} bones" : "";
@@ -149,11 +152,13 @@ public class AttackPreview : Component
             _bones[_highlight].color = BoneColor;
             _paths[_highlight].color = PathColor;
         }
+        if (_highlight >= 0 && _highlight < _count && _count > AllPaths) _paths[_highlight].enabled = false;
         _highlight = bone;
         if (bone >= 0 && bone < _count)
         {
             _bones[bone].color = HighlightColor;
             _paths[bone].color = PathHighlight;
+            _paths[bone].enabled = true;
         }
     }
 
@@ -163,9 +168,7 @@ public class AttackPreview : Component
         bone.transform.SetParent(root.transform, false);
         _bones.Add(bone.AddComponent<SpriteRenderer>(r =>
         {
-            r.sprite = GameArt.Bone;
-            r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(EditorArena.BoneWidth, EditorArena.BoneLength);
+            r.sprite = GameArt.FileBone;
             r.sortingOrder = 2;
             r.enabled = false;
         }));

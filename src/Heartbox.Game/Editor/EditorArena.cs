@@ -28,7 +28,7 @@ public static class EditorArena
     public static readonly Vector2 SoulStart = new(3.563f, 0.9499648f);
 
     /// <summary>The drawn length of a file bone (upright before its turn) and its width.</summary>
-    public const float BoneLength = 1.2f;
+    public const float BoneLength = 38f / 32f;
     public const float BoneWidth = 8f / 32f;
     /// <summary>The hitbox: the shaft, a pixel short of each rounded end.</summary>
     public static readonly Vector2 BoneHitbox = new(GameArt.BoneShaftWidth, BoneLength - 2f / 32f);

@@ -62,9 +62,7 @@ public static class EditorTestScene
         var go = new GameObject("bone1");
         go.AddComponent<SpriteRenderer>(r =>
         {
-            r.sprite = GameArt.Bone;
-            r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(EditorArena.BoneWidth, EditorArena.BoneLength);
+            r.sprite = GameArt.FileBone;
             r.sortingOrder = BattleScene.BoneOrder;
         });
         go.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = EditorArena.BoneHitbox; });
