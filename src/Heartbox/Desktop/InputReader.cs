@@ -11,6 +11,8 @@ namespace Heartbox.Desktop;
 internal sealed class InputReader
 {
     public const float StickDeadZone = 0.2f;
+    /// <summary>How far (after the dead zone) the stick must lean to hold a direction button.</summary>
+    public const float StickPushed = 0.5f;
 
     private static readonly (KeyboardKey key, Key raw)[] RawKeys =
     [
@@ -67,6 +69,7 @@ internal sealed class InputReader
             stick = DeadZone(new Vector2(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+            b |= StickButtons(stick);
         }
 
         ulong raw = 0;
@@ -77,6 +80,21 @@ internal sealed class InputReader
         // A press is reported for the frame it was seen in even if the button came up again before the sample.
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         return new InputFrame(b, stick, pointer, down, raw);
+    }
+
+    /// <summary>
+    /// The direction buttons a stick pushed past half way holds, snapped as the on-screen stick is:
+    /// so the stick steers the arrow-button setting and the menus as the d-pad does.
+    /// </summary>
+    public static VirtualButton StickButtons(Vector2 stick)
+    {
+        var (h, v) = JoystickAxes.Compute(stick, snapX: true, snapY: true, deadZone: StickPushed);
+        VirtualButton b = VirtualButton.None;
+        if (h > 0) b |= VirtualButton.Right;
+        if (h < 0) b |= VirtualButton.Left;
+        if (v > 0) b |= VirtualButton.Up;
+        if (v < 0) b |= VirtualButton.Down;
+        return b;
     }
 
     /// <summary>Radial dead zone, rescaled so the stick still reaches 1 at the rim.</summary>
