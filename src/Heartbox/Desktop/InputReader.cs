@@ -40,13 +40,16 @@ internal sealed class InputReader
     /// <summary>The key went down since the last frame.</summary>
     public bool Pressed(KeyboardKey k) => _tapped.Contains(k) || Raylib.IsKeyPressed(k);
 
-    /// <summary>The key is down, or was tapped since the last frame.</summary>
-    public bool Held(KeyboardKey k) => Down(k);
+    /// <summary>
+    /// An Alt key was down at some time in this frame: down now, let go since the last frame, or
+    /// tapped in between. A quick Alt+Enter often lets go of Alt before the frame ends.
+    /// </summary>
+    public bool AltDuringFrame => DuringFrame(KeyboardKey.LeftAlt) || DuringFrame(KeyboardKey.RightAlt);
 
     public InputFrame Read(Letterbox box)
     {
         VirtualButton b = VirtualButton.None;
-        bool alt = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);
+        bool alt = AltDuringFrame;
         if (Down(KeyboardKey.Up) || Down(KeyboardKey.W)) b |= VirtualButton.Up;
         if (Down(KeyboardKey.Down) || Down(KeyboardKey.S)) b |= VirtualButton.Down;
         if (Down(KeyboardKey.Left) || Down(KeyboardKey.A)) b |= VirtualButton.Left;
@@ -77,8 +80,9 @@ internal sealed class InputReader
             if (Down(key)) raw |= 1UL << (int)k;
 
         Vector2 pointer = Raylib.IsCursorOnScreen() ? box.ToVirtual(Raylib.GetMousePosition()) : InputFrame.None.Pointer;
-        // A press is reported for the frame it was seen in even if the button came up again before the sample.
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // A press counts for the frame it came in, even when the button was up again before the
+        // sample: raylib's state loses such a click, the X connection's press events do not.
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || ClickCatcher.Take() > 0;
         return new InputFrame(b, stick, pointer, down, raw);
     }
 
@@ -107,5 +111,6 @@ internal sealed class InputReader
     }
 
     private bool Down(KeyboardKey k) => Raylib.IsKeyDown(k) || _tapped.Contains(k);
+    private bool DuringFrame(KeyboardKey k) => Down(k) || Raylib.IsKeyReleased(k);
     private static bool Pad(GamepadButton g) => Raylib.IsGamepadButtonDown(0, g);
 }
