@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Editor;
 
@@ -10,6 +11,6 @@ public static class EditorScene
     {
         SceneKit.Camera();
         SceneKit.Ads();
-        SceneKit.NotOpenYet("The attack editor is not open yet.", "Soon you will write your own bone attacks here.");
+        SceneKit.NotOpenYet("The attack editor is not open yet.", "Soon you will write your own bone attacks here. " + Openings.Now.Meanwhile());
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Heartbox.Engine;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
@@ -102,7 +101,7 @@ public class GadManage : Component
 
     public void HandleRewardedAdRewarded(double amount, string type)
     {
-        Debug.Log("HandleRewardBasedVideoRewarded event received for " + amount.ToString(CultureInfo.InvariantCulture) + " " + type);
+        Debug.Log("HandleRewardBasedVideoRewarded event received for " + NumberText.Shortest(amount) + " " + type);
         AdsManager.GrantFood();
     }
 

@@ -19,7 +19,10 @@ public class WindowInputTests
     [SkippableFact]
     public void A_quick_click_chooses_and_the_arrow_keys_walk_and_jump_with_the_joystick_setting()
     {
-        string? problem = DisplayCheck.Problem();
+        // The check's connection stays open: an X server whose last client leaves resets, and the
+        // test's own connections would be refused while it does.
+        string? problem = DisplayCheck.Problem(out IDisposable? held);
+        using IDisposable? _ = held;
         Skip.If(problem != null, $"{problem} (run under xvfb-run)");
         using SyntheticInput? x = SyntheticInput.Open(out problem);
         Skip.If(x == null, problem);

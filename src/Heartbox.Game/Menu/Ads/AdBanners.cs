@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
+using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Menu.Ads;
 
@@ -19,7 +20,7 @@ public sealed class AdBanners : Component
     public override void Awake()
     {
         _first = Strip("PlacementBanner", HouseAds.TopLeftBanner);
-        _second = Strip("UnitBanner", HouseAds.TopRightBanner);
+        _second = Strip("UnitBanner", HouseAds.TopRightBanner(Openings.Now));
     }
 
     /// <summary>Every frame: each strip follows its banner's state.</summary>
