@@ -24,7 +24,7 @@ public sealed class Coroutine
     internal readonly Component owner;
     internal readonly Stack<IEnumerator> stack = new(2);
     internal WaitKind wait;
-    internal double resumeAt;
+    internal long resumeAt; // in clock ticks
     internal long readyFrame;
     internal long readyStep;
     internal int ownerDeactivations;
@@ -44,7 +44,7 @@ public sealed class Coroutine
     internal enum WaitKind { Frame, Seconds, FixedStep, Done }
 
     /// <summary>Advances until the next wait. Returns false when the routine has ended.</summary>
-    internal bool Advance(double clock)
+    internal bool Advance(long clock)
     {
         while (stack.Count > 0)
         {
@@ -62,7 +62,7 @@ public sealed class Coroutine
                     return true;
                 case WaitForSeconds w:
                     wait = WaitKind.Seconds;
-                    resumeAt = clock + w.Seconds;
+                    resumeAt = clock + Runtime.DelayTicks(w.Seconds);
                     return true;
                 case WaitForFixedUpdate:
                     wait = WaitKind.FixedStep;

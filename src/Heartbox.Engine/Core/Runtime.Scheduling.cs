@@ -27,8 +27,8 @@ public sealed partial class Runtime
     }
 
     private static readonly Dictionary<(Type, string), MethodInfo> MethodCache = new();
-    private readonly PriorityQueue<InvokeEntry, (double due, long seq)> _invokes = new();
-    private readonly List<(InvokeEntry entry, (double, long) key)> _deferredInvokes = new();
+    private readonly PriorityQueue<InvokeEntry, (long due, long seq)> _invokes = new();
+    private readonly List<(InvokeEntry entry, (long, long) key)> _deferredInvokes = new();
     private long _invokeSeq;
     private readonly List<Coroutine> _routines = new();
     private long _routineSeq;
@@ -40,11 +40,11 @@ public sealed partial class Runtime
     {
         MethodInfo m = Resolve(c.GetType(), methodName);
         var action = (Action)Delegate.CreateDelegate(typeof(Action), c, m);
-        _invokes.Enqueue(new InvokeEntry(c, action, null), (_clock + delay, ++_invokeSeq));
+        _invokes.Enqueue(new InvokeEntry(c, action, null), (_clock + DelayTicks(delay), ++_invokeSeq));
     }
 
     private void ScheduleDestroy(GameObject obj, float delay) =>
-        _invokes.Enqueue(new InvokeEntry(null, null, obj), (_clock + delay, ++_invokeSeq));
+        _invokes.Enqueue(new InvokeEntry(null, null, obj), (_clock + DelayTicks(delay), ++_invokeSeq));
 
     private static MethodInfo Resolve(Type type, string name)
     {
@@ -68,7 +68,7 @@ public sealed partial class Runtime
     private void RunInvokes()
     {
         long limit = _invokeSeq;
-        while (_invokes.TryPeek(out InvokeEntry entry, out var key) && key.due <= _clock + 1e-9)
+        while (_invokes.TryPeek(out InvokeEntry entry, out var key) && key.due <= _clock)
         {
             _invokes.Dequeue();
             if (key.seq > limit)
@@ -147,7 +147,7 @@ public sealed partial class Runtime
             bool due = fixedPass
                 ? r.wait == Coroutine.WaitKind.FixedStep && r.readyStep <= StepCount
                 : (r.wait == Coroutine.WaitKind.Frame && r.readyFrame <= FrameCount)
-                  || (r.wait == Coroutine.WaitKind.Seconds && r.readyFrame <= FrameCount && r.resumeAt <= _clock + 1e-9);
+                  || (r.wait == Coroutine.WaitKind.Seconds && r.readyFrame <= FrameCount && r.resumeAt <= _clock);
             if (!due) continue;
             if (!Step(r)) anyDone = true;
         }

@@ -19,8 +19,11 @@ public sealed class SceneRegistry
  * Scene loads.
  * LoadSceneAsync records the request; it takes effect at the start of the next frame (a later request
  * in the same frame replaces an earlier one). LoadScene replaces the scene at once, also in the middle
- * of a frame: the old objects are destroyed now (their callbacks run now), the new ones are built and
- * get Awake/OnEnable now, Start next frame. Objects marked to survive loads stay as they are.
+ * of a frame, from any callback, delayed call, routine or button handler: the old objects are
+ * destroyed now (their OnDisable and OnDestroy run now), and what is left of every pass of this frame
+ * skips them, their routines and their delayed calls; the new objects are built and get Awake and
+ * OnEnable now, their first frame (Start, then the rest) at the next frame. Objects marked to survive
+ * loads stay as they are.
  */
 public sealed partial class Runtime
 {
@@ -49,7 +52,9 @@ public sealed partial class Runtime
         foreach (GameObject o in _objects.ToArray())
             if (!o.destroyed && o.transform.parent == null && !o.surviveLoads) DestroyImmediate(o);
         _pendingDestroy.RemoveAll(static o => o.destroyed);
-        Compact();
+        // Not compacted here: a pass of this frame may be walking the lists (a reload from a callback).
+        // Its dead entries are skipped and removed in step 8.
+        _needsCompaction = true;
         ActiveSceneIndex = index;
         Build(() => build(this));
         SceneLoaded?.Invoke(index);

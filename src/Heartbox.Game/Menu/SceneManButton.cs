@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Menu;
@@ -17,10 +18,10 @@ public class SceneManButton : Component
     /// <summary>The addresses behind the three link buttons.</summary>
     public MenuLinks links = MenuLinks.Default;
 
-    public void loadVeltBrom() => Load(1);
-    public void loadLuntBrom() => Load(2);
-    public void loadGrellBrom() => Load(3);
-    public void loadEditor() => Load(4);
+    public void loadVeltBrom() => Load(GameScenes.VeltFight);
+    public void loadLuntBrom() => Load(GameScenes.LuntFight);
+    public void loadGrellBrom() => Load(GameScenes.GrellFight);
+    public void loadEditor() => Load(GameScenes.AttackEditor);
 
     public void openFacebook() => Open(links.Facebook);
     public void openPaypal() => Open(links.Paypal);

@@ -1,13 +1,13 @@
 using System.Globalization;
+using Heartbox.Game.Content.Scenes;
 
 namespace Heartbox.Cli;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record CommandLineOptions
 {
+    /// <summary>The build index of the first scene, given by number or by name (--scene playground).</summary>
     public int? Scene { get; init; }
-    /// <summary>A scene that is not one of the six game scenes, such as "playground".</summary>
-    public string? NamedScene { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
@@ -38,8 +38,6 @@ public static class CommandLine
           --help                       show this text
         """;
 
-    public static readonly string[] NamedScenes = ["playground"];
-
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLineOptions();
@@ -57,10 +55,16 @@ public static class CommandLine
                 case "--scene":
                 {
                     string v = Value();
-                    if (NamedScenes.Contains(v)) { o = o with { NamedScene = v, Scene = null }; break; }
-                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0 || n > 5)
-                        throw new CommandLineException($"--scene takes a build index from 0 to 5 (or {string.Join(", ", NamedScenes)}), not '{v}'.");
-                    o = o with { Scene = n, NamedScene = null };
+                    int? scene = GameScenes.Named(v)?.Index;
+                    if (scene == null && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && GameScenes.Numbered.Any(s => s.Index == n))
+                        scene = n;
+                    if (scene == null)
+                    {
+                        string names = string.Join(", ", GameScenes.All.Where(s => s.ByName).Select(s => s.Name));
+                        throw new CommandLineException(
+                            $"--scene takes a build index from {GameScenes.Numbered.Min(s => s.Index)} to {GameScenes.Numbered.Max(s => s.Index)} (or {names}), not '{v}'.");
+                    }
+                    o = o with { Scene = scene };
                     break;
                 }
                 case "--headless": o = o with { Headless = true }; break;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Playground;
 
 namespace Heartbox.Cli;
 
@@ -38,7 +37,7 @@ public static class HeadlessRunner
         if (h != null && o.Editor && !h.Value.Editor)
             return Refuse(stderr, "the replay was recorded without --editor.");
 
-        int scene = o.NamedScene == PlaygroundScene.Name ? PlaygroundScene.Index : o.Scene ?? h?.Scene ?? GameScenes.MainMenu;
+        int scene = o.Scene ?? h?.Scene ?? GameScenes.MainMenu;
         SceneRegistry scenes = GameScenes.Create();
         if (!scenes.Contains(scene)) return Refuse(stderr, $"the replay starts in scene {scene}, which the game does not have.");
         int fps = o.Fps ?? h?.Fps ?? DefaultFps;

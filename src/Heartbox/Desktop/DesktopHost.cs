@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Heartbox.Cli;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 using Raylib_cs;
 
 namespace Heartbox.Desktop;
@@ -47,7 +48,7 @@ public static class DesktopHost
         if (header is { } hf && options.Fps != null && options.Fps != hf.Fps) return Refuse($"the replay was recorded at {hf.Fps} fps, not {options.Fps}.");
         if (header is { Editor: false } && options.Editor) return Refuse("the replay was recorded without --editor.");
 
-        int scene = options.NamedScene is string named ? HostScenes.IndexOf(named) : options.Scene ?? header?.Scene ?? 0;
+        int scene = options.Scene ?? header?.Scene ?? GameScenes.MainMenu;
         bool editor = options.Editor || (header?.Editor ?? false);
         bool fixedRate = options.Fps != null || options.Record != null || replay != null;
         int fps = options.Fps ?? header?.Fps ?? HeadlessRunner.DefaultFps;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 
 namespace Heartbox.Desktop;
 
@@ -15,7 +16,7 @@ internal static class StartupWork
 
     public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir) => Task.Run(() =>
     {
-        var rt = new Runtime(HostScenes.Create())
+        var rt = new Runtime(GameScenes.Create())
         {
             CatchExceptions = true,
             EditorMode = editor,

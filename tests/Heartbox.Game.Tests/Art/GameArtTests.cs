@@ -43,7 +43,12 @@ public class GameArtTests
     [Fact]
     public void Sprites_have_their_documented_shapes()
     {
-        Assert.All(GameArt.Images.Values, i => Assert.Equal(32f, i.Meta.PixelsPerUnit));
+        // The turn-based battle is drawn at 20 pixels a unit, two screen pixels an art pixel in its view.
+        Assert.All(GameArt.Images, i => Assert.Equal(i.Key.StartsWith("battle.") || i.Key.StartsWith("grell.") ? 20f : 32f, i.Value.Meta.PixelsPerUnit));
+        for (int b = 1; b <= 4; b++)
+            Assert.Equal(GameArt.CommandButton(1, false).Image.Width, GameArt.CommandButton(b, b % 2 == 0).Image.Width);
+        Assert.Single(GameArt.Slash.Select(s => (s.Image.Width, s.Image.Height)).Distinct());
+        Assert.Single(GameArt.Marker.Select(s => (s.Image.Width, s.Image.Height)).Distinct());
         Assert.Single(GameArt.CannonFrames.Select(s => (s.Image.Width, s.Image.Height)).Distinct()); // frames swap in place
         Assert.Single(GameArt.SoulDeadFrames.Select(s => (s.Image.Width, s.Image.Height)).Distinct());
         Assert.Equal(GameArt.SoulBroken.Image.Pixels, GameArt.SoulDeadFrames[^1].Image.Pixels);

@@ -66,7 +66,7 @@ public class InputTests
     {
         using var game = new GameFixture(GameScenes.GrellFight);
         var bm = Battle(game);
-        UIButton button = game.Buttons().Single(b => b.boundButton == bound);
+        UIButton button = game.Buttons().Single(b => b.boundButton == bound && b.gameObject.activeInHierarchy);
         string State() => bound switch
         {
             VirtualButton.Up or VirtualButton.Down => $"v={bm.v} ju={bm.ju}",
@@ -151,7 +151,7 @@ public class InputTests
     {
         using var game = new GameFixture();
         BattleManager bm = null!;
-        game.Runtime.Build(() => bm = BattleScene.BattleSystem());
+        game.Runtime.Build(() => bm = BattleScene.Frame().battle);
         bm.joi.gameObject.SetActive(true);
         bm.arrowButtons.SetActive(false);
         game.Step();

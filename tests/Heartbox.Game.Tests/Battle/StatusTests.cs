@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
@@ -73,6 +74,7 @@ public class StatusTests
     {
         using var game = new GameFixture(GameScenes.GrellFight);
         var bm = Battle(game);
+        game.Get<GameBattleManager>(Controllers.BattleSystemName).enabled = false; // no clamping: the bar alone
         bm.playerHealth = hp;
         bm.playerMaxHealth = max;
         game.Step(2);
@@ -88,10 +90,10 @@ public class StatusTests
         using var game = new GameFixture(GameScenes.EditorTestBattle);
         var bm = Battle(game);
         UIButton ui = game.Buttons()
-            .Single(b => b.onClick.Count == 1 && b.onClick[0].Method.Name == button);
+            .Single(b => b.gameObject.activeInHierarchy && b.onClick.Count == 1 && b.onClick[0].Method.Name == button);
         ui.onClick[0]();
         // Each request initialises the service at once; the next scene's banner will do so too.
-        int asked = game.Runtime.Services.Ads.Initializations;
+        int asked = AdServices.Of(game.Runtime).Placements.Initializations;
         game.Step();
         Assert.Equal((scene, adRequests), (game.Runtime.ActiveSceneIndex, asked));
     }

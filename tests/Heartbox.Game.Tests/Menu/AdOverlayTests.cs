@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
@@ -17,7 +18,7 @@ public class AdOverlayTests
         return (game, overlay);
     }
 
-    private static AdStage Stage(GameFixture game) => game.Runtime.Services.AdStage;
+    private static AdStage Stage(GameFixture game) => AdServices.Of(game.Runtime).Stage;
 
     [Fact]
     public void Ads_asked_for_together_show_one_at_a_time_while_the_game_runs_on()

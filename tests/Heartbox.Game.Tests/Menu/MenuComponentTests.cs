@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
@@ -90,7 +91,7 @@ public class MenuComponentTests
         menu.loadVeltBrom();
         Assert.Equal(SceneManButton.LoadingText, game.Get<UIText>("LoadingText").text);
         Assert.Equal(GameScenes.LuntFight, game.Runtime.PendingSceneIndex);
-        Assert.Equal(1, game.Runtime.Services.Ads.ShowRequests);
+        Assert.Equal(1, AdServices.Of(game.Runtime).Placements.ShowRequests);
 
         game.Step();
         Assert.Equal(GameScenes.LuntFight, game.Runtime.ActiveSceneIndex);

@@ -90,7 +90,7 @@ public static class SceneKit
         var go = new GameObject("NotOpenYet");
         go.AddComponent<UIText>(t =>
         {
-            t.rect = new RectF(156, 134, 330, 40);
+            t.rect = new RectF(112, 176, 420, 40);
             t.text = line + "\n* MENU or Esc leads back.";
             t.fontSize = 7;
             t.alignment = TextAnchor.UpperLeft;
@@ -151,6 +151,38 @@ public static class SceneKit
             r.drawMode = SpriteDrawMode.Sliced;
             r.size = size;
         });
+        return go;
+    }
+
+    /// <summary>
+    /// A side of an arena box: a white wall whose length is its local y scale times
+    /// <paramref name="baseLength"/> (top and bottom lie turned by 90°, so "outward", −1 or +1, is
+    /// along local x for all four), with a solid collider and, just beyond its outer face, a trigger
+    /// zone carrying <typeparamref name="TGuard"/> that catches a soul pushed through it.
+    /// </summary>
+    public static GameObject BoxWall<TGuard>(GameObject box, string name, Vector3 position, float angle, int outward, float length,
+        float baseLength, int sortingOrder, string tag = "Untagged") where TGuard : Component, new()
+    {
+        const float zoneGap = 0.03f, zoneDepth = 0.5f;
+        var go = new GameObject(name) { tag = tag };
+        go.transform.SetParent(box.transform, false);
+        go.transform.localPosition = position;
+        go.transform.localEulerAngles = new Vector3(0, 0, angle);
+        go.transform.localScale = new Vector3(1, length, 1);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = GameArt.Wall;
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(GameArt.WallThickness, baseLength);
+            r.sortingOrder = sortingOrder;
+        });
+        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(GameArt.WallThickness, baseLength));
+
+        var zone = new GameObject(name + "Outside");
+        zone.transform.SetParent(go.transform, false);
+        zone.transform.localPosition = new Vector3(outward * (GameArt.WallThickness / 2f + zoneGap + zoneDepth / 2f), 0, 0);
+        zone.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(zoneDepth, baseLength); });
+        zone.AddComponent<TGuard>();
         return go;
     }
 

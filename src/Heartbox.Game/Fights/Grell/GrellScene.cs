@@ -9,10 +9,10 @@ public static class GrellScene
 {
     public static void Build(Runtime rt)
     {
-        SceneKit.Camera();
-        SceneKit.SomeSettingData();
-        SceneKit.Ads();
-        BattleScene.BattleSystem();
+        BattleFrame frame = BattleScene.Build(rt);
+        frame.arena.gameObject.SetActive(true);
+        frame.arena.defaultit = true; // the player's wide box from the first frame
+        frame.menu.enabled = false;
         SceneKit.NotOpenYetInBox("* The Grell fight is not open yet.");
     }
 }

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Frame;
 
@@ -26,8 +27,7 @@ public sealed class AdBanners : Component
     /// <summary>Every frame: each strip follows its banner's state.</summary>
     public override void Update()
     {
-        ServiceHub services = gameObject.runtime.Services;
-        PlacementBanner placement = services.Ads.Banner;
+        PlacementBanner placement = AdServices.Of(gameObject.runtime).Placements.Banner;
         Place(_first, placement.IsShowing, placement.Position);
         bool unit = GadManage.instance is { IsAlive: true } g && g.Banner is { IsShowing: true };
         Place(_second, unit, BannerPosition.TopRight);

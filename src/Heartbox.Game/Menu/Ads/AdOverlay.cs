@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 
 namespace Heartbox.Game.Menu.Ads;
 
@@ -42,7 +43,7 @@ public sealed partial class AdOverlay : Component, IAdPresenter
             overlay = go.AddComponent<AdOverlay>();
             go.AddComponent<AdBanners>();
         });
-        rt.Services.AdStage.Presenter = overlay!;
+        AdServices.Of(rt).Stage.Presenter = overlay!;
         return overlay!;
     }
 

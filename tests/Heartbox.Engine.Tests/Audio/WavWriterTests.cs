@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Heartbox.Engine;
 
-namespace Heartbox.Game.Tests.Audio;
+namespace Heartbox.Engine.Tests.Audio;
 
 public class WavWriterTests
 {

@@ -1,4 +1,4 @@
-namespace Heartbox.Engine;
+namespace Heartbox.Game.Frame.Ads;
 
 /// <summary>How a shown ad ended, as the first service reports it.</summary>
 public enum ShowResult { Failed, Skipped, Finished }

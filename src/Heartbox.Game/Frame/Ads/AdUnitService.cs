@@ -1,4 +1,4 @@
-namespace Heartbox.Engine;
+namespace Heartbox.Game.Frame.Ads;
 
 /// <summary>A load request to the second ad service (it carries nothing offline).</summary>
 public sealed class AdRequest

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
 
-namespace Heartbox.Game.Fights.Velt;
+namespace Heartbox.Game.Battle;
 
 /// <summary>
 /// Bands of the background colour around the box that follow its walls, drawn above the bones and
@@ -14,6 +15,32 @@ public class BoxMasks : Component
     public float band = 3.2f;
     public Transform left, right, top, bottom;
     public SpriteRenderer maskLeft, maskRight, maskTop, maskBottom;
+
+    /// <summary>Four bands of <paramref name="order"/> around the walls, under a "Masks" group in <paramref name="parent"/>.</summary>
+    public static BoxMasks Around(GameObject parent, GameObject left, GameObject right, GameObject top, GameObject bottom, int order)
+    {
+        var group = new GameObject("Masks");
+        group.transform.SetParent(parent.transform, false);
+        SpriteRenderer Band(string name)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(group.transform, false);
+            return go.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = GameArt.Wall;
+                r.drawMode = SpriteDrawMode.Sliced;
+                r.color = new Color(0, 0, 0, 1);
+                r.sortingOrder = order;
+            });
+        }
+        var (l, r, t, b) = (Band("maskLeft"), Band("maskRight"), Band("maskTop"), Band("maskBottom"));
+        return group.AddComponent<BoxMasks>(m =>
+        {
+            m.left = left.transform; m.right = right.transform;
+            m.top = top.transform; m.bottom = bottom.transform;
+            m.maskLeft = l; m.maskRight = r; m.maskTop = t; m.maskBottom = b;
+        });
+    }
 
     public override void Update()
     {

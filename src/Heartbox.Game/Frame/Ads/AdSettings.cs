@@ -1,4 +1,4 @@
-namespace Heartbox.Engine;
+namespace Heartbox.Game.Frame.Ads;
 
 /// <summary>
 /// The identifiers of the two ad services and how the offline stand-ins behave. The values are plainly

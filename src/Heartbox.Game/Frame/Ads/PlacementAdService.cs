@@ -1,4 +1,4 @@
-namespace Heartbox.Engine;
+namespace Heartbox.Game.Frame.Ads;
 
 /// <summary>Receives the first ad service's results, on the main thread, inside a frame.</summary>
 public interface IPlacementAdListener
