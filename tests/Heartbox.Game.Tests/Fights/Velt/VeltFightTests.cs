@@ -22,8 +22,10 @@ public class VeltFightTests
         game.StepSeconds(0.1f);
         Assert.True(m.bromVeltOST.activeSelf);
         Assert.False(m.player.activeSelf);
+        Assert.NotNull(GameObject.Find("StartHint")); // how to play, in the empty box
         game.StepSeconds(1.5f);
         Assert.True(m.player.activeSelf && m.boneam.activeSelf);
+        Assert.Null(GameObject.Find("StartHint"));
         Assert.Equal("20/20", m.textHealth.text);
     }
 
