@@ -9,7 +9,7 @@ namespace Heartbox.Host.Tests.Desktop;
 /// </summary>
 internal sealed partial class SyntheticInput : IDisposable
 {
-    public const ulong Right = 0xff53, Up = 0xff52, Left = 0xff51, Z = 0x7a;
+    public const ulong Right = 0xff53, Up = 0xff52, Left = 0xff51, Return = 0xff0d, AltLeft = 0xffe9;
 
     private IntPtr _display;
 

@@ -17,7 +17,7 @@ public class WindowInputTests
     private const float Dt = 1f / 60f;
 
     [SkippableFact]
-    public void A_quick_click_chooses_and_the_arrow_keys_walk_and_jump_with_the_joystick_setting()
+    public void Alt_Enter_a_quick_click_and_the_arrow_keys_with_the_joystick_setting_reach_the_game()
     {
         // The check's connection stays open: an X server whose last client leaves resets, and the
         // test's own connections would be refused while it does.
@@ -53,6 +53,19 @@ public class WindowInputTests
         {
             Frame();
             Assert.Equal(DataSettingTest.ArrowButtonsSetting, DataSettingTest.Current());
+
+            // A quick Alt+Enter: Alt is let go in the same frame as Enter. It is full screen, not a choice.
+            x.Key(SyntheticInput.AltLeft, down: true);
+            Frame();
+            Frame();
+            x.Key(SyntheticInput.Return, down: true);
+            x.Key(SyntheticInput.Return, down: false);
+            x.Key(SyntheticInput.AltLeft, down: false);
+            Assert.True(FramesUntil(() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), 10), "Alt+Enter did not toggle full screen");
+            Frame();
+            Assert.Null(rt.PendingSceneIndex);
+            Raylib.ToggleBorderlessWindowed();
+            Frame();
 
             // Press and release reach the window together: the click must still count.
             UIButton stick = rt.Tracked<UIElement>().OfType<UIButton>().Single(b => b.name == "JoystickButton");
