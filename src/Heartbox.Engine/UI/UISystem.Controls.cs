@@ -9,8 +9,10 @@ public sealed partial class UISystem
     {
         get
         {
-            foreach (Component c in _runtime.Tracked<UIElement>())
-                if (c is UIInputField { focused: true } f && IsLive(f)) return f;
+            // By index: an enumerator through the list's interface would be garbage on every call.
+            IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
+            for (int i = 0; i < all.Count; i++)
+                if (all[i] is UIInputField { focused: true } f && IsLive(f)) return f;
             return null;
         }
     }
@@ -18,8 +20,9 @@ public sealed partial class UISystem
     /// <summary>Gives <paramref name="field"/> the keyboard; other fields lose it.</summary>
     public void Focus(UIInputField? field)
     {
-        foreach (Component c in _runtime.Tracked<UIElement>())
-            if (c is UIInputField f) f.focused = ReferenceEquals(f, field);
+        IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is UIInputField f) f.focused = ReferenceEquals(f, field);
     }
 
     /// <summary>

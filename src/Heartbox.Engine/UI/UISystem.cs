@@ -182,19 +182,32 @@ public sealed partial class UISystem
         if (click) Raise(b.onClick);
     }
 
+    // Copies of handler lists, one per level of nesting (a handler may press another button).
+    private readonly Stack<List<Action>> _handlerCopies = new();
+
     private void Raise(List<Action> handlers)
     {
         if (handlers.Count == 0) return;
         // A handler may change the list (or hide this very button): walk a copy.
-        foreach (Action a in handlers.ToArray())
+        List<Action> copy = _handlerCopies.Count > 0 ? _handlerCopies.Pop() : new List<Action>();
+        copy.AddRange(handlers);
+        try
         {
-            if (!_runtime.CatchExceptions)
+            foreach (Action a in copy)
             {
-                a();
-                continue;
+                if (!_runtime.CatchExceptions)
+                {
+                    a();
+                    continue;
+                }
+                try { a(); }
+                catch (Exception e) { _runtime.Log.LogWarning($"A button handler failed: {e}"); }
             }
-            try { a(); }
-            catch (Exception e) { _runtime.Log.LogWarning($"A button handler failed: {e}"); }
+        }
+        finally
+        {
+            copy.Clear();
+            _handlerCopies.Push(copy);
         }
     }
 }

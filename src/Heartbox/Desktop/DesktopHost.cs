@@ -36,34 +36,20 @@ public static class DesktopHost
         using IDisposable? displayUntilWindow = display;
         bool probe = Environment.GetEnvironmentVariable("HEARTBOX_STARTUP_PROBE") == "1";
 
-        ReplayReader? replay = null;
-        if (options.Replay != null)
-        {
-            try { replay = ReplayReader.Load(options.Replay); }
-            catch (ReplayFormatException e) { return Refuse(e.Message); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse($"cannot read the replay {options.Replay}: {e.Message}"); }
-        }
-        ReplayHeader? header = replay?.Header;
-        if (header is { } h && options.Scene != null && options.Scene != h.Scene) return Refuse($"the replay starts in scene {h.Scene}, not {options.Scene}.");
-        if (header is { } hf && options.Fps != null && options.Fps != hf.Fps) return Refuse($"the replay was recorded at {hf.Fps} fps, not {options.Fps}.");
-        if (header is { Editor: false } && options.Editor) return Refuse("the replay was recorded without --editor.");
-
-        int scene = options.Scene ?? header?.Scene ?? GameScenes.MainMenu;
-        bool editor = options.Editor || (header?.Editor ?? false);
+        RunSetup setup;
+        try { setup = RunSetup.Prepare(options, GameScenes.Create(), HeadlessRunner.DefaultFps); }
+        catch (RunRefusedException e) { return Refuse(e.Message); }
+        using RunSetup setupUntilExit = setup;
+        ReplayReader? replay = setup.Replay;
+        ReplayWriter? record = setup.Record;
+        int scene = setup.Scene, fps = setup.Fps;
+        bool editor = setup.Editor;
         bool fixedRate = options.Fps != null || options.Record != null || replay != null;
-        int fps = options.Fps ?? header?.Fps ?? HeadlessRunner.DefaultFps;
-
-        ReplayWriter? record = null;
-        if (options.Record != null)
-        {
-            try { record = ReplayWriter.Create(options.Record, new ReplayHeader(ReplayHeader.CurrentVersion, fps, scene, editor)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse($"cannot write the record file {options.Record}: {e.Message}"); }
-        }
 
         // --- initialisation ---
         // Music renders wait until the first frame is up: they only feed the sound, which opens then.
         AudioClip.HoldBackgroundRenders();
-        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, options.DataDir);
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Heartbox");
@@ -72,7 +58,6 @@ public static class DesktopHost
         {
             // Most raylib calls would now crash natively: leave before any of them.
             AudioClip.ReleaseBackgroundRenders();
-            record?.Dispose();
             return Refuse("the window could not be opened on this display; --headless runs without one.");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -87,7 +72,6 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"heartbox: the first scene could not be built: {e}");
             AudioClip.ReleaseBackgroundRenders();
-            record?.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
@@ -100,6 +84,7 @@ public static class DesktopHost
         double? endTime = options.Seconds ?? (options.Screenshot != null && frameLimit == null ? DefaultScreenshotTime : null);
         long frames = 0;
         int code = 0;
+        string? told = null;
 
         // --- loop ---
         while (!Raylib.WindowShouldClose())
@@ -107,6 +92,13 @@ public static class DesktopHost
             InputFrame frame = window.ReadInput();
             if (replay != null) frame = replay.Next();
             record?.Write(frame);
+            // A recording that stops (a full disk) is told at once; the player plays on.
+            if (told == null && setup.Failure(frames) is string failed)
+            {
+                told = failed;
+                Console.Error.WriteLine($"heartbox: {failed}");
+                code = 1;
+            }
 
             float dt = fixedRate ? 1f / fps : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
             runtime.Tick(dt, frame);
@@ -133,10 +125,10 @@ public static class DesktopHost
 
         // --- de-initialisation ---
         if (options.Screenshot != null && !window.View.SaveScreenshot(options.Screenshot)) code = 1;
-        try { record?.Dispose(); }
-        catch (IOException e)
+        record?.Dispose();
+        if (told == null && setup.Failure(frames) is string unfinished)
         {
-            Console.Error.WriteLine($"heartbox: could not finish the record file {options.Record}: {e.Message}");
+            Console.Error.WriteLine($"heartbox: {unfinished}");
             code = 1;
         }
         if (!probe) Console.WriteLine(HeadlessRunner.Summary(runtime, frames));
