@@ -19,7 +19,7 @@ namespace Heartbox.Engine;
  *   gets onRelease at the next frame, without onClick, so that no input stays held by a button
  *   that can no longer be let go.
  * - A joystick that stops being live drops its pointer and reads 0.
- * - While a modal floor is set (an overlay on top), elements sorted below it are not live: the
+ * - While a modal floor is set (a cover on top), elements sorted below it are not live: the
  *   pointer, bound buttons, the stick and typing reach only the overlay. Game code that reads the
  *   devices itself asks IsBlocked, which holds for the whole frame in which the floor stood at the
  *   input step, so a key that closes the overlay does not also act on the screen under it.
@@ -34,11 +34,22 @@ public sealed partial class UISystem
 
     internal UISystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>Elements sorted below this take no input while it is set; null: no overlay.</summary>
-    public int? ModalFloor { get; set; }
+    /// <summary>Elements sorted below this take no input while it is set: the highest cover's order (Runtime.Cover); null: none.</summary>
+    public int? ModalFloor => _runtime.CoverFloor;
 
     /// <summary>Whether input meant for something at <paramref name="sortingOrder"/> is held back this frame.</summary>
     public bool IsBlocked(int sortingOrder) => sortingOrder < ModalFloor || sortingOrder < _floorAtInput;
+
+    /// <summary>
+    /// Whether a live button (as of this frame's input step) is bound to <paramref name="b"/>: the screen
+    /// gives that key a meaning of its own.
+    /// </summary>
+    public bool Answers(VirtualButton b)
+    {
+        for (int i = 0; i < _live.Count; i++)
+            if (_live[i] is UIButton button && (button.boundButton & b) != 0 && IsLive(button)) return true;
+        return false;
+    }
 
     /// <summary>The element that holds the pointer since the press began, if any.</summary>
     public UIElement? PointerOwner => _pointerOwner;

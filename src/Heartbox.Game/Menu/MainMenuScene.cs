@@ -78,18 +78,9 @@ public static class MainMenuScene
         Label(menu, "Version", new RectF(560, 338, 74, 16), "v1.0", Small, new Color(1, 1, 1, 0.25f), TextAnchor.MiddleRight);
 
         var sfx = menu.AddComponent<AudioSource>();
-        UIImage cursor = Image(menu, "Cursor", new RectF(0, 0, 14, 12), SoulRed, GameArt.MenuHeart, 5);
-        menu.AddComponent<MenuNavigator>(n =>
-        {
-            n.buttons = buttons;
-            n.cursor = cursor;
-            n.sound = sfx;
-            n.moveSound = GameSounds.MenuMove;
-            n.selectSound = GameSounds.MenuSelect;
-            n.normalFrame = GameArt.Button;
-            n.litFrame = GameArt.ButtonHighlight;
-            n.keepClear = [TipView];
-        });
+        MenuNavigator nav = Navigator(menu, buttons, sfx, order: 0);
+        nav.keepClear = [TipView];
+        nav.remembersChoice = true;
         menu.AddComponent<testScript>();
     }
 

@@ -9,8 +9,8 @@ namespace Heartbox.Game.Menu;
 /// button in their direction (Left and Right along the row first; wrapping round at the edges), the
 /// pointer selects what it moves onto, and Confirm presses the selected button through its binding,
 /// so it looks pressed and clicks on release like a mouse click. The selection gets the lit frame
-/// and the heart cursor; moves and clicks have their sounds. The last button chosen is kept in the
-/// setting record, so the menu opens on it again when the player comes back.
+/// and the heart cursor; moves and clicks have their sounds. The main menu keeps the last button
+/// chosen in the setting record, so it opens on it again when the player comes back.
 /// </summary>
 public class MenuNavigator : Component
 {
@@ -28,6 +28,8 @@ public class MenuNavigator : Component
     public int selected;
     /// <summary>Where the heart may not sit (pictures that are not buttons); it goes right of the button instead.</summary>
     public List<RectF> keepClear = new();
+    /// <summary>The choice is kept in the setting record, and the screen opens on it again (the main menu's).</summary>
+    public bool remembersChoice;
 
     private Vector2 _lastPointer = new(float.NaN);
 
@@ -41,7 +43,7 @@ public class MenuNavigator : Component
             b.navigable = true;
             b.onClick.Add(() => Clicked(b));
         }
-        int remembered = buttons.FindIndex(b => b.name == DataSettingTest.Record()?.menuChoice);
+        int remembered = remembersChoice ? buttons.FindIndex(b => b.name == DataSettingTest.Record()?.menuChoice) : -1;
         if (remembered >= 0) selected = remembered;
         Show();
     }
@@ -88,7 +90,7 @@ public class MenuNavigator : Component
     private void Clicked(UIButton b)
     {
         if (sound != null && selectSound != null) sound.PlayOneShot(selectSound);
-        if (DataSettingTest.Record() is DataSettingTest record) record.menuChoice = b.name;
+        if (remembersChoice && DataSettingTest.Record() is DataSettingTest record) record.menuChoice = b.name;
     }
 
     /// <summary>
@@ -146,7 +148,8 @@ public class MenuNavigator : Component
         return cone >= 0 ? cone : side >= 0 ? side : wrap;
     }
 
-    private void Show()
+    /// <summary>Lights the selected button and puts the heart beside it.</summary>
+    internal void Show()
     {
         for (int i = 0; i < buttons.Count; i++)
         {
@@ -161,8 +164,8 @@ public class MenuNavigator : Component
         UIButton? sel = Selected;
         cursor.enabled = sel != null && sel.isActiveAndEnabled;
         if (sel == null) return;
-        // A slow bob of a pixel and a half, on the game clock.
-        float bob = MathF.Round(MathF.Sin(Time.time * 5f) * 1.5f);
+        // A slow bob of a pixel and a half, on the clock that goes on under a cover (the pause panel's).
+        float bob = MathF.Round(MathF.Sin(Time.unscaledTime * 5f) * 1.5f);
         RectF r = cursor.rect;
         float y = MathF.Round(sel.rect.center.Y - r.height / 2);
         RectF left = r with { x = sel.rect.x - r.width - CursorGap, y = y };

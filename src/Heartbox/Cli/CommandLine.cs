@@ -20,6 +20,8 @@ public sealed record CommandLineOptions
     public string? Replay { get; init; }
     public bool Editor { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>After the summary line, a second one with a hash of the final state (headless).</summary>
+    public bool StateHash { get; init; }
     public bool Help { get; init; }
 }
 
@@ -39,6 +41,8 @@ public static class CommandLine
           --replace-record             let --record replace a file that is not a replay
           --editor                     desktop-editor branches on
           --data-dir DIR               where the attack file and the log live
+          --state-hash                 also print a hash of the final state (positions, health,
+                                       clock), to compare runs (headless)
           --help                       show this text
         """;
 
@@ -105,6 +109,7 @@ public static class CommandLine
                 case "--replay": o = o with { Replay = PathValue(a, Value()) }; break;
                 case "--replace-record": o = o with { ReplaceRecord = true }; break;
                 case "--editor": o = o with { Editor = true }; break;
+                case "--state-hash": o = o with { StateHash = true }; break;
                 case "--data-dir": o = o with { DataDir = PathValue(a, Value()) }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 default:
@@ -114,6 +119,7 @@ public static class CommandLine
         if (o.Record != null && o.Replay != null) throw new CommandLineException("--record and --replay cannot be used together.");
         if (o.ReplaceRecord && o.Record == null) throw new CommandLineException("--replace-record goes with --record FILE.");
         if (o.Headless && o.Screenshot != null) throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless.");
+        if (o.StateHash && !o.Headless) throw new CommandLineException("--state-hash goes with --headless: the window's frame times are the display's.");
         return o;
     }
 

@@ -57,6 +57,7 @@ public static class HeadlessRunner
             return Fail(stderr, $"the run failed at frame {frame}: {OneLine(e)}");
         }
         stdout.WriteLine(Summary(rt, frame));
+        if (o.StateHash) stdout.WriteLine($"heartbox: state={StateHash.Of(rt)}");
         return 0;
     }
 

@@ -18,14 +18,13 @@ namespace Heartbox.Desktop;
  * Each frame (WindowFrame): devices -> InputFrame (or the replay's) -> Tick -> sounds -> world and
  * UI into the render texture -> that picture fitted into the window (Letterbox) -> overlay.
  *
- * Frame time: the real frame time, at most 1/20 s (a stall slows the game rather than jumping it).
- * With --fps N, --record or --replay every frame is exactly 1/N s (60 by default, or the replay's),
+ * Frame time: the real frame time (FrameTimes: never 0, never the length of a resize or a drag,
+ * at most 1/20 s for a slow frame, so a stall slows the game rather than jumping it). With --fps N, --record or --replay every frame is exactly 1/N s (60 by default, or the replay's),
  * the same as headless, so a recording plays back frame for frame, in the window or headless.
  */
 public static class DesktopHost
 {
     public const int WindowWidth = 1280, WindowHeight = 720;
-    public const float MaxFrameTime = 1f / 20f;
     /// <summary>Game time after which --screenshot without --frames or --seconds is taken.</summary>
     public const double DefaultScreenshotTime = 1.0;
 
@@ -64,7 +63,8 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(320, 180);
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // The probe measures up to the first present; EndDrawing's frame-rate wait comes after it.
-        if (!probe) Raylib.SetTargetFPS(fixedRate ? fps : hz > 0 ? hz : 60);
+        int targetFps = fixedRate ? fps : hz > 0 ? hz : 60;
+        if (!probe) Raylib.SetTargetFPS(targetFps);
 
         StartupWork.Prepared prepared;
         try { prepared = StartupWork.Finish(preparing); }
@@ -100,7 +100,7 @@ public static class DesktopHost
                 code = 1;
             }
 
-            float dt = fixedRate ? 1f / fps : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            float dt = fixedRate ? 1f / fps : FrameTimes.ForWindow(Raylib.GetFrameTime(), 1f / targetFps);
             runtime.Tick(dt, frame);
             if (audioTried) sound.Sync(runtime);
 
