@@ -138,6 +138,24 @@ public class VeltFightTests
     }
 
     [Fact]
+    public void A_single_frame_on_the_jump_button_a_quick_click_still_hops()
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        var m = Manager(game);
+        game.StepSeconds(4.5f);
+        float floor = m.heartplayer.transform.position.Y;
+        UIButton up = game.Buttons().Single(b => b.name == "Up");
+        game.Step(1, InputFrame.None with { Pointer = up.rect.center, PointerDown = true });
+        float top = floor;
+        for (int i = 0; i < 20; i++)
+        {
+            game.Step(1, InputFrame.None with { Pointer = up.rect.center });
+            top = MathF.Max(top, m.heartplayer.transform.position.Y);
+        }
+        Assert.True(top > floor + 0.2f, $"rose from {floor} to {top} only");
+    }
+
+    [Fact]
     public void With_the_joystick_setting_the_stick_shows_and_drives_h_and_v()
     {
         using var game = new GameFixture(GameScenes.VeltFight);
