@@ -36,6 +36,8 @@ namespace Heartbox.Engine;
 /// destroyed, a body no longer simulated). A scene loaded at once (LoadScene, a retry) replaces the
 /// scene there and then: what is left of the frame skips the old scene, and the new one has its
 /// Awake and OnEnable at once, its Start at the next frame.
+/// While a cover is up (a full-screen ad, the pause panel) frames are held: the game runs none of
+/// these, its clock stands still, and only the cover's own objects get Start and Update.
 /// An inactive object runs none of these; a disabled component gets no Start, Update, FixedUpdate or contacts.
 /// Delayed calls (<see cref="Invoke"/>) still run while inactive and end only with destruction;
 /// timed routines stop when the object goes inactive.

@@ -24,6 +24,8 @@ namespace Heartbox.Engine;
  * MaxStepsPerFrame steps run in one frame; after a longer stall the rest are dropped and the clock
  * goes on from the next step of the grid.
  *
+ * While a cover is up (Runtime.Hold.cs) frames are held: only the cover's own components run.
+ *
  * Collections are never changed while they are walked: each pass walks the entries that existed
  * when it began, skips what was destroyed meanwhile, and dead entries are compacted in step 8.
  * Nothing here reads the wall clock or iterates a hash in a way that depends on hashing, so a
@@ -97,8 +99,17 @@ public sealed partial class Runtime : IDisposable
     {
         if (!(frameTime >= 0) || float.IsInfinity(frameTime)) throw new ArgumentOutOfRangeException(nameof(frameTime));
         _current = this;
+        long ticks = ToTicks(frameTime);
+        _unheldClock += ticks;
+        _unscaledDeltaTime = frameTime;
+        if (IsHeld)
+        {
+            _deltaTime = 0;
+            TickHeld(input ?? InputFrame.None);
+            return;
+        }
         FrameCount++;
-        _frameClock += ToTicks(frameTime);
+        _frameClock += ticks;
         _clock = _frameClock;
         _deltaTime = frameTime;
 
@@ -110,7 +121,7 @@ public sealed partial class Runtime : IDisposable
         }
 
         // 2. first frames
-        RunStarts();
+        RunStarts(heldOnly: false);
 
         // 3. physics steps
         int steps = 0;
@@ -143,7 +154,7 @@ public sealed partial class Runtime : IDisposable
         PumpServices();
 
         // 5. every frame
-        RunUpdates();
+        RunUpdates(heldOnly: false);
 
         // 6. delayed calls
         RunInvokes();
@@ -161,11 +172,12 @@ public sealed partial class Runtime : IDisposable
         for (int i = 0; i < frames; i++) Tick(frameTime);
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>Runs frames until at least <paramref name="seconds"/> have passed, held frames included.</summary>
     public void RunFor(float seconds, float frameTime = 1f / 60f)
     {
-        long end = _frameClock + DelayTicks(seconds);
-        while (_frameClock < end) Tick(frameTime);
+        if (!(frameTime > 0)) throw new ArgumentOutOfRangeException(nameof(frameTime));
+        long end = _unheldClock + DelayTicks(seconds);
+        while (_unheldClock < end) Tick(frameTime);
     }
 
     /// <summary>A frame time as whole clock ticks, to the nearest: 1f/60 is exactly a sixtieth.</summary>
@@ -186,14 +198,19 @@ public sealed partial class Runtime : IDisposable
         return (long)grains * DelayGrain;
     }
 
-    private void RunStarts()
+    private void RunStarts(bool heldOnly)
     {
         if (_startQueue.Count == 0) return;
-        // Components enabled during a Start go into the next frame's queue.
+        // Components enabled during a Start go into the next frame's queue; so do those a hold keeps waiting.
         (_startQueue, _startQueueBack) = (_startQueueBack, _startQueue);
         foreach (Component c in _startQueueBack)
         {
             if (c.started || c.destroyed || !c.isActiveAndEnabled || c.gameObject.destroyPending) continue;
+            if (heldOnly && !RunsWhileHeld(c))
+            {
+                _startQueue.Add(c);
+                continue;
+            }
             c.started = true;
             Call(c, static c => c.Start());
         }
@@ -211,13 +228,14 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
-    private void RunUpdates()
+    private void RunUpdates(bool heldOnly)
     {
         int n = _updateList.Count;
         for (int i = 0; i < n; i++)
         {
             Component c = _updateList[i];
             if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
+            if (heldOnly && !RunsWhileHeld(c)) continue;
             Call(c, static c => c.Update());
         }
     }
@@ -230,10 +248,10 @@ public sealed partial class Runtime : IDisposable
         {
             if (!CatchExceptions)
             {
-                services[i].Pump(Clock);
+                services[i].Pump(UnheldClock);
                 continue;
             }
-            try { services[i].Pump(Clock); }
+            try { services[i].Pump(UnheldClock); }
             catch (Exception e) { Log.LogWarning($"A callback of {services[i].GetType().Name} failed: {e}"); }
         }
     }

@@ -73,11 +73,14 @@ public sealed class ServiceHub
     /// <summary>Links from now on start the desktop's browser.</summary>
     public void UseDesktopBrowser() => Links.Launcher = LinkOpener.StartDetached;
 
-    /// <summary>Sends <paramref name="log"/> to the console and to heartbox.log in the data folder.</summary>
-    public FileLogSink AttachLog(DebugLog log, bool console = true)
+    /// <summary>
+    /// Sends <paramref name="log"/> to the console and to heartbox.log in the data folder; a log file
+    /// that cannot be written is told once on <paramref name="notices"/> (standard error by default).
+    /// </summary>
+    public FileLogSink AttachLog(DebugLog log, bool console = true, TextWriter? notices = null)
     {
         if (console) log.AddConsoleSink();
         Links.Log ??= log;
-        return log.AddFileSink(Path.Combine(DataPath, LogFileName));
+        return log.AddFileSink(Path.Combine(DataPath, LogFileName), notices ?? Console.Error);
     }
 }

@@ -22,7 +22,7 @@ namespace Heartbox.Engine;
  * - While a text field has the keyboard (focused and live), keys type into it: bound buttons take
  *   no fresh presses (a held one can still be let go), and a gamepad press gives the focus up, so
  *   the gamepad can reach the screen's buttons again. See UISystem.Typing.cs.
- * - While a modal floor is set (an overlay on top), elements sorted below it are not live: the
+ * - While a modal floor is set (a cover on top), elements sorted below it are not live: the
  *   pointer, bound buttons, the stick and typing reach only the overlay. Game code that reads the
  *   devices itself asks IsBlocked, which holds for the whole frame in which the floor stood at the
  *   input step, so a key that closes the overlay does not also act on the screen under it.
@@ -37,11 +37,22 @@ public sealed partial class UISystem
 
     internal UISystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>Elements sorted below this take no input while it is set; null: no overlay.</summary>
-    public int? ModalFloor { get; set; }
+    /// <summary>Elements sorted below this take no input while it is set: the highest cover's order (Runtime.Cover); null: none.</summary>
+    public int? ModalFloor => _runtime.CoverFloor;
 
     /// <summary>Whether input meant for something at <paramref name="sortingOrder"/> is held back this frame.</summary>
     public bool IsBlocked(int sortingOrder) => sortingOrder < ModalFloor || sortingOrder < _floorAtInput;
+
+    /// <summary>
+    /// Whether a live button (as of this frame's input step) is bound to <paramref name="b"/>: the screen
+    /// gives that key a meaning of its own.
+    /// </summary>
+    public bool Answers(VirtualButton b)
+    {
+        for (int i = 0; i < _live.Count; i++)
+            if (_live[i] is UIButton button && (button.boundButton & b) != 0 && IsLive(button)) return true;
+        return false;
+    }
 
     /// <summary>The element that holds the pointer since the press began, if any.</summary>
     public UIElement? PointerOwner => _pointerOwner;
@@ -189,19 +200,32 @@ public sealed partial class UISystem
         if (click) Raise(b.onClick);
     }
 
+    // Copies of handler lists, one per level of nesting (a handler may press another button).
+    private readonly Stack<List<Action>> _handlerCopies = new();
+
     private void Raise(List<Action> handlers)
     {
         if (handlers.Count == 0) return;
         // A handler may change the list (or hide this very button): walk a copy.
-        foreach (Action a in handlers.ToArray())
+        List<Action> copy = _handlerCopies.Count > 0 ? _handlerCopies.Pop() : new List<Action>();
+        copy.AddRange(handlers);
+        try
         {
-            if (!_runtime.CatchExceptions)
+            foreach (Action a in copy)
             {
-                a();
-                continue;
+                if (!_runtime.CatchExceptions)
+                {
+                    a();
+                    continue;
+                }
+                try { a(); }
+                catch (Exception e) { _runtime.Log.LogWarning($"A button handler failed: {e}"); }
             }
-            try { a(); }
-            catch (Exception e) { _runtime.Log.LogWarning($"A button handler failed: {e}"); }
+        }
+        finally
+        {
+            copy.Clear();
+            _handlerCopies.Push(copy);
         }
     }
 }

@@ -37,6 +37,9 @@ public class BattleManager : InputController, IFightStatus
     public bool zdown = true;
     public bool xdown = true;
 
+    private NumberLabel _healthText = new("", "/", "");
+    private NumberLabel _levelText = new("LV", "");
+
     /// <summary>Every frame: fresh input first, then the status display and the soul's state.</summary>
     public override void Update()
     {
@@ -47,8 +50,8 @@ public class BattleManager : InputController, IFightStatus
             playerHP.maxhp = playerMaxHealth;
         }
         if (pName != null) pName.text = playerName;
-        if (pHealth != null) pHealth.text = NumberText.Shortest(playerHealth) + "/" + NumberText.Shortest(playerMaxHealth);
-        if (pLevel != null) pLevel.text = "LV" + NumberText.Shortest(playerLevel);
+        if (pHealth != null) pHealth.text = _healthText.Of(playerHealth, playerMaxHealth);
+        if (pLevel != null) pLevel.text = _levelText.Of(playerLevel);
         if (heartSpritePlayer != null)
         {
             Rigidbody2D? body = heartSpritePlayer.GetComponent<Rigidbody2D>();

@@ -5,7 +5,7 @@ namespace Heartbox.Game.Editor;
 /// <summary>
 /// The question before unsaved work is left: a panel over the screen with a title, a line and three
 /// answers (save and go on, go on without saving, stay). While it is open only the panel takes
-/// input (a modal floor); X or Shift stays, and so does a click on STAY.
+/// input and the screen under it holds (a cover); X or Shift stays, and so does a click on STAY.
 /// </summary>
 public class LeaveQuestion : Component
 {
@@ -41,7 +41,7 @@ public class LeaveQuestion : Component
         UISystem ui = gameObject.runtime.UI;
         _hadFocus = ui.Focused;
         ui.Focus(null);
-        ui.ModalFloor = SortingOrder;
+        gameObject.runtime.Cover(this, SortingOrder);
         panel.SetActive(true);
     }
 
@@ -61,11 +61,11 @@ public class LeaveQuestion : Component
     private void Close()
     {
         panel.SetActive(false);
-        gameObject.runtime.UI.ModalFloor = null;
+        gameObject.runtime.Uncover(this);
     }
 
     public override void OnDestroy()
     {
-        if (IsOpen) gameObject.runtime.UI.ModalFloor = null;
+        gameObject.runtime.Uncover(this);
     }
 }

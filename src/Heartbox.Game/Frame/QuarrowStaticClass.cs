@@ -20,9 +20,12 @@ public static class QuarrowStaticClass
 
     private static AttackPaths PathsOf(Runtime rt) => Paths.GetValue(rt, static rt =>
     {
-        string dir = rt.Services.DataPath;
-        return new AttackPaths(Path.Join(dir, "AU", "saveFile.json"), Path.Join(dir, "AU"));
+        string file = AttackFileIn(rt.Services.DataPath);
+        return new AttackPaths(file, Path.GetDirectoryName(file)!);
     });
+
+    /// <summary>Where the attack file lives in a data directory: AU/saveFile.json.</summary>
+    public static string AttackFileIn(string dataDir) => Path.Join(dataDir, "AU", "saveFile.json");
 
     /// <summary>The player's attack file: the data directory, then AU/saveFile.json.</summary>
     public static string pathjson => PathsOf(Runtime.Current).file;

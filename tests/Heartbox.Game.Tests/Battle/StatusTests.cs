@@ -30,6 +30,18 @@ public class StatusTests
         game.Step();
         Assert.Equal(("MIRA", "87.5/92", "LV19"), (bm.pName.text, bm.pHealth.text, bm.pLevel.text));
         Assert.Equal((87.5f, 92f), (bm.playerHP.hp, bm.playerHP.maxhp));
+
+        // A steady frame writes the same text again, not a new one; any change is shown at once.
+        string shown = bm.pHealth.text;
+        game.Step();
+        Assert.Same(shown, bm.pHealth.text);
+        bm.playerMaxHealth = 100;
+        bm.playerLevel = 20;
+        game.Step();
+        Assert.Equal(("87.5/100", "LV20"), (bm.pHealth.text, bm.pLevel.text));
+        bm.playerHealth = -0f;
+        game.Step();
+        Assert.Equal("0/100", bm.pHealth.text);
     }
 
     [Theory]

@@ -1,19 +1,30 @@
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Tests.Menu;
 
 namespace Heartbox.Game.Tests.Scenes;
 
 public class NotOpenYetTests
 {
+    public static TheoryData<int, VirtualButton> Cards()
+    {
+        var cases = new TheoryData<int, VirtualButton>();
+        foreach (int scene in (int[])[GameScenes.LuntFight, GameScenes.GrellFight])
+        foreach (VirtualButton key in (VirtualButton[])[VirtualButton.Confirm, VirtualButton.Cancel, VirtualButton.Pause, VirtualButton.None])
+            cases.Add(scene, key);
+        return cases;
+    }
+
+    /// <summary>Z/Enter, X/Shift, Esc and a click on the way back (None: the mouse) all lead to the menu.</summary>
     [Theory]
-    [InlineData(2, VirtualButton.Cancel)]
-    [InlineData(3, VirtualButton.Pause)]
+    [MemberData(nameof(Cards))]
     public void A_part_that_is_not_open_yet_leads_back_to_the_menu(int scene, VirtualButton key)
     {
         using var game = new GameFixture(scene);
         game.Step(5);
-        var held = new InputFrame(key, default, new(-1, -1), false, 0);
-        game.Step(3, held);
-        game.Step(3);
-        Assert.Equal(0, game.Runtime.ActiveSceneIndex);
+        if (key == VirtualButton.None) game.Click(game.Buttons().Single(b => b.name is "Menu" or "MenuButton" && b.isActiveAndEnabled));
+        else game.Tap(key);
+        game.Step(2);
+        Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
     }
 }

@@ -2,36 +2,68 @@ using Heartbox.Cli;
 
 namespace Heartbox.Host.Tests.Replays;
 
-/// <summary>The committed replays, played headless through the command line as a script would.</summary>
+/// <summary>
+/// The committed replays, each with the exact summary line and state hash it must give: played by the
+/// built executable in a fresh process (so an order that hangs on hashing or on the machine shows), and
+/// here in the test's own process, which must agree.
+/// </summary>
 public class CommittedReplayTests
 {
+    /// <summary>
+    /// Replay file in tests/replays, its summary line, the hash of its final state: one line a replay.
+    /// A change to a scene that a replay plays (an object more, a wall moved) changes its hash on
+    /// purpose: see that the run is still the one meant, then store the new values
+    /// (heartbox --headless --replay FILE --state-hash).
+    /// </summary>
+    public static TheoryData<string, string, string> Replays => new()
+    {
+        { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "a634590400fcd83b" },
+    };
+
     private static string ReplayPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Join(Path.GetDirectoryName(here)!, "..", "..", "replays", name));
 
-    private static string ReplayPath() => ReplayPath("velt-win.replay");
+    private static string[] Args(string replay, string data) =>
+        ["--headless", "--replay", ReplayPath(replay), "--state-hash", "--data-dir", data];
 
-    [Fact]
-    public void The_recorded_replay_wins_with_health_to_spare_and_always_gives_the_same_summary()
+    private static string[] Expected(string summary, string hash) => [summary, $"heartbox: state={hash}"];
+
+    private static string[] Lines(string stdout) => stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_fresh_process_plays_the_replay_to_its_stored_summary_and_state(string replay, string summary, string hash)
     {
-        string Run()
+        string data = Directory.CreateTempSubdirectory("heartbox-replay-").FullName;
+        try
+        {
+            var (code, stdout, stderr) = HeartboxProcess.Run(Args(replay, data));
+            Assert.True(code == 0, stderr);
+            Assert.Equal(Expected(summary, hash), Lines(stdout));
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void This_process_plays_it_the_same(string replay, string summary, string hash)
+    {
+        string data = Directory.CreateTempSubdirectory("heartbox-replay-").FullName;
+        try
         {
             var stdout = new StringWriter();
-            string data = Path.Join(Path.GetTempPath(), "heartbox-velt-" + Guid.NewGuid().ToString("N"));
-            var options = new CommandLineOptions { Headless = true, Replay = ReplayPath(), DataDir = data };
-            Assert.Equal(0, HeadlessRunner.Run(options, stdout, new StringWriter()));
-            Directory.Delete(data, true);
-            return stdout.ToString().Trim();
+            var stderr = new StringWriter();
+            Assert.True(Program.Run(Args(replay, data), stdout, stderr) == 0, stderr.ToString());
+            Assert.Equal(Expected(summary, hash), Lines(stdout.ToString()));
         }
-        string first = Run();
-        Assert.Matches(@"^heartbox: scene=1 frames=3780 time=63\.00 hp=(1[5-9]|20)/20 boss=- outcome=won$", first);
-        Assert.Equal(first, Run());
+        finally { Directory.Delete(data, recursive: true); }
     }
 
-    [Fact]
-    public void The_replay_holds_each_input_for_at_least_six_frames()
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void The_replay_holds_each_input_for_at_least_six_frames(string replay, string summary, string hash)
     {
-        var lines = File.ReadAllLines(ReplayPath()).Where(l => l.Length > 0 && char.IsDigit(l[0]));
+        var lines = File.ReadAllLines(ReplayPath(replay)).Where(l => l.Length > 0 && char.IsDigit(l[0]));
         Assert.All(lines, l => Assert.True(int.Parse(l.Split(' ')[0]) >= 6, l));
     }
-
 }

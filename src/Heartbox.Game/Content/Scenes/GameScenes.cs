@@ -3,6 +3,7 @@ using Heartbox.Game.Editor;
 using Heartbox.Game.Fights.Grell;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Frame.Pause;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
 
@@ -70,6 +71,7 @@ public static class GameScenes
     {
         var scenes = new SceneRegistry();
         foreach (GameScene s in All) scenes.Register(s.Index, s.Name, s.Build);
+        scenes.RegisterResident(PausePanel.Install);
         return scenes;
     }
 }

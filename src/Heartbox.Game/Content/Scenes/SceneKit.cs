@@ -68,7 +68,8 @@ public static class SceneKit
 
     /// <summary>
     /// A card for a part of the game that is not open yet: what it will be, and the way back to the
-    /// menu (the button, Z/Enter or X/Shift), so a player who comes here is never stuck.
+    /// menu (the button, Z/Enter, X/Shift or Esc), so a player who comes here is never stuck. Its
+    /// Esc is its own: the pause panel does not open over it.
     /// </summary>
     public static GameObject NotOpenYet(string title, string line)
     {
@@ -76,14 +77,13 @@ public static class SceneKit
         go.AddComponent<UIText>(t => { t.rect = new RectF(0, 120, 640, 24); t.text = title; t.fontSize = 14; t.color = Yellow; });
         go.AddComponent<UIText>(t => { t.rect = new RectF(0, 160, 640, 16); t.text = line; t.fontSize = 7; t.color = new Color(0.8f, 0.8f, 0.85f, 1); });
         UIButton back = ClickButton(go, "Menu", "BACK TO THE MENU", new RectF(250, 200, 140, 26), QuarrowStaticClass.MainScene);
-        back.boundButton = VirtualButton.Cancel;
-        KeyButton(go, VirtualButton.Confirm, QuarrowStaticClass.MainScene);
+        back.boundButton = BackKeys;
         return go;
     }
 
     /// <summary>
-    /// A line in the battle box of a battle whose turns are not open yet, with Esc leading back to
-    /// the menu beside the MENU button.
+    /// A line in the battle box of a battle whose turns are not open yet, with Z, X and Esc leading
+    /// back to the menu beside the MENU button.
     /// </summary>
     public static GameObject NotOpenYetInBox(string line)
     {
@@ -91,13 +91,16 @@ public static class SceneKit
         go.AddComponent<UIText>(t =>
         {
             t.rect = new RectF(112, 176, 420, 40);
-            t.text = line + "\n* MENU or Esc leads back.";
+            t.text = line + "\n* Z, X, Esc or MENU lead back.";
             t.fontSize = 7;
             t.alignment = TextAnchor.UpperLeft;
         });
-        KeyButton(go, VirtualButton.Pause, QuarrowStaticClass.MainScene);
+        KeyButton(go, BackKeys, QuarrowStaticClass.MainScene);
         return go;
     }
+
+    /// <summary>Every key that means "go on" or "go back": on a card that is not open yet, all lead to the menu.</summary>
+    private const VirtualButton BackKeys = VirtualButton.Confirm | VirtualButton.Cancel | VirtualButton.Pause;
 
     /// <summary>A button with nothing on screen: only a key or gamepad button presses it.</summary>
     private static UIButton KeyButton(GameObject parent, VirtualButton bound, Action click)
@@ -118,11 +121,15 @@ public static class SceneKit
         return go.AddComponent<UIButton>(b => b.rect = rect);
     }
 
-    /// <summary>The on-screen stick over the arrow buttons' corner; hidden until the setting asks for it.</summary>
+    /// <summary>
+    /// The on-screen stick over the arrow buttons' corner; hidden until the setting asks for it. Both
+    /// axes snap: a stick held a little above sideways walks without jumping, and the stick, the
+    /// arrow keys and the arrow buttons all give the same −1, 0 or +1.
+    /// </summary>
     public static Joystick Joystick()
     {
         var go = new GameObject("Joystick");
-        var stick = go.AddComponent<Joystick>(j => { j.rect = new RectF(6, 226, 112, 112); j.DeadZone = 0.1f; });
+        var stick = go.AddComponent<Joystick>(j => { j.rect = new RectF(6, 226, 112, 112); j.DeadZone = 0.1f; j.SnapX = true; j.SnapY = true; });
         go.SetActive(false);
         return stick;
     }

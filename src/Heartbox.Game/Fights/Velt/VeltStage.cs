@@ -24,16 +24,17 @@ public static class VeltStage
     {
         var box = new GameObject("Box");
         box.transform.SetParent(parent.transform, false);
-        // The sequencer sets every position and length on its first frame; these are its first shape.
+        // The sequencer sets every position and length on its first frame; the box is built in its first shape.
+        BoxStep first = VeltBox.Steps[0];
         return new Walls(
-            Wall(box, "left", 0.21f, MiddleY, 0, outward: -1, 2.445541f),
-            Wall(box, "right", 6.831f, MiddleY, 0, outward: 1, 2.445541f),
-            Wall(box, "top", 3.53018f, TopWallY, 90, outward: 1, 5.50807f),
-            Wall(box, "bottom", 3.53018f, BottomWallY, 90, outward: -1, 5.50807f, Jump.GroundTag));
+            Wall(box, "left", first.left!.Value, 0, outward: -1, first.sides!.Value),
+            Wall(box, "right", first.right!.Value, 0, outward: 1, first.sides.Value),
+            Wall(box, "top", first.top!.Value, 90, outward: 1, first.ends!.Value),
+            Wall(box, "bottom", first.bottom!.Value, 90, outward: -1, first.ends.Value, Jump.GroundTag));
     }
 
-    private static GameObject Wall(GameObject box, string name, float x, float y, float angle, int outward, float length, string tag = "Untagged") =>
-        SceneKit.BoxWall<CheckPlayerOutsideVelt>(box, name, new Vector3(x, y, 2.33508f), angle, outward, length, WallBaseLength, WallOrder, tag);
+    private static GameObject Wall(GameObject box, string name, Vector3 position, float angle, int outward, float length, string tag = "Untagged") =>
+        SceneKit.BoxWall<CheckPlayerOutsideVelt>(box, name, position, angle, outward, length, WallBaseLength, WallOrder, tag);
 
     public static void Masks(GameObject parent, Walls walls) =>
         BoxMasks.Around(parent, walls.left, walls.right, walls.top, walls.bottom, MaskOrder);

@@ -20,6 +20,7 @@ public sealed class AdUnitService
 {
     private readonly AdStage _stage;
     private readonly List<(double due, long seq, Action deliver)> _timed = new();
+    private readonly List<(double due, long seq, Action deliver)> _due = new();
     private long _seq;
     private double _now;
 
@@ -64,14 +65,26 @@ public sealed class AdUnitService
         _stage.Enqueue("units", unitId, kind, null, ended);
     }
 
+    /// <summary>Delivers what is due, earliest first; what a delivery asks for waits for a later pump.</summary>
     internal void Pump(double now)
     {
         _now = now;
         if (_timed.Count == 0) return;
-        var due = _timed.Where(t => t.due <= now + 1e-9).OrderBy(t => t.due).ThenBy(t => t.seq).ToArray();
-        if (due.Length == 0) return;
-        _timed.RemoveAll(t => t.due <= now + 1e-9);
-        foreach (var t in due) t.deliver();
+        int kept = 0;
+        for (int k = 0; k < _timed.Count; k++)
+        {
+            var t = _timed[k];
+            if (t.due <= now + 1e-9) _due.Add(t);
+            else _timed[kept++] = t;
+        }
+        if (_due.Count == 0) return;
+        _timed.RemoveRange(kept, _timed.Count - kept);
+        _due.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq));
+        try
+        {
+            foreach (var t in _due) t.deliver();
+        }
+        finally { _due.Clear(); }
     }
 }
 

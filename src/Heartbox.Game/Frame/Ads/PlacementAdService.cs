@@ -104,12 +104,18 @@ public sealed class PlacementAdService
     internal void Pump(double now)
     {
         _now = now;
-        foreach (string id in (string[])[Settings.DefaultPlacementId, Settings.RewardedVideoPlacementID, Settings.BannerPlacementId])
-            if (ReadyNow(id) && _announced.Add(id)) Listener?.OnReady(id);
+        Announce(Settings.DefaultPlacementId);
+        Announce(Settings.RewardedVideoPlacementID);
+        Announce(Settings.BannerPlacementId);
         if (_pending.Count == 0) return;
         var due = _pending.ToArray();
         _pending.Clear();
         foreach (Action a in due) a();
+    }
+
+    private void Announce(string placementId)
+    {
+        if (ReadyNow(placementId) && _announced.Add(placementId)) Listener?.OnReady(placementId);
     }
 }
 
