@@ -97,7 +97,7 @@ public class PausePanelTests
     [Fact]
     public void A_screen_that_answers_Esc_itself_keeps_it()
     {
-        using var game = new GameFixture(GameScenes.GrellFight); // its card leads back with Esc
+        using var game = new GameFixture(GameScenes.LuntFight); // its card leads back with Esc
         game.Step(5);
         game.Tap(VirtualButton.Pause);
         game.Step();
