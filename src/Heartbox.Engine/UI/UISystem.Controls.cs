@@ -25,7 +25,11 @@ public sealed partial class UISystem
             if (all[i] is UIInputField f) f.focused = ReferenceEquals(f, field);
     }
 
-    /// <summary>The pointer drags the handle while it holds the stick; otherwise the gamepad's stick moves it.</summary>
+    /// <summary>
+    /// The pointer drags the handle while it holds the stick; otherwise the gamepad's stick moves it,
+    /// and while that rests, the direction buttons (arrow keys, WASD, the d-pad) push it to the rim,
+    /// each axis −1, 0 or +1, so the keyboard plays with the joystick setting too.
+    /// </summary>
     private void ApplyJoystick(Joystick j, InputFrame now)
     {
         if (ReferenceEquals(_pointerOwner, j) && now.PointerDown)
@@ -36,6 +40,11 @@ public sealed partial class UISystem
             j.SetDeflection(half > 0 ? new Vector2(offset.X, -offset.Y) / half : Vector2.Zero);
             return;
         }
-        j.SetDeflection(now.Stick);
+        j.SetDeflection(now.Stick != Vector2.Zero ? now.Stick : Directions(now));
     }
+
+    /// <summary>The held direction buttons as a deflection (y up); opposite buttons cancel.</summary>
+    internal static Vector2 Directions(InputFrame f) => new(
+        (f.Has(VirtualButton.Right) ? 1 : 0) - (f.Has(VirtualButton.Left) ? 1 : 0),
+        (f.Has(VirtualButton.Up) ? 1 : 0) - (f.Has(VirtualButton.Down) ? 1 : 0));
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Heartbox.Engine;
 using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Fights.Lunt;
@@ -103,7 +102,7 @@ public class GadManage : Component
 
     public void HandleRewardedAdRewarded(double amount, string type)
     {
-        Debug.Log("HandleRewardBasedVideoRewarded event received for " + amount.ToString(CultureInfo.InvariantCulture) + " " + type);
+        Debug.Log("HandleRewardBasedVideoRewarded event received for " + NumberText.Shortest(amount) + " " + type);
         AdsManager.GrantFood();
     }
 

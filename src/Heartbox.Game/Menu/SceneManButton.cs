@@ -37,5 +37,20 @@ public class SceneManButton : Component
         clickable = false;
     }
 
-    private void Open(string url) => gameObject.runtime.Services.Links.TryOpen(url);
+    /// <summary>Said on the menu for a few seconds when no browser takes a link, so a click is never met with nothing.</summary>
+    public const string LinkFailedText = "No browser could open that link.";
+    public const float NoticeTime = 3f;
+
+    private void Open(string url)
+    {
+        if (gameObject.runtime.Services.Links.TryOpen(url) || text == null || !clickable) return;
+        text.text = LinkFailedText;
+        Invoke(nameof(ClearNotice), NoticeTime);
+    }
+
+    /// <summary>Takes the link notice away, unless the label says something else by now.</summary>
+    public void ClearNotice()
+    {
+        if (text != null && text.text == LinkFailedText) text.text = "";
+    }
 }

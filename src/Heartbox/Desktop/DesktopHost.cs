@@ -15,8 +15,8 @@ namespace Heartbox.Desktop;
  * Audio opens after the first frame is shown, so a slow or missing sound server never delays it;
  * music renders are held until then too, so that they do not compete with the window opening.
  *
- * Each frame: devices -> InputFrame (or the replay's) -> Tick -> sounds -> world and UI into the
- * render texture -> the texture letterboxed into the window -> overlay.
+ * Each frame (WindowFrame): devices -> InputFrame (or the replay's) -> Tick -> sounds -> world and
+ * UI into the render texture -> that picture fitted into the window (Letterbox) -> overlay.
  *
  * Frame time: the real frame time (FrameTimes: never 0, never the length of a resize or a drag,
  * at most 1/20 s for a slow frame, so a stall slows the game rather than jumping it). With --fps N, --record or --replay every frame is exactly 1/N s (60 by default, or the replay's),
@@ -76,10 +76,11 @@ public static class DesktopHost
             return 1;
         }
         Runtime runtime = prepared.Runtime;
-        var view = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
-        var input = new InputReader();
+        var window = new WindowFrame(runtime);
+        var typing = new TypingReader();
+        runtime.UI.Clipboard = new RaylibClipboard();
         var sound = new SoundMirror();
-        bool audioTried = false, overlay = false;
+        bool audioTried = false;
 
         long? frameLimit = options.Frames ?? (options.Seconds == null ? replay?.FrameCount : null);
         double? endTime = options.Seconds ?? (options.Screenshot != null && frameLimit == null ? DefaultScreenshotTime : null);
@@ -88,14 +89,15 @@ public static class DesktopHost
         string? told = null;
 
         // --- loop ---
-        while (!Raylib.WindowShouldClose())
+        // The close button asks the game first (unsaved work); it may answer later with Quit.
+        bool closeAsked = false;
+        while (!runtime.QuitRequested)
         {
-            input.BeginFrame();
-            bool alt = input.Held(KeyboardKey.LeftAlt) || input.Held(KeyboardKey.RightAlt);
-            if (input.Pressed(KeyboardKey.F11) || (alt && input.Pressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-            if (input.Pressed(KeyboardKey.F3)) overlay = !overlay;
-
-            InputFrame frame = input.Read(view.Box);
+            bool closing = Raylib.WindowShouldClose();
+            if (closing && !closeAsked && runtime.RequestClose()) break;
+            closeAsked = closing;
+            typing.Read(runtime.UI.NextTyping);
+            InputFrame frame = window.ReadInput();
             if (replay != null) frame = replay.Next();
             record?.Write(frame);
             // A recording that stops (a full disk) is told at once; the player plays on.
@@ -110,7 +112,7 @@ public static class DesktopHost
             runtime.Tick(dt, frame);
             if (audioTried) sound.Sync(runtime);
 
-            view.Render(runtime, overlay);
+            window.Render(runtime);
             frames++;
 
             if (probe)
@@ -130,7 +132,7 @@ public static class DesktopHost
         }
 
         // --- de-initialisation ---
-        if (options.Screenshot != null && !view.SaveScreenshot(options.Screenshot)) code = 1;
+        if (options.Screenshot != null && !window.View.SaveScreenshot(options.Screenshot)) code = 1;
         record?.Dispose();
         if (told == null && setup.Failure(frames) is string unfinished)
         {
@@ -139,7 +141,7 @@ public static class DesktopHost
         }
         if (!probe) Console.WriteLine(HeadlessRunner.Summary(runtime, frames));
         sound.Dispose();
-        view.Dispose();
+        window.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         prepared.Log.Dispose();

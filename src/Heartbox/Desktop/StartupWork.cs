@@ -35,7 +35,7 @@ internal static class StartupWork
         foreach (Component c in go.GetComponents<Component>()) types.Add(c.GetType());
         Precompile([.. types]);
         Precompile(typeof(GameView), typeof(WorldDrawer), typeof(UIDrawer), typeof(QuadPainter), typeof(TextPainter),
-            typeof(TextureCache), typeof(InputReader), typeof(SoundMirror), typeof(Letterbox));
+            typeof(TextureCache), typeof(InputReader), typeof(SoundMirror), typeof(Letterbox), typeof(WindowFrame), typeof(FrameStats));
         return new Prepared(rt, log);
     });
 

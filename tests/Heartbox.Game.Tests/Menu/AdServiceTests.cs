@@ -122,6 +122,18 @@ public class AdServiceTests
         Assert.True(Lunt(game).deadP);
     }
 
+    [Theory]
+    [InlineData(0.00001, "0.00001")]
+    [InlineData(1e7, "10000000")]
+    [InlineData(3.0, "3")]
+    public void The_reward_line_writes_its_amount_in_the_shortest_decimal_form(double amount, string written)
+    {
+        using var game = new GameFixture(GameScenes.MainMenu);
+        game.Step();
+        game.Get<GadManage>("GadManage").HandleRewardedAdRewarded(amount, "food");
+        Assert.Contains($"HandleRewardBasedVideoRewarded event received for {written} food", game.Lines());
+    }
+
     [Fact]
     public void A_failed_load_is_logged_with_the_services_message()
     {

@@ -118,6 +118,19 @@ public class MenuComponentTests
     }
 
     [Fact]
+    public void A_link_no_browser_takes_is_told_on_the_menu_for_a_few_seconds()
+    {
+        using var game = new GameFixture(GameScenes.MainMenu);
+        game.Runtime.Services.Links.Launcher = _ => throw new System.ComponentModel.Win32Exception("no opener");
+        game.Step();
+        game.Click(game.Button("Community"));
+        UIText label = game.Get<UIText>("LoadingText");
+        Assert.Equal(SceneManButton.LinkFailedText, label.text);
+        game.StepSeconds(SceneManButton.NoticeTime + 0.1f);
+        Assert.Equal("", label.text);
+    }
+
+    [Fact]
     public void The_default_links_are_three_distinct_https_addresses()
     {
         MenuLinks l = MenuLinks.Default;

@@ -122,11 +122,15 @@ public static class SceneKit
         return go.AddComponent<UIButton>(b => b.rect = rect);
     }
 
-    /// <summary>The on-screen stick over the arrow buttons' corner; hidden until the setting asks for it.</summary>
+    /// <summary>
+    /// The on-screen stick over the arrow buttons' corner; hidden until the setting asks for it. Both
+    /// axes snap: a stick held a little above sideways walks without jumping, and the stick, the
+    /// arrow keys and the arrow buttons all give the same −1, 0 or +1.
+    /// </summary>
     public static Joystick Joystick()
     {
         var go = new GameObject("Joystick");
-        var stick = go.AddComponent<Joystick>(j => { j.rect = new RectF(6, 226, 112, 112); j.DeadZone = 0.1f; });
+        var stick = go.AddComponent<Joystick>(j => { j.rect = new RectF(6, 226, 112, 112); j.DeadZone = 0.1f; j.SnapX = true; j.SnapY = true; });
         go.SetActive(false);
         return stick;
     }

@@ -15,6 +15,6 @@ public static class LuntScene
         SceneKit.SomeSettingData();
         SceneKit.Ads();
         new GameObject(Controllers.HarrowbyName).AddComponent<Manager>();
-        SceneKit.NotOpenYet("The Lunt fight is not open yet.", "Its hallway is still being built. Try Velt or Grell meanwhile.");
+        SceneKit.NotOpenYet("The Lunt fight is not open yet.", "Its hallway is still being built. " + Openings.Now.Meanwhile("Lunt"));
     }
 }

@@ -1,6 +1,7 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Art;
+using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Menu.Ads;
 
@@ -20,7 +21,7 @@ public sealed class AdBanners : Component
     public override void Awake()
     {
         _first = Strip("PlacementBanner", HouseAds.TopLeftBanner);
-        _second = Strip("UnitBanner", HouseAds.TopRightBanner);
+        _second = Strip("UnitBanner", HouseAds.TopRightBanner(Openings.Now));
     }
 
     /// <summary>Every frame: each strip follows its banner's state.</summary>
