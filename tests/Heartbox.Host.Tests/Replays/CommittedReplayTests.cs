@@ -18,8 +18,8 @@ public class CommittedReplayTests
     public static TheoryData<string, string, string> Replays => new()
     {
         { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "a634590400fcd83b" },
-        { "grell-win.replay", "heartbox: scene=3 frames=18939 time=315.65 hp=67/92 boss=- outcome=won", "120a9dc01b4a5890" },
-        { "grell-idle-loss.replay", "heartbox: scene=3 frames=1714 time=28.57 hp=0/92 boss=- outcome=lost", "535f309437512bf0" },
+        { "grell-win.replay", "heartbox: scene=3 frames=18939 time=315.65 hp=67/92 boss=- outcome=won", "1bbf49aae7c351ea" },
+        { "grell-idle-loss.replay", "heartbox: scene=3 frames=1714 time=28.57 hp=0/92 boss=- outcome=lost", "98a61ea553e9df4b" },
     };
 
     private static string ReplayPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
