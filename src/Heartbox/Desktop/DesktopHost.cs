@@ -48,7 +48,10 @@ public static class DesktopHost
         // --- initialisation ---
         // Music renders wait until the first frame is up: they only feed the sound, which opens then.
         AudioClip.HoldBackgroundRenders();
-        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir);
+        // A recorded or replayed run takes its ads as headless does (done at once), so its frames are
+        // the same in the window and headless: an overlay would hold frames the other side never had.
+        bool houseAds = record == null && replay == null;
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Heartbox");

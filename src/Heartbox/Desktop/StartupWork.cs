@@ -14,7 +14,7 @@ internal static class StartupWork
 {
     public sealed record Prepared(Runtime Runtime, FileLogSink Log);
 
-    public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir) => Task.Run(() =>
+    public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir, bool houseAds = true) => Task.Run(() =>
     {
         var rt = new Runtime(GameScenes.Create())
         {
@@ -25,8 +25,9 @@ internal static class StartupWork
         rt.Services.UseDesktopBrowser();
         FileLogSink log = rt.Services.AttachLog(rt.Log);
         rt.LoadScene(firstScene);
-        // In the window, ads show as a house-ad overlay one at a time instead of completing at once.
-        Heartbox.Game.Menu.Ads.AdOverlay.Install(rt);
+        // In the window, ads show as a house-ad overlay one at a time instead of completing at once
+        // (but for recorded and replayed runs, which keep the banner and take full-screen ads at once).
+        Heartbox.Game.Menu.Ads.AdOverlay.Install(rt, present: houseAds);
         _ = Font.PixelFont.Default;
 
         // The first frame's callbacks: the frame loop and every component type of the scene.

@@ -31,9 +31,10 @@ public sealed partial class AdOverlay : Component, IAdPresenter
 
     /// <summary>
     /// Puts the overlay into <paramref name="rt"/> for the rest of the run (it survives scene loads) and
-    /// makes it the stage's presenter. Headless runs leave the instant presenter in place.
+    /// makes it the stage's presenter (unless <paramref name="present"/> is false: then it draws the
+    /// banners only). Headless runs leave the instant presenter in place.
     /// </summary>
-    public static AdOverlay Install(Runtime rt)
+    public static AdOverlay Install(Runtime rt, bool present = true)
     {
         rt.MakeCurrent();
         AdOverlay? overlay = null;
@@ -45,7 +46,7 @@ public sealed partial class AdOverlay : Component, IAdPresenter
             overlay = go.AddComponent<AdOverlay>();
             go.AddComponent<AdBanners>();
         });
-        AdServices.Of(rt).Stage.Presenter = overlay!;
+        if (present) AdServices.Of(rt).Stage.Presenter = overlay!;
         return overlay!;
     }
 
