@@ -43,7 +43,8 @@ public class GameArtTests
     [Fact]
     public void Sprites_have_their_documented_shapes()
     {
-        Assert.All(GameArt.Images.Values, i => Assert.Equal(32f, i.Meta.PixelsPerUnit));
+        // The Lunt fight's own art is drawn for its camera, two screen pixels an art pixel.
+        Assert.All(GameArt.Images.Values, i => Assert.Equal(i.Image.Name.StartsWith("lunt.") ? GameArt.LuntPpu : 32f, i.Meta.PixelsPerUnit));
         Assert.Single(GameArt.CannonFrames.Select(s => (s.Image.Width, s.Image.Height)).Distinct()); // frames swap in place
         Assert.Single(GameArt.SoulDeadFrames.Select(s => (s.Image.Width, s.Image.Height)).Distinct());
         Assert.Equal(GameArt.SoulBroken.Image.Pixels, GameArt.SoulDeadFrames[^1].Image.Pixels);

@@ -5,7 +5,6 @@ namespace Heartbox.Game.Tests.Scenes;
 public class NotOpenYetTests
 {
     [Theory]
-    [InlineData(2, VirtualButton.Cancel)]
     [InlineData(4, VirtualButton.Confirm)]
     [InlineData(3, VirtualButton.Pause)]
     [InlineData(5, VirtualButton.Pause)]
