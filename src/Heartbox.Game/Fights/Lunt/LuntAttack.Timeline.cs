@@ -29,6 +29,7 @@ public sealed partial class LuntAttack
      */
     private void Crossfire()
     {
+        // A volley a second; each fires for 0.8 s, and there is a breath between two.
         CannonFromAbove(0.2f, 2.55f);
         CannonFromAbove(0.2f, 4.5f);
 
@@ -38,43 +39,40 @@ public sealed partial class LuntAttack
         CannonFromAbove(2.2f, 3.55f);
         CannonFromSide(2.2f, Side.Left, 1.0f);
 
-        CannonFromAbove(3.0f, 2.3f);
-        CannonFromAbove(3.0f, 4.8f);
-        CannonFromSide(3.0f, Side.Right, 0.3f);
+        CannonFromAbove(3.2f, 2.3f);
+        CannonFromAbove(3.2f, 4.8f);
+        CannonFromSide(3.2f, Side.Right, 0.3f);
 
-        CannonFromSide(3.8f, Side.Left, 1.7f);
-        CannonFromSide(3.8f, Side.Right, 0.5f);
+        CannonFromSide(4.2f, Side.Left, 1.7f);
+        CannonFromSide(4.2f, Side.Right, 0.5f);
 
-        CannonFromAbove(4.6f, 2.8f);
-        CannonFromAbove(4.6f, 4.3f);
-        CannonFromSide(4.6f, Side.Left, 1.0f);
+        // Three columns, then a cross of four that leaves the middle and the corners.
+        CannonFromAbove(5.2f, 2.2f);
+        CannonFromAbove(5.2f, 3.55f);
+        CannonFromAbove(5.2f, 4.9f);
 
-        // Three rows: the soul waits in one of the two bands between them.
-        CannonFromSide(5.4f, Side.Left, 0.2f);
-        CannonFromSide(5.4f, Side.Right, 1.0f);
-        CannonFromSide(5.4f, Side.Left, 1.8f);
-
-        CannonFromAbove(6.2f, 2.2f);
-        CannonFromAbove(6.2f, 3.55f);
-        CannonFromAbove(6.2f, 4.9f);
+        CannonFromAbove(6.2f, 2.5f);
+        CannonFromAbove(6.2f, 4.6f);
+        CannonFromSide(6.2f, Side.Left, 0.4f);
+        CannonFromSide(6.2f, Side.Right, 1.5f);
     }
 
     /*
-     * Attack 3, the wide box: rain. Bones fall through the box in a wave from the left and one from
-     * the right that cross, each drop blinking at the top first; then bones thrust out of the side
-     * edges row by row, and two last showers fall in a staggered grid.
+     * Attack 3, the wide box: rain. Bones fall through the box in a wave from the left, then in one
+     * from the right whose gaps lie half a step over, each drop blinking at the top first; bones
+     * thrust out of the side edges row by row; two last showers fall in a staggered grid.
      */
     private void Rain()
     {
-        for (int k = 0; k < 12; k++) Drop(0.6f + 0.2f * k, 0.15f + 0.6f * k, 0.7f, 4.2f);
-        for (int k = 0; k < 12; k++) Drop(2.3f + 0.2f * k, 6.95f - 0.6f * k, 0.7f, 4.2f);
+        for (int k = 0; k < 11; k++) Drop(0.6f + 0.22f * k, 0.1f + 0.7f * k, 0.7f, 4.2f);
+        for (int k = 0; k < 10; k++) Drop(3.0f + 0.22f * k, 6.75f - 0.7f * k, 0.7f, 4.2f);
 
-        Thrust(5.0f, Side.Left, 0.25f, 4.4f, 0.8f);
-        Thrust(5.4f, Side.Right, 1.15f, 4.4f, 0.8f);
-        Thrust(5.8f, Side.Left, 1.9f, 4.4f, 0.7f);
+        Thrust(5.4f, Side.Left, 0.25f, 4.4f, 0.7f);
+        Thrust(5.8f, Side.Right, 1.15f, 4.4f, 0.7f);
+        Thrust(6.2f, Side.Left, 1.9f, 4.4f, 0.6f);
 
-        foreach (float x in (float[])[1.0f, 2.2f, 3.4f, 4.6f, 5.8f]) Drop(6.5f, x, 0.7f, 4.2f, warn: 0.55f);
-        foreach (float x in (float[])[0.4f, 1.6f, 2.8f, 4.0f, 5.2f, 6.4f]) Drop(7.0f, x, 0.7f, 4.2f, warn: 0.55f);
+        foreach (float x in (float[])[1.0f, 2.2f, 3.4f, 4.6f, 5.8f]) Drop(6.9f, x, 0.7f, 4.2f, warn: 0.55f);
+        foreach (float x in (float[])[0.4f, 1.6f, 2.8f, 4.0f, 5.2f, 6.4f]) Drop(7.4f, x, 0.7f, 4.2f, warn: 0.55f);
     }
 
     /*

@@ -76,6 +76,8 @@ public sealed partial class LuntAttack
     public const float BeamCore = 0.36f;
     /// <summary>A cannon gathers this long before it fires, and fires until this long after it came.</summary>
     public const float Gather = 0.8f, CannonLife = 1.6f;
+    /// <summary>How fast a thrust bone shoots out, units a second.</summary>
+    public const float ThrustSpeed = 12f;
 
     private readonly List<LuntBone> _bones = new();
     private readonly List<LuntBeam> _beams = new();
@@ -115,9 +117,9 @@ public sealed partial class LuntAttack
 
     private static readonly Lazy<IReadOnlyList<LuntAttack>> _all = new(() =>
     [
-        Make(1, Barrier.Attacks13, 8.0f, a => a.Gates()),
-        Make(2, Barrier.Attacks24, 7.6f, a => a.Crossfire()),
-        Make(3, Barrier.Attacks13, 8.0f, a => a.Rain()),
+        Make(1, Barrier.Attacks13, 8.4f, a => a.Gates()),
+        Make(2, Barrier.Attacks24, 8.2f, a => a.Crossfire()),
+        Make(3, Barrier.Attacks13, 8.6f, a => a.Rain()),
         Make(4, Barrier.Attacks24, 8.2f, a => a.Closing()),
     ]);
 
@@ -172,7 +174,8 @@ public sealed partial class LuntAttack
         float dir = from == Side.Left ? 1 : -1;
         var hidden = new Vector2(inner - dir * (2 * WallHalf + BehindWall + length / 2f), y);
         var outAt = new Vector2(inner + dir * (reach - length / 2f), y);
-        const float shoot = 0.18f;
+        // At most 12 units a second: a step of its tip stays shorter than the soul.
+        float shoot = MathF.Max(0.18f, (reach + 2 * WallHalf + BehindWall) / ThrustSpeed);
         _bones.Add(new LuntBone(t, hidden, outAt, shoot, shoot + stand, length, horizontal: true, returns: true));
         _warnings.Add(new LuntWarning(t - warn, warn, new Vector2(inner + dir * reach / 2f, y), new Vector2(reach, 0.3f)));
     }
