@@ -27,11 +27,31 @@ public class CommittedReplayTests
         Assert.Equal(first, Run());
     }
 
-    [Fact]
-    public void The_replay_holds_each_input_for_at_least_six_frames()
+    [Theory]
+    [InlineData("velt-win.replay")]
+    [InlineData("lunt-win.replay")]
+    public void The_replay_holds_each_input_for_at_least_six_frames(string name)
     {
-        var lines = File.ReadAllLines(ReplayPath()).Where(l => l.Length > 0 && char.IsDigit(l[0]));
+        var lines = File.ReadAllLines(ReplayPath(name)).Where(l => l.Length > 0 && char.IsDigit(l[0]));
         Assert.All(lines, l => Assert.True(int.Parse(l.Split(' ')[0]) >= 6, l));
+    }
+
+    [Fact]
+    public void The_Lunt_replay_goes_from_the_language_choice_to_the_end_screen_and_wins()
+    {
+        var stdout = new StringWriter();
+        string data = Path.Join(Path.GetTempPath(), "heartbox-lunt-" + Guid.NewGuid().ToString("N"));
+        var options = new CommandLineOptions { Headless = true, Replay = ReplayPath("lunt-win.replay"), DataDir = data };
+        Assert.Equal(0, HeadlessRunner.Run(options, stdout, new StringWriter()));
+        Directory.Delete(data, true);
+        Assert.Equal("heartbox: scene=2 frames=24789 time=413.15 hp=92/92 boss=-9/200 outcome=won", stdout.ToString().Trim());
+
+        // Played in the fixture: the language was chosen first, and the end screen stands at the end.
+        ReplayReader replay = ReplayReader.Load(ReplayPath("lunt-win.replay"));
+        using var game = new Heartbox.Game.Tests.GameFixture(replay.Header.Scene);
+        for (long f = 0; f < replay.FrameCount; f++) game.Step(1, replay.Next());
+        Assert.Equal("English", game.Get<Heartbox.Game.Frame.DataTest>("SomeData").lang);
+        Assert.NotNull(Heartbox.Engine.GameObject.Find("tests"));
     }
 
 }

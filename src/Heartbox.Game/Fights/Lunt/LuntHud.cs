@@ -90,7 +90,7 @@ public static class LuntHud
                 s.spriteH = GameArt.CommandButton(name, true);
                 s.index = index;
             });
-            GameObject heart = Child(b, ButtonSelect.HeartChild, new Vector2(-0.62f, 0));
+            GameObject heart = Child(b, ButtonSelect.HeartChild, new Vector2(-0.66f, 0));
             Sprite(heart, GameArt.LuntSoul, HudOrder + 1, new Color(1, 0, 0, 1));
             heart.SetActive(false);
         }

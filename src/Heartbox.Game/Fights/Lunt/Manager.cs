@@ -105,6 +105,13 @@ public partial class Manager : InputController, IFightStatus
             MenuConfirm();
             MenuCancel();
         }
+        else
+        {
+            // A confirm that ended the turn is let go while the boss acts: it still counts as let go,
+            // so the first press of the next turn is not lost.
+            if (z == 0) playau2 = true;
+            if (x == 0) playau3 = true;
+        }
 
         playerHealth = Math.Clamp(playerHealth, 0, PlayerMaxHealth);
         if (playerHealth == 0)
