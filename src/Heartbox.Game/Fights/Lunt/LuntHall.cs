@@ -115,15 +115,15 @@ public static class LuntHall
         // The floor he stands on, the line the box's top edge will take.
         Panel(Child(bac, "ground", new Vector2(CentreX, TopY)), new Vector2(Barrier.Wide.R - Barrier.Wide.L, 0.04f), new Color(0.3f, 0.3f, 0.36f, 1), WallOrder);
 
-        GameObject bubble = Child(talk, "bb", new Vector2(CentreX + 2.75f, TopY + 1.45f));
+        GameObject bubble = Child(talk, "bb", new Vector2(CentreX + 2.35f, TopY + 1.3f));
         bubble.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = GameArt.LuntBubble;
             r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(3.2f, 1.6f);
+            r.size = new Vector2(3.0f, 1.6f);
             r.sortingOrder = BubbleOrder;
         });
-        TextMesh line = LuntHud.Text(bubble, "line", new Vector2(-1.2f, 0.6f), "", LuntHud.SmallTextPpu, order: BubbleOrder + 1, color: LuntHud.Ink);
+        TextMesh line = LuntHud.Text(bubble, "line", new Vector2(-1.04f, 0.54f), "", LuntHud.SmallTextPpu, order: BubbleOrder + 1, color: LuntHud.Ink);
         line.gameObject.AddComponent<AudioSource>(a => { a.clip = GameSounds.BromVoice; a.volume = 0.8f; });
         line.gameObject.AddComponent<ShowText>(s =>
         {

@@ -121,15 +121,15 @@ public static class LuntScene
             .After("hurt", "after"));
         brom.AddComponent<BromShake>();
 
-        GameObject bubble = Child(show, "bubble", new Vector2(CentreX + 2.75f, TopY + 1.3f));
+        GameObject bubble = Child(show, "bubble", new Vector2(CentreX + 2.6f, TopY + 1.3f));
         bubble.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = GameArt.LuntBubble;
             r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(3.5f, 1.9f);
+            r.size = new Vector2(3.5f, 1.95f);
             r.sortingOrder = BubbleOrder;
         });
-        TextMesh line = LuntHud.Text(show, "line", new Vector2(CentreX + 1.35f, TopY + 2.1f), "", LuntHud.SmallTextPpu,
+        TextMesh line = LuntHud.Text(show, "line", new Vector2(CentreX + 1.31f, TopY + 2.015f), "", LuntHud.SmallTextPpu,
             order: BubbleOrder + 1, color: LuntHud.Ink);
         line.gameObject.AddComponent<AudioSource>(a => { a.clip = GameSounds.BromVoice; a.volume = 0.8f; });
 

@@ -50,18 +50,22 @@ public static class LuntStage
         GameObject top = Edge(box, "top", new Vector2(CentreX, TopY), 90, 1, Barrier.Wide.Y);
         GameObject bottom = Edge(box, "bottom", new Vector2(CentreX, BottomY), 90, -1, Barrier.Wide.Y);
 
-        // The bones that line the left edge while it closes in: they ride along with it.
-        GameObject boneleft = Child(left, "boneleft");
+        // What comes with the left edge while it closes in: bones along it, and the dark behind it
+        // that hides the top and bottom edges' ends it leaves outside.
+        GameObject boneleft = Child(box, "boneleft", new Vector2(Barrier.Attacks24.L, MiddleY));
+        boneleft.AddComponent<EdgeFollower>(f => f.target = left.transform);
+        Panel(Child(boneleft, "dark", new Vector2(-1.2f - WallHalf, 0)), new Vector2(2.4f, SideLength + 0.2f), new Color(0, 0, 0, 1), WallOrder + 1);
+        Panel(Child(boneleft, "edge"), new Vector2(GameArt.LuntWall, SideLength), Color.white, WallOrder + 1);
         for (int i = 0; i < 6; i++)
         {
-            GameObject b = Child(boneleft, "tip", new Vector2(0.16f, -1.0f + i * 0.4f));
+            GameObject b = Child(boneleft, "tip", new Vector2(0.2f, -0.95f + i * 0.38f));
             b.transform.localEulerAngles = new Vector3(0, 0, 90);
             b.AddComponent<SpriteRenderer>(r =>
             {
                 r.sprite = GameArt.LuntBone;
                 r.drawMode = SpriteDrawMode.Sliced;
                 r.size = new Vector2(GameArt.LuntBoneWidth, 0.36f);
-                r.sortingOrder = WallOrder;
+                r.sortingOrder = WallOrder + 2;
             });
         }
         boneleft.SetActive(false);
@@ -128,15 +132,15 @@ public static class LuntStage
         Animator anim = go.AddComponent<Animator>(a => a.controller = BattleLooks());
         go.AddComponent<BromShake>();
 
-        GameObject bubble = Child(go, "bubble", new Vector2(2.7f, 1.25f));
+        GameObject bubble = Child(go, "bubble", new Vector2(2.35f, 1.3f));
         bubble.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = GameArt.LuntBubble;
             r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(3.3f, 1.9f);
+            r.size = new Vector2(3.0f, 1.95f);
             r.sortingOrder = BubbleOrder;
         });
-        GameObject line = Child(bubble, "line", new Vector2(-1.25f, 0.78f));
+        GameObject line = Child(bubble, "line", new Vector2(-1.04f, 0.715f));
         line.AddComponent<TextMesh>(t =>
         {
             t.characterSize = 1f / LuntHud.SmallTextPpu;
@@ -194,12 +198,13 @@ public static class LuntStage
     /// <summary>The knife over the boss, hidden; the hit text and the boss's bar it shows.</summary>
     public static SlideKninfe Knife(GameObject parent, GameObject boss, Animator bossAnim, GameObject strikePanel, GameObject bossBar)
     {
-        GameObject go = Child(parent, "knife", new Vector2(CentreX, TopY + 1.1f));
+        GameObject go = Child(parent, "knife", new Vector2(CentreX, TopY + 1.0f));
+        go.transform.localScale = new Vector3(2, 2, 1);
         Sprite(go, GameArt.KnifeSlash[0], KnifeOrder);
         go.AddComponent<Animator>(a => a.controller = new AnimatorController().State("slash", 0.07f, false, GameArt.KnifeSlash));
         go.AddComponent<AudioSource>();
 
-        GameObject hit = Child(parent, "textHit", new Vector2(CentreX + 0.9f, TopY + 2.1f));
+        GameObject hit = Child(parent, "textHit", new Vector2(CentreX - 1.45f, TopY + 1.55f));
         hit.AddComponent<TextMesh>(t =>
         {
             t.text = NumberTextOfDamage;
