@@ -6,7 +6,11 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>The whole command line: 0 done, 1 the run failed, 2 bad arguments (with the usage).</summary>
+    /// <summary>
+    /// The whole command line: 0 done, 1 the run failed once begun, 2 nothing was run (a bad argument,
+    /// told with the usage; or a replay, data directory, record file or run length that cannot be used,
+    /// told in one line).
+    /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         CommandLineOptions options;

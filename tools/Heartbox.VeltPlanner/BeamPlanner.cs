@@ -1,3 +1,4 @@
+using Heartbox.Engine;
 using static Heartbox.Game.Fights.Velt.VeltArena;
 
 namespace Heartbox.VeltPlanner;
@@ -106,29 +107,27 @@ public sealed class BeamPlanner(HazardField field, FrameSteps clock, int width =
     }
 }
 
-/// <summary>Which physics steps each frame runs at a steady frame rate, as the runtime counts them.</summary>
+/// <summary>
+/// Which physics steps each frame runs at a steady frame rate, and when: counted by an empty runtime
+/// stepped at that rate, so the planner's clock is the game's, whatever rules the clock follows.
+/// </summary>
 public sealed class FrameSteps
 {
     private readonly int[] _first;
     private readonly int[] _count;
-    private readonly List<double> _stepTimes = new();
+    private readonly List<double> _stepTimes;
 
     public FrameSteps(double dt, long frames)
     {
         Dt = dt;
         _first = new int[frames + 1];
         _count = new int[frames + 1];
-        double frameClock = 0, fixedClock = 0;
-        const float fixedStep = 0.02f;
+        using var rt = new Runtime();
+        _stepTimes = new GameObject(rt, "clock").AddComponent<StepClock>().times;
         for (long f = 1; f <= frames; f++)
         {
-            frameClock += (float)dt;
             _first[f] = _stepTimes.Count;
-            while (fixedClock + fixedStep <= frameClock + 1e-7)
-            {
-                fixedClock += fixedStep;
-                _stepTimes.Add(fixedClock);
-            }
+            rt.Tick((float)dt);
             _count[f] = _stepTimes.Count - _first[f];
         }
     }
@@ -138,4 +137,11 @@ public sealed class FrameSteps
     public (int first, int count) Steps(long frame) => frame < _first.Length ? (_first[frame], _count[frame]) : (0, 0);
     public double StepTime(int s) => _stepTimes[s];
     public double FrameTime(long frame) => frame * (double)(float)Dt;
+
+    /// <summary>Notes the clock at every physics step, as the game's components read it there.</summary>
+    private sealed class StepClock : Component
+    {
+        public readonly List<double> times = new();
+        public override void FixedUpdate() => times.Add(gameObject.runtime.Clock);
+    }
 }

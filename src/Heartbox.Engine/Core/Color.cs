@@ -37,9 +37,14 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
                 default: return false;
             }
         }
-        string hex = s[1..];
+        // Read in place, so a colour parsed every frame makes no garbage.
+        Span<char> doubled = stackalloc char[8];
+        scoped ReadOnlySpan<char> hex = s.AsSpan(1);
         if (hex.Length is 3 or 4)
-            hex = string.Concat(hex.Select(c => new string(c, 2)));
+        {
+            for (int k = 0; k < hex.Length; k++) doubled[2 * k] = doubled[2 * k + 1] = hex[k];
+            hex = doubled[..(2 * hex.Length)];
+        }
         if (hex.Length is not (6 or 8)) return false;
         if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
         if (hex.Length == 6) v = (v << 8) | 0xFF;

@@ -15,6 +15,29 @@ namespace Heartbox.Engine;
 /// <item><see cref="OnDisable"/> when the object goes inactive, the component is disabled or destroyed;</item>
 /// <item><see cref="OnDestroy"/> once, when it is removed.</item>
 /// </list>
+/// One frame, in order (each step for every active, enabled component, in creation order):
+/// <code>
+/// 1. a scene switch asked for last frame (LoadSceneAsync) takes effect: OnDisable, OnDestroy of the
+///    old scene, Awake, OnEnable of the new one
+/// 2. Start of every component enabled since the last frame
+/// 3. for each physics step of 0.02 s that the clock has passed (at most 10; Time.time is the step's):
+///      FixedUpdate -> the world step -> contact callbacks (OnTriggerEnter2D / Stay / Exit,
+///      OnCollisionEnter2D) -> routines waiting for Wait.FixedStep
+/// 4. input: on-screen button handlers (onPress, onRelease, onClick); then the per-frame services,
+///    (those the game added), whose callbacks arrive here
+/// 5. Update
+/// 6. delayed calls (Invoke) that are due, earliest first, ties in the order they were asked for;
+///    one asked for during this step waits for the next frame, even with a delay of 0
+/// 7. routines waiting for a frame (yield null) or for seconds (WaitForSeconds)
+/// 8. objects destroyed during the frame (Destroy) are removed: their OnDisable, OnDestroy
+/// </code>
+/// A routine runs at once up to its first wait when it is started, wherever that is. Contact exits
+/// also come at once, outside step 3, when a collider leaves the world (deactivated, disabled,
+/// destroyed, a body no longer simulated). A scene loaded at once (LoadScene, a retry) replaces the
+/// scene there and then: what is left of the frame skips the old scene, and the new one has its
+/// Awake and OnEnable at once, its Start at the next frame.
+/// While a cover is up (a full-screen ad, the pause panel) frames are held: the game runs none of
+/// these, its clock stands still, and only the cover's own objects get Start and Update.
 /// An inactive object runs none of these; a disabled component gets no Start, Update, FixedUpdate or contacts.
 /// Delayed calls (<see cref="Invoke"/>) still run while inactive and end only with destruction;
 /// timed routines stop when the object goes inactive.

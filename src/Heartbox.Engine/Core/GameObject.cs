@@ -15,6 +15,7 @@ public sealed class GameObject
     internal bool destroyed;
     internal bool destroyPending;
     internal bool surviveLoads;
+    internal bool runsWhileHeld;
     internal long id;
     internal int deactivations;
 

@@ -18,23 +18,65 @@ public static class Wait
     public static WaitForSeconds Seconds(float s) => new(s);
 }
 
-/// <summary>Handle of a running routine; stopping it twice is harmless.</summary>
-public sealed class Coroutine
+/// <summary>
+/// Handle of a routine. Stopping it twice, or after the routine ended, is harmless: the runtime
+/// reuses the run behind a handle once the routine is over, and an old handle no longer reaches it.
+/// </summary>
+public readonly struct Coroutine
 {
-    internal readonly Component owner;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    private readonly RoutineRun? _run;
+    private readonly int _generation;
+
+    internal Coroutine(RoutineRun run)
+    {
+        _run = run;
+        _generation = run.generation;
+    }
+
+    public bool IsRunning => _run != null && _run.generation == _generation && _run.IsRunning;
+
+    public void Stop()
+    {
+        if (_run != null && _run.generation == _generation) _run.Stop();
+    }
+}
+
+/// <summary>
+/// One routine's progress: its stack of iterators (nested routines go on top) and what it waits for.
+/// Runs are pooled by the runtime, so starting a routine in a steady frame makes no garbage.
+/// </summary>
+internal sealed class RoutineRun
+{
+    internal Component owner = null!;
+    private IEnumerator? _top;
+    // Only a routine that nests others needs more than its own iterator.
+    private Stack<IEnumerator>? _outer;
     internal WaitKind wait;
-    internal double resumeAt;
+    internal long resumeAt; // in clock ticks
     internal long readyFrame;
     internal long readyStep;
     internal int ownerDeactivations;
-    internal long order;
+    /// <summary>Counts the runs this object has served; a handle belongs to one of them.</summary>
+    internal int generation;
 
-    internal Coroutine(Component owner, IEnumerator routine, long order)
+    internal void Begin(Component owner, IEnumerator routine)
     {
         this.owner = owner;
-        this.order = order;
-        stack.Push(routine);
+        _top = routine;
+        wait = WaitKind.Frame;
+        resumeAt = 0;
+        readyFrame = readyStep = 0;
+        ownerDeactivations = owner.owner!.deactivations;
+    }
+
+    /// <summary>Ends this run for good: old handles stop reaching it, and it lets go of the routine.</summary>
+    internal void Recycle()
+    {
+        generation++;
+        wait = WaitKind.Done;
+        owner = null!;
+        _top = null;
+        _outer?.Clear();
     }
 
     public bool IsRunning => wait != WaitKind.Done && !owner.destroyed && owner.owner?.deactivations == ownerDeactivations;
@@ -44,15 +86,15 @@ public sealed class Coroutine
     internal enum WaitKind { Frame, Seconds, FixedStep, Done }
 
     /// <summary>Advances until the next wait. Returns false when the routine has ended.</summary>
-    internal bool Advance(double clock)
+    internal bool Advance(long clock)
     {
-        while (stack.Count > 0)
+        while (_top != null)
         {
             if (wait == WaitKind.Done) return false;
-            IEnumerator top = stack.Peek();
+            IEnumerator top = _top;
             if (!top.MoveNext())
             {
-                stack.Pop();
+                _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -62,13 +104,14 @@ public sealed class Coroutine
                     return true;
                 case WaitForSeconds w:
                     wait = WaitKind.Seconds;
-                    resumeAt = clock + w.Seconds;
+                    resumeAt = clock + Runtime.DelayTicks(w.Seconds);
                     return true;
                 case WaitForFixedUpdate:
                     wait = WaitKind.FixedStep;
                     return true;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     throw new InvalidOperationException(

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Heartbox.Engine;
 
@@ -30,7 +31,8 @@ public sealed partial class Runtime
             if (parent != null) copy.transform.SetParent(parent, worldPositionStays: false);
             if (position is Vector3 p) copy.transform.position = p;
             if (rotation is Quaternion q) copy.transform.rotation = q;
-            foreach (var (original, clone) in pairs) Remap(original, clone, objectMap, componentMap);
+            var map = new CopyMap(objectMap, componentMap);
+            foreach (var (_, clone) in pairs) Remap(clone, map);
             foreach (var (_, clone) in pairs)
             {
                 GameObject o = clone.owner!;
@@ -77,55 +79,113 @@ public sealed partial class Runtime
                 f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
     }
 
-    private static void Remap(Component original, Component clone, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components)
+    /// <summary>What the template's parts became in the copy, and the closures already copied.</summary>
+    private sealed class CopyMap(Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components)
     {
+        public readonly Dictionary<GameObject, GameObject> Objects = objects;
+        public readonly Dictionary<Component, Component> Components = components;
+        public readonly Dictionary<object, object> Closures = new(ReferenceEqualityComparer.Instance);
+    }
+
+    private static void Remap(Component clone, CopyMap map)
+    {
+        // Read-only fields too: the handler lists of buttons and fields are get-only.
         foreach (FieldInfo f in ComponentTraits.Of(clone.GetType()).Fields)
         {
-            if (f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsInitOnly) continue;
+            if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
             object? value = f.GetValue(clone);
-            object? mapped = MapValue(value, objects, components, 0);
+            object? mapped = MapValue(value, map, 0);
             if (!ReferenceEquals(mapped, value)) f.SetValue(clone, mapped);
         }
     }
 
-    private static object? MapValue(object? value, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components, int depth)
+    private static object? MapValue(object? value, CopyMap map, int depth)
     {
         switch (value)
         {
             case null: return null;
             case string: return value;
-            case GameObject go: return objects.TryGetValue(go, out var g) ? g : go;
-            case Transform t: return objects.TryGetValue(t.gameObject, out var tg) ? tg.transform : t;
-            case Component c: return components.TryGetValue(c, out var mc) ? mc : c;
+            case GameObject go: return map.Objects.TryGetValue(go, out var g) ? g : go;
+            case Transform t: return map.Objects.TryGetValue(t.gameObject, out var tg) ? tg.transform : t;
+            case Component c: return map.Components.TryGetValue(c, out var mc) ? mc : c;
+            case Delegate d: return MapDelegate(d, map, depth);
         }
         if (depth > 8) return value;
         Type type = value.GetType();
         if (type.IsArray && value is Array arr)
         {
             Array copy = (Array)arr.Clone();
-            for (int i = 0; i < copy.Length; i++) copy.SetValue(MapValue(copy.GetValue(i), objects, components, depth + 1), i);
+            for (int i = 0; i < copy.Length; i++) copy.SetValue(MapValue(copy.GetValue(i), map, depth + 1), i);
             return copy;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && value is IList list)
         {
             var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (object? item in list) copy.Add(MapValue(item, objects, components, depth + 1));
+            foreach (object? item in list) copy.Add(MapValue(item, map, depth + 1));
             return copy;
         }
-        if (type.IsClass && type.GetCustomAttribute<SerializableAttribute>() != null && !typeof(Delegate).IsAssignableFrom(type))
+        if (type.IsClass && type.GetCustomAttribute<SerializableAttribute>() != null)
         {
             // A plain record edited with its owner: each copy gets its own.
             object copy = CloneRecord(value);
-            foreach (FieldInfo f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (f.IsInitOnly) continue;
-                object? v = f.GetValue(copy);
-                object? m = MapValue(v, objects, components, depth + 1);
-                if (!ReferenceEquals(v, m)) f.SetValue(copy, m);
-            }
+            MapFields(copy, map, depth);
             return copy;
         }
         return value;
+    }
+
+    /// <summary>
+    /// A handler aimed at a part of the template is aimed at the same part of the copy: a method of a
+    /// component directly, a lambda through a copy of the closure it captured (one copy per closure).
+    /// </summary>
+    private static Delegate MapDelegate(Delegate d, CopyMap map, int depth)
+    {
+        Delegate[] calls = d.GetInvocationList();
+        if (calls.Length > 1)
+        {
+            var mapped = new Delegate[calls.Length];
+            bool changed = false;
+            for (int i = 0; i < calls.Length; i++) changed |= !ReferenceEquals(mapped[i] = MapDelegate(calls[i], map, depth), calls[i]);
+            return changed ? Delegate.Combine(mapped)! : d;
+        }
+        object? target = d.Target;
+        object? newTarget = target switch
+        {
+            null => null,
+            GameObject or Transform or Component => MapValue(target, map, depth),
+            _ when target.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false) => MapClosure(target, map, depth),
+            _ => target,
+        };
+        return ReferenceEquals(newTarget, target) ? d : Delegate.CreateDelegate(d.GetType(), newTarget, d.Method);
+    }
+
+    private static object MapClosure(object closure, CopyMap map, int depth)
+    {
+        if (map.Closures.TryGetValue(closure, out object? done)) return done;
+        if (depth > 8) return closure;
+        // Only a closure that holds a part of the template needs a copy of its own.
+        object copy = CloneRecord(closure);
+        map.Closures[closure] = copy;
+        if (MapFields(copy, map, depth)) return copy;
+        map.Closures[closure] = closure;
+        return closure;
+    }
+
+    /// <summary>Maps every field of a record or closure copy in place; true when any of them changed.</summary>
+    private static bool MapFields(object copy, CopyMap map, int depth)
+    {
+        bool changed = false;
+        foreach (FieldInfo f in copy.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            object? v = f.GetValue(copy);
+            object? m = v != null && v.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false) && v is not Delegate
+                ? MapClosure(v, map, depth + 1)
+                : MapValue(v, map, depth + 1);
+            if (ReferenceEquals(v, m)) continue;
+            f.SetValue(copy, m);
+            changed = true;
+        }
+        return changed;
     }
 
     private static readonly MethodInfo MemberwiseCloneMethod =

@@ -151,17 +151,28 @@ public sealed partial class Runtime
         else DeactivateComponent(c);
     }
 
+    // Lists for PropagateActive, one per level of nesting (a callback may switch other objects).
+    private readonly Stack<List<GameObject>> _affectedPool = new();
+
     internal void PropagateActive(GameObject root, bool active)
     {
-        var affected = new List<GameObject>();
-        Collect(root, active, affected);
-        foreach (GameObject o in affected) o.activeInHierarchyCache = active;
-        foreach (GameObject o in affected)
+        List<GameObject> affected = _affectedPool.Count > 0 ? _affectedPool.Pop() : new List<GameObject>();
+        try
         {
-            // A callback further up may already have flipped this object back.
-            if (o.destroyed || o.activeInHierarchyCache != active || _buildingSet.Contains(o)) continue;
-            if (active) RunActivation(o);
-            else RunDeactivation(o);
+            Collect(root, active, affected);
+            foreach (GameObject o in affected) o.activeInHierarchyCache = active;
+            foreach (GameObject o in affected)
+            {
+                // A callback further up may already have flipped this object back.
+                if (o.destroyed || o.activeInHierarchyCache != active || _buildingSet.Contains(o)) continue;
+                if (active) RunActivation(o);
+                else RunDeactivation(o);
+            }
+        }
+        finally
+        {
+            affected.Clear();
+            _affectedPool.Push(affected);
         }
     }
 
@@ -286,6 +297,6 @@ public sealed partial class Runtime
         _updateList.RemoveAll(static c => c.destroyed);
         _fixedList.RemoveAll(static c => c.destroyed);
         foreach (var list in _tracked.Values) list.RemoveAll(static c => c.destroyed);
-        _routines.RemoveAll(static r => r.wait == Coroutine.WaitKind.Done);
+        CompactRoutines();
     }
 }

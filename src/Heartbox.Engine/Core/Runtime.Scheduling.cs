@@ -16,37 +16,38 @@ namespace Heartbox.Engine;
  * step 7 of the first later frame whose clock has reached the time), Wait.FixedStep (resume after the
  * next world step; yielded from a FixedUpdate, after this step's) or a nested iterator. A routine runs
  * at once up to its first wait when started, and stops when its object goes inactive.
+ *
+ * Neither makes garbage in a steady frame: a method name resolves once per class to a cached caller,
+ * and the run behind a routine's handle is taken from a pool and given back in step 8 once the
+ * routine is over (the handle carries the run's generation, so an old one reaches nothing).
  */
 public sealed partial class Runtime
 {
-    private readonly struct InvokeEntry(Component? target, Action? action, GameObject? destroyTarget)
+    private readonly struct InvokeEntry(Component? target, Action<Component>? call, GameObject? destroyTarget)
     {
         public readonly Component? Target = target;
-        public readonly Action? Action = action;
+        public readonly Action<Component>? Call = call;
         public readonly GameObject? DestroyTarget = destroyTarget;
     }
 
-    private static readonly Dictionary<(Type, string), MethodInfo> MethodCache = new();
-    private readonly PriorityQueue<InvokeEntry, (double due, long seq)> _invokes = new();
-    private readonly List<(InvokeEntry entry, (double, long) key)> _deferredInvokes = new();
+    // One caller per class and method name, made when first scheduled: scheduling makes no garbage.
+    private static readonly Dictionary<(Type, string), Action<Component>> MethodCache = new();
+    private readonly PriorityQueue<InvokeEntry, (long due, long seq)> _invokes = new();
+    private readonly List<(InvokeEntry entry, (long, long) key)> _deferredInvokes = new();
     private long _invokeSeq;
-    private readonly List<Coroutine> _routines = new();
-    private long _routineSeq;
+    private readonly List<RoutineRun> _routines = new();
+    private readonly Stack<RoutineRun> _routinePool = new();
 
     /// <summary>Delayed calls not yet run, for tests and the overlay.</summary>
     public int PendingInvokes => _invokes.Count;
 
-    internal void ScheduleInvoke(Component c, string methodName, float delay)
-    {
-        MethodInfo m = Resolve(c.GetType(), methodName);
-        var action = (Action)Delegate.CreateDelegate(typeof(Action), c, m);
-        _invokes.Enqueue(new InvokeEntry(c, action, null), (_clock + delay, ++_invokeSeq));
-    }
+    internal void ScheduleInvoke(Component c, string methodName, float delay) =>
+        _invokes.Enqueue(new InvokeEntry(c, Resolve(c.GetType(), methodName), null), (_clock + DelayTicks(delay), ++_invokeSeq));
 
     private void ScheduleDestroy(GameObject obj, float delay) =>
-        _invokes.Enqueue(new InvokeEntry(null, null, obj), (_clock + delay, ++_invokeSeq));
+        _invokes.Enqueue(new InvokeEntry(null, null, obj), (_clock + DelayTicks(delay), ++_invokeSeq));
 
-    private static MethodInfo Resolve(Type type, string name)
+    private static Action<Component> Resolve(Type type, string name)
     {
         lock (MethodCache)
         {
@@ -57,18 +58,28 @@ public sealed partial class Runtime
                     null, Type.EmptyTypes, null);
                 if (m != null && m.ReturnType == typeof(void))
                 {
-                    MethodCache[(type, name)] = m;
-                    return m;
+                    var caller = (Action<Component>)OpenCallerOf.MakeGenericMethod(t).Invoke(null, [m])!;
+                    MethodCache[(type, name)] = caller;
+                    return caller;
                 }
             }
         }
         throw new MissingMethodException($"{type.Name} has no method '{name}()' to invoke.");
     }
 
+    private static readonly MethodInfo OpenCallerOf = typeof(Runtime).GetMethod(nameof(OpenCaller), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    // An open delegate takes the component as its argument; like a bound one, it calls a virtual method's override.
+    private static Action<Component> OpenCaller<T>(MethodInfo method) where T : Component
+    {
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), method);
+        return c => call((T)c);
+    }
+
     private void RunInvokes()
     {
         long limit = _invokeSeq;
-        while (_invokes.TryPeek(out InvokeEntry entry, out var key) && key.due <= _clock + 1e-9)
+        while (_invokes.TryPeek(out InvokeEntry entry, out var key) && key.due <= _clock)
         {
             _invokes.Dequeue();
             if (key.seq > limit)
@@ -83,10 +94,10 @@ public sealed partial class Runtime
             }
             Component c = entry.Target!;
             if (c.destroyed || c.owner == null || c.owner.destroyed) continue;
-            if (!CatchExceptions) entry.Action!();
+            if (!CatchExceptions) entry.Call!(c);
             else
             {
-                try { entry.Action!(); }
+                try { entry.Call!(c); }
                 catch (Exception e) { Log.LogWarning($"Delayed call on {c.GetType().Name} failed: {e}"); }
             }
         }
@@ -97,18 +108,35 @@ public sealed partial class Runtime
     internal Coroutine StartRoutine(Component c, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var r = new Coroutine(c, routine, ++_routineSeq) { ownerDeactivations = c.owner!.deactivations };
-        if (c.destroyed || !c.gameObject.activeInHierarchyCache)
-        {
-            // A routine cannot run on an inactive object; it is handed back already stopped.
-            r.wait = Coroutine.WaitKind.Done;
-            return r;
-        }
-        if (Step(r)) _routines.Add(r);
-        return r;
+        RoutineRun r = _routinePool.Count > 0 ? _routinePool.Pop() : new RoutineRun();
+        r.Begin(c, routine);
+        var handle = new Coroutine(r);
+        // A routine cannot run on an inactive object; it is handed back already stopped.
+        if (!c.destroyed && c.gameObject.activeInHierarchyCache && Step(r)) _routines.Add(r);
+        else Recycle(r);
+        return handle;
     }
 
-    private bool Step(Coroutine r)
+    private void Recycle(RoutineRun r)
+    {
+        r.Recycle();
+        _routinePool.Push(r);
+    }
+
+    /// <summary>Drops the routines that are over (step 8); their runs serve later routines.</summary>
+    private void CompactRoutines()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            RoutineRun r = _routines[i];
+            if (r.wait == RoutineRun.WaitKind.Done) Recycle(r);
+            else _routines[kept++] = r;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private bool Step(RoutineRun r)
     {
         bool running;
         if (!CatchExceptions) running = r.Advance(_clock);
@@ -134,8 +162,8 @@ public sealed partial class Runtime
         bool anyDone = false;
         for (int i = 0; i < n; i++)
         {
-            Coroutine r = _routines[i];
-            if (r.wait == Coroutine.WaitKind.Done) { anyDone = true; continue; }
+            RoutineRun r = _routines[i];
+            if (r.wait == RoutineRun.WaitKind.Done) { anyDone = true; continue; }
             Component owner = r.owner;
             if (owner.destroyed || owner.owner == null || !owner.owner.activeInHierarchyCache
                 || owner.owner.deactivations != r.ownerDeactivations)
@@ -145,9 +173,9 @@ public sealed partial class Runtime
                 continue;
             }
             bool due = fixedPass
-                ? r.wait == Coroutine.WaitKind.FixedStep && r.readyStep <= StepCount
-                : (r.wait == Coroutine.WaitKind.Frame && r.readyFrame <= FrameCount)
-                  || (r.wait == Coroutine.WaitKind.Seconds && r.readyFrame <= FrameCount && r.resumeAt <= _clock + 1e-9);
+                ? r.wait == RoutineRun.WaitKind.FixedStep && r.readyStep <= StepCount
+                : (r.wait == RoutineRun.WaitKind.Frame && r.readyFrame <= FrameCount)
+                  || (r.wait == RoutineRun.WaitKind.Seconds && r.readyFrame <= FrameCount && r.resumeAt <= _clock);
             if (!due) continue;
             if (!Step(r)) anyDone = true;
         }
@@ -156,7 +184,7 @@ public sealed partial class Runtime
 
     internal void StopRoutines(Component c)
     {
-        foreach (Coroutine r in _routines) if (r.owner == c) r.Stop();
+        foreach (RoutineRun r in _routines) if (r.owner == c) r.Stop();
         _needsCompaction = true;
     }
 

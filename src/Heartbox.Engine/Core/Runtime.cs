@@ -10,11 +10,21 @@ namespace Heartbox.Engine;
  *      has passed: FixedUpdate callbacks, the world step, contact callbacks, then routines that wait
  *      for a physics step. During this phase Time.time is the time of the step being run;
  *   4. the host's input for the frame is applied (on-screen buttons' press/release handlers); then
- *      the ad services are pumped: every ad callback of the frame is delivered here;
+ *      the per-frame services that the game added are pumped (ServiceHub.Get), in the order they
+ *      were added: whatever they have to call back is delivered here;
  *   5. Update callbacks of active, enabled components, in creation order;
  *   6. delayed calls that are due, earliest first, ties in scheduling order;
  *   7. routines that wait for a frame or for seconds;
  *   8. objects destroyed during the frame are removed.
+ *
+ * The clock counts whole ticks (TicksPerSecond; each frame time rounded to the nearest tick, each
+ * delay to 10 µs), and physics step k is at exactly k × 0.02 s however long the game runs: no float
+ * drift, no tolerances. At the usual fixed rates a frame is a whole number of ticks, so 60 frames at
+ * 1/60 s are exactly one second and share their clock with every third physics step. At most
+ * MaxStepsPerFrame steps run in one frame; after a longer stall the rest are dropped and the clock
+ * goes on from the next step of the grid.
+ *
+ * While a cover is up (Runtime.Hold.cs) frames are held: only the cover's own components run.
  *
  * Collections are never changed while they are walked: each pass walks the entries that existed
  * when it began, skips what was destroyed meanwhile, and dead entries are compacted in step 8.
@@ -27,11 +37,19 @@ public sealed partial class Runtime : IDisposable
     /// <summary>At most this many physics steps per frame; a longer stall drops the rest.</summary>
     public const int MaxStepsPerFrame = 10;
 
+    /// <summary>
+    /// The clock counts whole ticks: 198,000,000 a second, a whole number of them for a frame at 30, 50,
+    /// 60, 72, 75, 90, 100, 120, 144, 165, 240 or 1000 Hz, for the physics step, and for 10 µs.
+    /// </summary>
+    public const long TicksPerSecond = 198_000_000;
+    private const long StepTicks = TicksPerSecond / 50;
+    private const long DelayGrain = TicksPerSecond / 100_000;
+
     [ThreadStatic] private static Runtime? _current;
 
-    private double _clock;
-    private double _frameClock;
-    private double _fixedClock;
+    private long _clock;      // what the clock reads: the frame's time, or inside physics the step's
+    private long _frameClock; // the sum of the frame times
+    private long _stepIndex;  // the last physics step run (or dropped): step k is at k × StepTicks
     private float _deltaTime;
     private bool _inPhysicsBeforeWorldStep;
 
@@ -69,7 +87,8 @@ public sealed partial class Runtime : IDisposable
     public int ScreenWidth { get; set; } = 640;
     public int ScreenHeight { get; set; } = 360;
 
-    public double Clock => _clock;
+    /// <summary>Seconds of game time; inside physics the time of the step, exactly k × 0.02 for step k.</summary>
+    public double Clock => _clock / (double)TicksPerSecond;
     public float DeltaTime => _deltaTime;
     public int FrameCount { get; private set; }
     public long StepCount { get; private set; }
@@ -78,10 +97,19 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds.</summary>
     public void Tick(float frameTime, InputFrame? input = null)
     {
-        if (frameTime < 0) throw new ArgumentOutOfRangeException(nameof(frameTime));
+        if (!(frameTime >= 0) || float.IsInfinity(frameTime)) throw new ArgumentOutOfRangeException(nameof(frameTime));
         _current = this;
+        long ticks = ToTicks(frameTime);
+        _unheldClock += ticks;
+        _unscaledDeltaTime = frameTime;
+        if (IsHeld)
+        {
+            _deltaTime = 0;
+            TickHeld(input ?? InputFrame.None);
+            return;
+        }
         FrameCount++;
-        _frameClock += frameTime;
+        _frameClock += ticks;
         _clock = _frameClock;
         _deltaTime = frameTime;
 
@@ -93,21 +121,22 @@ public sealed partial class Runtime : IDisposable
         }
 
         // 2. first frames
-        RunStarts();
+        RunStarts(heldOnly: false);
 
         // 3. physics steps
         int steps = 0;
-        while (_fixedClock + FixedStep <= _frameClock + 1e-7)
+        while ((_stepIndex + 1) * StepTicks <= _frameClock)
         {
             if (steps == MaxStepsPerFrame)
             {
-                _fixedClock = _frameClock;
+                // A stall: the steps past the cap are dropped, and the next one is on the grid again.
+                _stepIndex = _frameClock / StepTicks;
                 break;
             }
-            _fixedClock += FixedStep;
+            _stepIndex++;
             steps++;
             StepCount++;
-            _clock = _fixedClock;
+            _clock = _stepIndex * StepTicks;
             _deltaTime = FixedStep;
             _inPhysicsBeforeWorldStep = true;
             RunFixedUpdates();
@@ -125,7 +154,7 @@ public sealed partial class Runtime : IDisposable
         PumpServices();
 
         // 5. every frame
-        RunUpdates();
+        RunUpdates(heldOnly: false);
 
         // 6. delayed calls
         RunInvokes();
@@ -143,21 +172,45 @@ public sealed partial class Runtime : IDisposable
         for (int i = 0; i < frames; i++) Tick(frameTime);
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>Runs frames until at least <paramref name="seconds"/> have passed, held frames included.</summary>
     public void RunFor(float seconds, float frameTime = 1f / 60f)
     {
-        double end = _frameClock + seconds - 1e-6;
-        while (_frameClock < end) Tick(frameTime);
+        if (!(frameTime > 0)) throw new ArgumentOutOfRangeException(nameof(frameTime));
+        long end = _unheldClock + DelayTicks(seconds);
+        while (_unheldClock < end) Tick(frameTime);
     }
 
-    private void RunStarts()
+    /// <summary>A frame time as whole clock ticks, to the nearest: 1f/60 is exactly a sixtieth.</summary>
+    private static long ToTicks(float frameTime) => (long)Math.Round(frameTime * (double)TicksPerSecond);
+
+    /// <summary>
+    /// A delay as whole clock ticks, rounded to 10 µs first: a float is seldom the decimal it was
+    /// written as (0.6f is 0.60000002), and a delay of 0.6 s must end on the frame at 0.6 s, not one
+    /// later. Below 128 s every float delay lands on its value to five decimals. A delay that is no
+    /// number never comes.
+    /// </summary>
+    internal static long DelayTicks(float seconds)
+    {
+        const double Never = long.MaxValue / 4 / DelayGrain;
+        double grains = Math.Round(seconds * 100_000.0);
+        if (double.IsNaN(grains) || grains >= Never) grains = Never;
+        else if (grains <= -Never) grains = -Never;
+        return (long)grains * DelayGrain;
+    }
+
+    private void RunStarts(bool heldOnly)
     {
         if (_startQueue.Count == 0) return;
-        // Components enabled during a Start go into the next frame's queue.
+        // Components enabled during a Start go into the next frame's queue; so do those a hold keeps waiting.
         (_startQueue, _startQueueBack) = (_startQueueBack, _startQueue);
         foreach (Component c in _startQueueBack)
         {
             if (c.started || c.destroyed || !c.isActiveAndEnabled || c.gameObject.destroyPending) continue;
+            if (heldOnly && !RunsWhileHeld(c))
+            {
+                _startQueue.Add(c);
+                continue;
+            }
             c.started = true;
             Call(c, static c => c.Start());
         }
@@ -175,26 +228,32 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
-    private void RunUpdates()
+    private void RunUpdates(bool heldOnly)
     {
         int n = _updateList.Count;
         for (int i = 0; i < n; i++)
         {
             Component c = _updateList[i];
             if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
+            if (heldOnly && !RunsWhileHeld(c)) continue;
             Call(c, static c => c.Update());
         }
     }
 
     private void PumpServices()
     {
-        if (!CatchExceptions)
+        IReadOnlyList<IFrameService> services = Services.FrameServices;
+        int n = services.Count; // a service added by a callback waits for the next frame's pump
+        for (int i = 0; i < n; i++)
         {
-            Services.PumpAds(_clock);
-            return;
+            if (!CatchExceptions)
+            {
+                services[i].Pump(UnheldClock);
+                continue;
+            }
+            try { services[i].Pump(UnheldClock); }
+            catch (Exception e) { Log.LogWarning($"A callback of {services[i].GetType().Name} failed: {e}"); }
         }
-        try { Services.PumpAds(_clock); }
-        catch (Exception e) { Log.LogWarning($"An ad callback failed: {e}"); }
     }
 
     /// <summary>Calls into a component; in the host a failure is logged instead of ending the game.</summary>

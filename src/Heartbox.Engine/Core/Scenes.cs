@@ -4,8 +4,17 @@ namespace Heartbox.Engine;
 public sealed class SceneRegistry
 {
     private readonly SortedDictionary<int, (string name, Action<Runtime> build)> _scenes = new();
+    private readonly List<Action<Runtime>> _residents = new();
 
     public void Register(int index, string name, Action<Runtime> build) => _scenes[index] = (name, build);
+
+    /// <summary>
+    /// Objects that live beside every scene (a panel over all of them): built once, just before the
+    /// first scene, in the order registered. The builder marks what it makes to survive loads.
+    /// </summary>
+    public void RegisterResident(Action<Runtime> build) => _residents.Add(build);
+
+    internal IReadOnlyList<Action<Runtime>> Residents => _residents;
 
     public bool Contains(int index) => _scenes.ContainsKey(index);
     public string NameOf(int index) => _scenes.TryGetValue(index, out var s) ? s.name : $"scene {index}";
@@ -19,12 +28,16 @@ public sealed class SceneRegistry
  * Scene loads.
  * LoadSceneAsync records the request; it takes effect at the start of the next frame (a later request
  * in the same frame replaces an earlier one). LoadScene replaces the scene at once, also in the middle
- * of a frame: the old objects are destroyed now (their callbacks run now), the new ones are built and
- * get Awake/OnEnable now, Start next frame. Objects marked to survive loads stay as they are.
+ * of a frame, from any callback, delayed call, routine or button handler: the old objects are
+ * destroyed now (their OnDisable and OnDestroy run now), and what is left of every pass of this frame
+ * skips them, their routines and their delayed calls; the new objects are built and get Awake and
+ * OnEnable now, their first frame (Start, then the rest) at the next frame. Objects marked to survive
+ * loads stay as they are; the registry's residents are built once, before the first scene.
  */
 public sealed partial class Runtime
 {
     private int? _pendingScene;
+    private bool _residentsBuilt;
 
     /// <summary>Build index of the running scene; -1 before the first load.</summary>
     public int ActiveSceneIndex { get; private set; } = -1;
@@ -49,8 +62,15 @@ public sealed partial class Runtime
         foreach (GameObject o in _objects.ToArray())
             if (!o.destroyed && o.transform.parent == null && !o.surviveLoads) DestroyImmediate(o);
         _pendingDestroy.RemoveAll(static o => o.destroyed);
-        Compact();
+        // Not compacted here: a pass of this frame may be walking the lists (a reload from a callback).
+        // Its dead entries are skipped and removed in step 8.
+        _needsCompaction = true;
         ActiveSceneIndex = index;
+        if (!_residentsBuilt)
+        {
+            _residentsBuilt = true;
+            foreach (Action<Runtime> resident in Scenes.Residents) Build(() => resident(this));
+        }
         Build(() => build(this));
         SceneLoaded?.Invoke(index);
     }

@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Each side gets its own record naming the other side's collider; the tag is read live.</summary>
+    /// <summary>Each side gets a record naming the other side's collider; the tag is read live.</summary>
     private void DeliverCollision(Collider2D a, Collider2D b, Vector2 relativeVelocity)
     {
         DeliverCollisionTo(a, b, relativeVelocity);
@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
 
     private void DeliverCollisionToObject(GameObject go, Collider2D self, Collider2D other, Vector2 relativeVelocity)
     {
-        Collision2D? record = null;
+        var record = new Collision2D(other, self, relativeVelocity);
         var comps = go.components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
@@ -105,7 +105,6 @@ public sealed partial class PhysicsWorld
             if (go.destroyed || !go.activeInHierarchyCache) return;
             Component c = comps[i];
             if (c.destroyed || !c.enabled || !c.traits!.HasContacts) continue;
-            record ??= new Collision2D(other, self, relativeVelocity);
             _runtime.Call(c, static (c, r) => c.OnCollisionEnter2D(r), record);
         }
     }

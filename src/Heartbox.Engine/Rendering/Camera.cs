@@ -14,8 +14,10 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (Component c in Runtime.Current.Tracked<Camera>())
-                if (c.isActiveAndEnabled) return (Camera)c;
+            // By index: an enumerator through the list's interface would be garbage on every call.
+            IReadOnlyList<Component> cameras = Runtime.Current.Tracked<Camera>();
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].isActiveAndEnabled) return (Camera)cameras[i];
             return null;
         }
     }

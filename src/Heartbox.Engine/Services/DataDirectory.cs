@@ -1,4 +1,14 @@
+using System.Text;
+
 namespace Heartbox.Engine;
+
+/// <summary>A data folder that cannot be used: <see cref="Reason"/> says why in a few words.</summary>
+public sealed class DataDirectoryException(string path, string reason)
+    : IOException($"the data directory {Excerpt.OfPath(path)} cannot be used: {reason}")
+{
+    public string Path { get; } = path;
+    public string Reason { get; } = reason;
+}
 
 /// <summary>Where the game keeps what outlives a run: the attack file and the log.</summary>
 public static class DataDirectory
@@ -7,7 +17,8 @@ public static class DataDirectory
 
     /// <summary>
     /// The override if given, else $XDG_DATA_HOME/heartbox, else the per-user data folder of the
-    /// platform (~/.local/share/heartbox on Linux). The folder is made if it does not exist.
+    /// platform (~/.local/share/heartbox on Linux). The folder is made if it does not exist; one that
+    /// cannot be used throws a <see cref="DataDirectoryException"/> saying why.
     /// </summary>
     public static string Resolve(string? overrideDir) =>
         Resolve(overrideDir, Environment.GetEnvironmentVariable);
@@ -15,9 +26,47 @@ public static class DataDirectory
     /// <summary>As <see cref="Resolve(string?)"/>, reading the environment through <paramref name="env"/>.</summary>
     public static string Resolve(string? overrideDir, Func<string, string?> env)
     {
-        string dir = Path.GetFullPath(Locate(overrideDir, env));
-        Directory.CreateDirectory(dir);
+        string named = Locate(overrideDir, env);
+        string dir;
+        try { dir = Path.GetFullPath(named); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new DataDirectoryException(named, "the name is not a valid path");
+        }
+        if (Encoding.UTF8.GetByteCount(dir) >= MaxPathBytes || dir.Split(Path.DirectorySeparatorChar).Any(p => Encoding.UTF8.GetByteCount(p) > MaxNameBytes))
+            throw new DataDirectoryException(dir, "the path is too long");
+        try
+        {
+            if (Unusable(dir) is string reason) throw new DataDirectoryException(dir, reason);
+            if (PlainFiles.KindOf(dir) == FileKind.Missing) Directory.CreateDirectory(dir);
+            if (PlainFiles.WriteProblem(dir) is string cannot) throw new DataDirectoryException(dir, cannot);
+        }
+        catch (UnauthorizedAccessException) { throw new DataDirectoryException(dir, "no permission to make or reach it"); }
+        catch (Exception e) when (e is IOException and not DataDirectoryException)
+        {
+            throw new DataDirectoryException(dir, Excerpt.Of(e.Message, Excerpt.PathLength));
+        }
         return dir;
+    }
+
+    // Linux's limits: a whole path and one name in it, in bytes.
+    private const int MaxPathBytes = 4096, MaxNameBytes = 255;
+
+    // What is wrong with the path itself, or with the nearest part of it that exists.
+    private static string? Unusable(string dir)
+    {
+        for (string? p = dir; p != null; p = Path.GetDirectoryName(p))
+        {
+            string where = p == dir ? "it" : Excerpt.OfPath(p);
+            if (PlainFiles.DanglingLink(p) is string target) return $"{where} is a link to {Excerpt.OfPath(target)}, which does not exist";
+            switch (PlainFiles.KindOf(p))
+            {
+                case FileKind.Folder: return null;
+                case FileKind.Regular: return $"{where} is a file, not a folder";
+                case FileKind.Other: return $"{where} is a pipe or device, not a folder";
+            }
+        }
+        return null;
     }
 
     private static string Locate(string? overrideDir, Func<string, string?> env)

@@ -23,10 +23,13 @@ public sealed class DebugLog
         return sink;
     }
 
-    /// <summary>Lines appended to the file at <paramref name="path"/>, which is opened at the first line.</summary>
-    public FileLogSink AddFileSink(string path)
+    /// <summary>
+    /// Lines appended to the file at <paramref name="path"/>, which is opened at the first line; if it
+    /// cannot be written, that is said once on <paramref name="notices"/>.
+    /// </summary>
+    public FileLogSink AddFileSink(string path, TextWriter? notices = null)
     {
-        var sink = new FileLogSink(path);
+        var sink = new FileLogSink(path, notices);
         _sinks.Add(sink.Write);
         return sink;
     }
@@ -61,12 +64,15 @@ public sealed class ConsoleLogSink(TextWriter stdout, TextWriter stderr)
 }
 
 /// <summary>
-/// Appends log lines to a file, flushed line by line so a crash keeps what came before it. The file
-/// is opened at the first line; if it cannot be opened or written, the sink goes quiet for good.
+/// Appends log lines to a plain file, each line in one write at the end of the file, so games that
+/// share a data folder keep every line of each other. The file is opened at the first line. If it is
+/// not a plain file or cannot be written, the sink says so once on <paramref name="notices"/> and goes
+/// quiet for good; the game goes on.
 /// </summary>
-public sealed class FileLogSink(string path) : IDisposable
+public sealed class FileLogSink(string path, TextWriter? notices = null) : IDisposable
 {
-    private StreamWriter? _writer;
+    private static readonly System.Text.UTF8Encoding Utf8 = new(false);
+    private PlainFiles.AppendFile? _file;
 
     public string Path { get; } = path;
     /// <summary>Set when the file could not be written; nothing more is tried.</summary>
@@ -77,19 +83,23 @@ public sealed class FileLogSink(string path) : IDisposable
         if (Failure != null) return;
         try
         {
-            if (_writer == null)
+            if (_file == null)
             {
                 string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                _writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
+                _file = PlainFiles.OpenAppend(Path);
             }
-            _writer.WriteLine(DebugLog.Format(level, text));
+            _file.Append(Utf8.GetBytes(DebugLog.Format(level, text) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Failure = e.Message;
             Close();
+            try
+            {
+                notices?.WriteLine($"heartbox: cannot write the log {Excerpt.OfPath(Path)}: {Excerpt.Of(e.Message, Excerpt.PathLength)}; going on without it.");
+            }
+            catch (Exception n) when (n is IOException or ObjectDisposedException) { }
         }
     }
 
@@ -97,9 +107,9 @@ public sealed class FileLogSink(string path) : IDisposable
 
     private void Close()
     {
-        try { _writer?.Dispose(); }
+        try { _file?.Dispose(); }
         catch (IOException) { }
-        _writer = null;
+        _file = null;
     }
 }
 

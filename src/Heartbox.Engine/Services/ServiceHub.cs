@@ -1,11 +1,22 @@
 namespace Heartbox.Engine;
 
 /// <summary>
-/// The platform services of one runtime (data directory, links, random numbers, ads).
-/// Everything here is safe headless: links are only recorded until the desktop host turns on
-/// <see cref="UseDesktopBrowser"/>, and the data folder is made only when first asked for.
+/// A service that does its work once a frame, on the main thread, in the frame's input step: it sees
+/// the clock, and delivers the callbacks it has for the game there.
 /// </summary>
-public sealed partial class ServiceHub
+public interface IFrameService
+{
+    /// <summary><paramref name="now"/>: seconds of the runtime's unheld clock, which goes on under a cover.</summary>
+    void Pump(double now);
+}
+
+/// <summary>
+/// The platform services of one runtime (data directory, links, random numbers) and the services that
+/// the game adds of its own (<see cref="Get{T}"/>). Everything here is safe headless: links are only
+/// recorded until the desktop host turns on <see cref="UseDesktopBrowser"/>, and the data folder is
+/// made only when first asked for.
+/// </summary>
+public sealed class ServiceHub
 {
     public const string LogFileName = "heartbox.log";
 
@@ -39,14 +50,37 @@ public sealed partial class ServiceHub
         }
     }
 
+    private readonly Dictionary<Type, object> _added = new(); // looked up only, never walked
+    private readonly List<IFrameService> _frameServices = new();
+
+    /// <summary>
+    /// The runtime's one service of type <typeparamref name="T"/>, made by <paramref name="create"/> the
+    /// first time it is asked for. One that is an <see cref="IFrameService"/> is pumped every frame from
+    /// then on, after those added before it.
+    /// </summary>
+    public T Get<T>(Func<T> create) where T : class
+    {
+        if (_added.TryGetValue(typeof(T), out object? found)) return (T)found;
+        T made = create();
+        _added[typeof(T)] = made;
+        if (made is IFrameService pumped) _frameServices.Add(pumped);
+        return made;
+    }
+
+    /// <summary>The per-frame services, in the order they were added.</summary>
+    public IReadOnlyList<IFrameService> FrameServices => _frameServices;
+
     /// <summary>Links from now on start the desktop's browser.</summary>
     public void UseDesktopBrowser() => Links.Launcher = LinkOpener.StartDetached;
 
-    /// <summary>Sends <paramref name="log"/> to the console and to heartbox.log in the data folder.</summary>
-    public FileLogSink AttachLog(DebugLog log, bool console = true)
+    /// <summary>
+    /// Sends <paramref name="log"/> to the console and to heartbox.log in the data folder; a log file
+    /// that cannot be written is told once on <paramref name="notices"/> (standard error by default).
+    /// </summary>
+    public FileLogSink AttachLog(DebugLog log, bool console = true, TextWriter? notices = null)
     {
         if (console) log.AddConsoleSink();
         Links.Log ??= log;
-        return log.AddFileSink(Path.Combine(DataPath, LogFileName));
+        return log.AddFileSink(Path.Combine(DataPath, LogFileName), notices ?? Console.Error);
     }
 }

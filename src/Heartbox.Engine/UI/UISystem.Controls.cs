@@ -9,8 +9,10 @@ public sealed partial class UISystem
     {
         get
         {
-            foreach (Component c in _runtime.Tracked<UIElement>())
-                if (c is UIInputField { focused: true } f && IsLive(f)) return f;
+            // By index: an enumerator through the list's interface would be garbage on every call.
+            IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
+            for (int i = 0; i < all.Count; i++)
+                if (all[i] is UIInputField { focused: true } f && IsLive(f)) return f;
             return null;
         }
     }
@@ -18,11 +20,16 @@ public sealed partial class UISystem
     /// <summary>Gives <paramref name="field"/> the keyboard; other fields lose it.</summary>
     public void Focus(UIInputField? field)
     {
-        foreach (Component c in _runtime.Tracked<UIElement>())
-            if (c is UIInputField f) f.focused = ReferenceEquals(f, field);
+        IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is UIInputField f) f.focused = ReferenceEquals(f, field);
     }
 
-    /// <summary>The pointer drags the handle while it holds the stick; otherwise the gamepad's stick moves it.</summary>
+    /// <summary>
+    /// The pointer drags the handle while it holds the stick; otherwise the gamepad's stick moves it,
+    /// and while that rests, the direction buttons (arrow keys, WASD, the d-pad) push it to the rim,
+    /// each axis −1, 0 or +1, so the keyboard plays with the joystick setting too.
+    /// </summary>
     private void ApplyJoystick(Joystick j, InputFrame now)
     {
         if (ReferenceEquals(_pointerOwner, j) && now.PointerDown)
@@ -33,6 +40,11 @@ public sealed partial class UISystem
             j.SetDeflection(half > 0 ? new Vector2(offset.X, -offset.Y) / half : Vector2.Zero);
             return;
         }
-        j.SetDeflection(now.Stick);
+        j.SetDeflection(now.Stick != Vector2.Zero ? now.Stick : Directions(now));
     }
+
+    /// <summary>The held direction buttons as a deflection (y up); opposite buttons cancel.</summary>
+    internal static Vector2 Directions(InputFrame f) => new(
+        (f.Has(VirtualButton.Right) ? 1 : 0) - (f.Has(VirtualButton.Left) ? 1 : 0),
+        (f.Has(VirtualButton.Up) ? 1 : 0) - (f.Has(VirtualButton.Down) ? 1 : 0));
 }

@@ -19,7 +19,10 @@ namespace Heartbox.Engine;
  *   gets onRelease at the next frame, without onClick, so that no input stays held by a button
  *   that can no longer be let go.
  * - A joystick that stops being live drops its pointer and reads 0.
- * - While a modal floor is set (an overlay on top), elements sorted below it are not live: the
+ * - While a text field has the keyboard (focused and live), keys type into it: bound buttons take
+ *   no fresh presses (a held one can still be let go), and a gamepad press gives the focus up, so
+ *   the gamepad can reach the screen's buttons again. See UISystem.Typing.cs.
+ * - While a modal floor is set (a cover on top), elements sorted below it are not live: the
  *   pointer, bound buttons, the stick and typing reach only the overlay. Game code that reads the
  *   devices itself asks IsBlocked, which holds for the whole frame in which the floor stood at the
  *   input step, so a key that closes the overlay does not also act on the screen under it.
@@ -34,11 +37,22 @@ public sealed partial class UISystem
 
     internal UISystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>Elements sorted below this take no input while it is set; null: no overlay.</summary>
-    public int? ModalFloor { get; set; }
+    /// <summary>Elements sorted below this take no input while it is set: the highest cover's order (Runtime.Cover); null: none.</summary>
+    public int? ModalFloor => _runtime.CoverFloor;
 
     /// <summary>Whether input meant for something at <paramref name="sortingOrder"/> is held back this frame.</summary>
     public bool IsBlocked(int sortingOrder) => sortingOrder < ModalFloor || sortingOrder < _floorAtInput;
+
+    /// <summary>
+    /// Whether a live button (as of this frame's input step) is bound to <paramref name="b"/>: the screen
+    /// gives that key a meaning of its own.
+    /// </summary>
+    public bool Answers(VirtualButton b)
+    {
+        for (int i = 0; i < _live.Count; i++)
+            if (_live[i] is UIButton button && (button.boundButton & b) != 0 && IsLive(button)) return true;
+        return false;
+    }
 
     /// <summary>The element that holds the pointer since the press began, if any.</summary>
     public UIElement? PointerOwner => _pointerOwner;
@@ -50,6 +64,7 @@ public sealed partial class UISystem
         CollectLive();
         ReleaseLost();
 
+        BeginTyping();
         bool pressBegan = now.PointerDown && !input.Previous.PointerDown;
         UIElement? top = TopAt(now.Pointer);
         if (pressBegan)
@@ -65,10 +80,12 @@ public sealed partial class UISystem
                     j.isDragged = true;
                     break;
                 case UIInputField f:
-                    Focus(f);
+                    PressField(f, now.Pointer);
                     break;
             }
         }
+        else if (now.PointerDown && _pointerOwner is UIInputField dragged && now.Pointer != input.Previous.Pointer)
+            dragged.PointerDrag(now.Pointer);
         else if (!now.PointerDown && _pointerOwner != null)
         {
             UIElement owner = _pointerOwner;
@@ -81,6 +98,7 @@ public sealed partial class UISystem
             if (owner is Joystick j) j.isDragged = false;
         }
 
+        UIInputField? typingInto = ApplyTyping(top);
         for (int i = 0; i < _live.Count; i++)
         {
             // A handler that ran above may have hidden or destroyed what is further on the list.
@@ -89,7 +107,7 @@ public sealed partial class UISystem
             {
                 case UIButton b:
                     b.isHovered = ReferenceEquals(b, top) && (_pointerOwner == null || ReferenceEquals(_pointerOwner, b));
-                    ApplyBinding(b, input);
+                    ApplyBinding(b, input, allowPress: typingInto == null);
                     break;
                 case Joystick j:
                     ApplyJoystick(j, now);
@@ -150,10 +168,10 @@ public sealed partial class UISystem
         return best;
     }
 
-    private void ApplyBinding(UIButton b, InputState input)
+    private void ApplyBinding(UIButton b, InputState input, bool allowPress)
     {
         if (b.boundButton == VirtualButton.None) return;
-        if (!b.heldByBinding && (input.Frame.Buttons & b.boundButton & ~input.Previous.Buttons) != 0)
+        if (!b.heldByBinding && allowPress && (input.Frame.Buttons & b.boundButton & ~input.Previous.Buttons) != 0)
         {
             b.heldByBinding = true;
             Hold(b);
@@ -182,19 +200,32 @@ public sealed partial class UISystem
         if (click) Raise(b.onClick);
     }
 
+    // Copies of handler lists, one per level of nesting (a handler may press another button).
+    private readonly Stack<List<Action>> _handlerCopies = new();
+
     private void Raise(List<Action> handlers)
     {
         if (handlers.Count == 0) return;
         // A handler may change the list (or hide this very button): walk a copy.
-        foreach (Action a in handlers.ToArray())
+        List<Action> copy = _handlerCopies.Count > 0 ? _handlerCopies.Pop() : new List<Action>();
+        copy.AddRange(handlers);
+        try
         {
-            if (!_runtime.CatchExceptions)
+            foreach (Action a in copy)
             {
-                a();
-                continue;
+                if (!_runtime.CatchExceptions)
+                {
+                    a();
+                    continue;
+                }
+                try { a(); }
+                catch (Exception e) { _runtime.Log.LogWarning($"A button handler failed: {e}"); }
             }
-            try { a(); }
-            catch (Exception e) { _runtime.Log.LogWarning($"A button handler failed: {e}"); }
+        }
+        finally
+        {
+            copy.Clear();
+            _handlerCopies.Push(copy);
         }
     }
 }

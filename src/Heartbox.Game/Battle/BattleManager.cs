@@ -37,6 +37,12 @@ public class BattleManager : InputController, IFightStatus
     public bool zdown = true;
     public bool xdown = true;
 
+    /// <summary>The object whose showing means the battle is won (the fight's end), for the fight's status only.</summary>
+    public GameObject? winMark { get; set; }
+
+    private NumberLabel _healthText = new("", "/", "");
+    private NumberLabel _levelText = new("LV", "");
+
     /// <summary>Every frame: fresh input first, then the status display and the soul's state.</summary>
     public override void Update()
     {
@@ -47,8 +53,8 @@ public class BattleManager : InputController, IFightStatus
             playerHP.maxhp = playerMaxHealth;
         }
         if (pName != null) pName.text = playerName;
-        if (pHealth != null) pHealth.text = NumberText.Shortest(playerHealth) + "/" + NumberText.Shortest(playerMaxHealth);
-        if (pLevel != null) pLevel.text = "LV" + NumberText.Shortest(playerLevel);
+        if (pHealth != null) pHealth.text = _healthText.Of(playerHealth, playerMaxHealth);
+        if (pLevel != null) pLevel.text = _levelText.Of(playerLevel);
         if (heartSpritePlayer != null)
         {
             Rigidbody2D? body = heartSpritePlayer.GetComponent<Rigidbody2D>();
@@ -92,6 +98,6 @@ public class BattleManager : InputController, IFightStatus
     /// <summary>The battle screen's editor button: the attack editor, no ad.</summary>
     public void EditorBTN() => QuarrowStaticClass.EditorScene();
 
-    public FightReport Report() =>
-        new(playerHealth, playerMaxHealth, null, null, playerHealth <= 0 ? FightOutcome.Lost : FightOutcome.Playing);
+    public FightReport Report() => new(playerHealth, playerMaxHealth, null, null,
+        playerHealth <= 0 ? FightOutcome.Lost : winMark is { activeInHierarchy: true } ? FightOutcome.Won : FightOutcome.Playing);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Fights.Lunt;
 
 namespace Heartbox.Game.Frame;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 
 namespace Heartbox.Game.Frame;
 
@@ -19,9 +20,9 @@ public partial class AdsManager : Component, IPlacementAdListener
 
     public static AdsManager? instance;
 
-    private static AdSettings Settings => Runtime.CurrentOrNull?.Services.AdSettings ?? AdSettings.Offline;
+    private static AdSettings Settings => Runtime.CurrentOrNull is Runtime rt ? AdServices.Of(rt).Settings : AdSettings.Offline;
 
-    private PlacementAdService Service => gameObject.runtime.Services.Ads;
+    private PlacementAdService Service => AdServices.Of(gameObject.runtime).Placements;
 
     /// <summary>Runs when the manager is created with its scene: a second live manager removes itself.</summary>
     public override void Awake()

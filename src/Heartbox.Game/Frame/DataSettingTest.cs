@@ -13,9 +13,15 @@ public class DataSettingTest : Component
 
     public string controller = ArrowButtonsSetting;
 
+    /// <summary>The main menu's button that was chosen last (its object's name), so the menu opens on it again.</summary>
+    public string? menuChoice;
+
     /// <summary>Runs when the record is created with its scene.</summary>
     public override void Awake() => CarryOver.Claim(this, ref playerInstance);
 
     /// <summary>The setting's value, or null when no "SomeSettingData" is in the running game.</summary>
-    public static string? Current() => GameObject.Find(ObjectName)?.GetComponent<DataSettingTest>()?.controller;
+    public static string? Current() => Record()?.controller;
+
+    /// <summary>The record on "SomeSettingData", or null when there is none in the running game.</summary>
+    public static DataSettingTest? Record() => GameObject.Find(ObjectName)?.GetComponent<DataSettingTest>();
 }

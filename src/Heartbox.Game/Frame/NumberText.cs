@@ -16,3 +16,29 @@ public static class NumberText
             ? d.ToString(CultureInfo.InvariantCulture)
             : shortest;
 }
+
+/// <summary>
+/// A display's text of one number, or of a pair ("92/92"), with fixed text around it: built again
+/// only when a number changes, so a display refreshed every frame makes no garbage in a steady one.
+/// </summary>
+public struct NumberLabel(string before, string between, string after)
+{
+    private float _a, _b;
+    private string? _text;
+
+    public NumberLabel(string before, string after) : this(before, "", after) { }
+
+    public string Of(float value) => Of(value, float.NaN);
+
+    /// <summary>The pair's text; a NaN second number is left out.</summary>
+    public string Of(float a, float b)
+    {
+        // Equals, unlike ==, holds for NaN; 0 and −0 read the same and both show 0.
+        if (_text != null && a.Equals(_a) && b.Equals(_b)) return _text;
+        (_a, _b) = (a, b);
+        _text = float.IsNaN(b)
+            ? before + NumberText.Shortest(a) + after
+            : before + NumberText.Shortest(a) + between + NumberText.Shortest(b) + after;
+        return _text;
+    }
+}

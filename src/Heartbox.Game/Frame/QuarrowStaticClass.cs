@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 
 namespace Heartbox.Game.Frame;
 
@@ -12,9 +13,6 @@ namespace Heartbox.Game.Frame;
 /// </summary>
 public static class QuarrowStaticClass
 {
-    public const int MainMenuScene = 0;
-    public const int AttackEditorScene = 4;
-
     private sealed record AttackPaths(string file, string folder);
 
     // Computed once per runtime, the first time it asks, and never changed for that run.
@@ -22,9 +20,12 @@ public static class QuarrowStaticClass
 
     private static AttackPaths PathsOf(Runtime rt) => Paths.GetValue(rt, static rt =>
     {
-        string dir = rt.Services.DataPath;
-        return new AttackPaths(Path.Join(dir, "AU", "saveFile.json"), Path.Join(dir, "AU"));
+        string file = AttackFileIn(rt.Services.DataPath);
+        return new AttackPaths(file, Path.GetDirectoryName(file)!);
     });
+
+    /// <summary>Where the attack file lives in a data directory: AU/saveFile.json.</summary>
+    public static string AttackFileIn(string dataDir) => Path.Join(dataDir, "AU", "saveFile.json");
 
     /// <summary>The player's attack file: the data directory, then AU/saveFile.json.</summary>
     public static string pathjson => PathsOf(Runtime.Current).file;
@@ -61,10 +62,10 @@ public static class QuarrowStaticClass
     public static void MainScene()
     {
         ShowInterstitialAD();
-        Runtime.Current.LoadSceneAsync(MainMenuScene);
+        Runtime.Current.LoadSceneAsync(GameScenes.MainMenu);
     }
 
-    public static void EditorScene() => Runtime.Current.LoadSceneAsync(AttackEditorScene);
+    public static void EditorScene() => Runtime.Current.LoadSceneAsync(GameScenes.AttackEditor);
 
     /// <summary>Replaces the attack file's whole content in one rename; its folder is made when missing.</summary>
     public static void WriteFileAU(string s)

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
@@ -21,9 +21,9 @@ public class GadManage : Component
 
     public static GadManage? instance;
 
-    private static AdSettings Settings => Runtime.CurrentOrNull?.Services.AdSettings ?? AdSettings.Offline;
+    private static AdSettings Settings => Runtime.CurrentOrNull is Runtime rt ? AdServices.Of(rt).Settings : AdSettings.Offline;
 
-    private AdUnitService Service => gameObject.runtime.Services.AdUnits;
+    private AdUnitService Service => AdServices.Of(gameObject.runtime).Units;
 
     /// <summary>The banner view, once asked for (the overlay draws it).</summary>
     internal BannerView? Banner => bannerView;
@@ -102,7 +102,7 @@ public class GadManage : Component
 
     public void HandleRewardedAdRewarded(double amount, string type)
     {
-        Debug.Log("HandleRewardBasedVideoRewarded event received for " + amount.ToString(CultureInfo.InvariantCulture) + " " + type);
+        Debug.Log("HandleRewardBasedVideoRewarded event received for " + NumberText.Shortest(amount) + " " + type);
         AdsManager.GrantFood();
     }
 

@@ -15,18 +15,23 @@ namespace Heartbox.Game.Menu;
 /// </summary>
 public static class MainMenuScene
 {
-    public const float LeftX = 34, RightX = 290, ColumnTop = 120;
+    public const float LeftX = 34, RightX = 290, RightWidth = 310, ColumnTop = 120;
+    /// <summary>Buttons side by side leave room for the heart cursor between them.</summary>
+    public const float RowGap = 24;
     public const float TipWidth = 140, TipGap = 9;
     /// <summary>Two tips show at a time; the strip is two tips longer, which is the end position's 298 px.</summary>
     public static readonly RectF TipView = new(310, 248, 2 * TipWidth + TipGap, 54);
 
-    private static readonly (string label, string flavour)[] Fights =
+    private static readonly (string label, string flavour, Func<Openings, bool> open)[] Fights =
     [
-        ("Velt", "Sixty-two seconds of falling bones."),
-        ("Lunt", "Talk, fight or spare him. Or run."),
-        ("Grell", "Turn by turn in a box that changes."),
-        ("Attack Editor", "Write a bone attack, then dodge it."),
+        ("Velt", "Sixty-two seconds of falling bones.", o => o.VeltFight),
+        ("Lunt", "Talk, fight or spare him. Or run.", o => o.LuntFight),
+        ("Grell", "Turn by turn in a box that changes.", o => o.GrellFight),
+        ("Attack Editor", "Write a bone attack, then dodge it.", o => o.Editor),
     ];
+
+    /// <summary>The tag on the entries of the parts that are not open yet.</summary>
+    public const string SoonTag = "SOON";
 
     private static readonly (string title, string text)[] Tips =
     [
@@ -63,7 +68,7 @@ public static class MainMenuScene
         var buttons = new List<UIButton>();
         Action[] starts = [scenes.loadVeltBrom, scenes.loadLuntBrom, scenes.loadGrellBrom, scenes.loadEditor];
         for (int i = 0; i < Fights.Length; i++)
-            buttons.Add(FightButton(menu, Fights[i].label, Fights[i].flavour, new RectF(LeftX, ColumnTop + i * 45, 226, 40), starts[i]));
+            buttons.Add(FightButton(menu, Fights[i].label, Fights[i].flavour, Fights[i].open(Openings.Now), new RectF(LeftX, ColumnTop + i * 45, 226, 40), starts[i]));
 
         buttons.AddRange(ControllerSetting(menu));
         buttons.AddRange(LinkButtons(menu, scenes));
@@ -73,17 +78,9 @@ public static class MainMenuScene
         Label(menu, "Version", new RectF(560, 338, 74, 16), "v1.0", Small, new Color(1, 1, 1, 0.25f), TextAnchor.MiddleRight);
 
         var sfx = menu.AddComponent<AudioSource>();
-        UIImage cursor = Image(menu, "Cursor", new RectF(0, 0, 14, 12), SoulRed, GameArt.MenuHeart, 5);
-        menu.AddComponent<MenuNavigator>(n =>
-        {
-            n.buttons = buttons;
-            n.cursor = cursor;
-            n.sound = sfx;
-            n.moveSound = GameSounds.MenuMove;
-            n.selectSound = GameSounds.MenuSelect;
-            n.normalFrame = GameArt.Button;
-            n.litFrame = GameArt.ButtonHighlight;
-        });
+        MenuNavigator nav = Navigator(menu, buttons, sfx, order: 0);
+        nav.keepClear = [TipView];
+        nav.remembersChoice = true;
         menu.AddComponent<testScript>();
     }
 
@@ -103,13 +100,15 @@ public static class MainMenuScene
         }
     }
 
-    private static UIButton FightButton(GameObject parent, string label, string flavour, RectF rect, Action start)
+    private static UIButton FightButton(GameObject parent, string label, string flavour, bool open, RectF rect, Action start)
     {
         UIButton b = Button(parent, label, rect, label, Large, start);
         UIText text = b.GetComponent<UIText>()!;
         text.rect = rect with { x = rect.x + 12, y = rect.y + 5, height = 18 };
         text.alignment = TextAnchor.MiddleLeft;
         Label(b.gameObject, "Flavour", rect with { x = rect.x + 12, y = rect.y + 23, height = 12 }, flavour, Small, Dim, TextAnchor.MiddleLeft, 1);
+        // So that no one waits through an ad to find a closed door.
+        if (!open) Label(b.gameObject, "Soon", rect with { x = rect.x + rect.width - 60, y = rect.y + 7, width = 50, height = 12 }, SoonTag, Small, Gold, TextAnchor.MiddleRight, 1);
         return b;
     }
 
@@ -118,9 +117,10 @@ public static class MainMenuScene
         var group = Child(parent, "ButtonCon");
         Label(group, "Header", new RectF(RightX, ColumnTop, 310, 12), "ON-SCREEN CONTROLLER", Small, Dim, TextAnchor.MiddleLeft);
         var setting = group.AddComponent<SetDataM>();
-        UIButton arrows = Button(group, "ArrowButtons", new RectF(RightX, ColumnTop + 16, 150, 26), DataSettingTest.ArrowButtonsSetting, Small,
+        float w = (RightWidth - RowGap) / 2;
+        UIButton arrows = Button(group, "ArrowButtons", new RectF(RightX, ColumnTop + 16, w, 26), DataSettingTest.ArrowButtonsSetting, Small,
             setting.AbuttonClick);
-        UIButton stick = Button(group, "JoystickButton", new RectF(RightX + 160, ColumnTop + 16, 150, 26), DataSettingTest.JoystickSetting, Small,
+        UIButton stick = Button(group, "JoystickButton", new RectF(RightX + w + RowGap, ColumnTop + 16, w, 26), DataSettingTest.JoystickSetting, Small,
             setting.JoySClick);
         setting.buttonCon = group;
         setting.btn1 = arrows.gameObject;
@@ -132,12 +132,12 @@ public static class MainMenuScene
     {
         var group = Child(parent, "Links");
         Label(group, "Header", new RectF(RightX, ColumnTop + 52, 310, 12), "FOLLOW THE GAME", Small, Dim, TextAnchor.MiddleLeft);
-        float y = ColumnTop + 68, w = 100;
+        float y = ColumnTop + 68, w = MathF.Floor((RightWidth - 2 * RowGap) / 3);
         return
         [
             Button(group, "Community", new RectF(RightX, y, w, 26), "Community", Small, scenes.openFacebook),
-            Button(group, "Support", new RectF(RightX + w + 5, y, w, 26), "Support us", Small, scenes.openPaypal),
-            Button(group, "Origin", new RectF(RightX + 2 * (w + 5), y, w, 26), "Origin video", Small, scenes.openOrigin),
+            Button(group, "Support", new RectF(RightX + w + RowGap, y, w, 26), "Support us", Small, scenes.openPaypal),
+            Button(group, "Origin", new RectF(RightX + 2 * (w + RowGap), y, w, 26), "Origin video", Small, scenes.openOrigin),
         ];
     }
 

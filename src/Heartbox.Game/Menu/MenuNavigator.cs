@@ -1,14 +1,16 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Menu;
 
 /// <summary>
 /// Keyboard, gamepad and mouse selection among a screen's buttons. The arrows move to the nearest
-/// button in their direction (wrapping round at the edges), the pointer selects what it moves onto,
-/// and Confirm presses the selected button through its binding, so it looks pressed and clicks on
-/// release like a mouse click. The selection gets the lit frame and the heart cursor; moves and
-/// clicks have their sounds.
+/// button in their direction (Left and Right along the row first; wrapping round at the edges), the
+/// pointer selects what it moves onto, and Confirm presses the selected button through its binding,
+/// so it looks pressed and clicks on release like a mouse click. The selection gets the lit frame
+/// and the heart cursor; moves and clicks have their sounds. The main menu keeps the last button
+/// chosen in the setting record, so it opens on it again when the player comes back.
 /// </summary>
 public class MenuNavigator : Component
 {
@@ -24,6 +26,10 @@ public class MenuNavigator : Component
     /// <summary>The sorting order of the menu's layer: an overlay above it takes its input away.</summary>
     public int layer;
     public int selected;
+    /// <summary>Where the heart may not sit (pictures that are not buttons); it goes right of the button instead.</summary>
+    public List<RectF> keepClear = new();
+    /// <summary>The choice is kept in the setting record, and the screen opens on it again (the main menu's).</summary>
+    public bool remembersChoice;
 
     private Vector2 _lastPointer = new(float.NaN);
 
@@ -35,8 +41,10 @@ public class MenuNavigator : Component
         foreach (UIButton b in buttons)
         {
             b.navigable = true;
-            b.onClick.Add(Clicked);
+            b.onClick.Add(() => Clicked(b));
         }
+        int remembered = remembersChoice ? buttons.FindIndex(b => b.name == DataSettingTest.Record()?.menuChoice) : -1;
+        if (remembered >= 0) selected = remembered;
         Show();
     }
 
@@ -66,7 +74,8 @@ public class MenuNavigator : Component
         else if (input.GetButtonDown(VirtualButton.Right)) dir = new Vector2(1, 0);
         if (dir != Vector2.Zero && Selected != null)
         {
-            int next = Nearest(Selected.rect.center, dir);
+            int next = dir.Y == 0 ? AlongRow(Selected.rect, dir.X) : -1;
+            if (next < 0) next = Nearest(Selected.rect.center, dir);
             if (next >= 0) Select(next);
         }
     }
@@ -78,10 +87,37 @@ public class MenuNavigator : Component
         if (sound != null && moveSound != null) sound.PlayOneShot(moveSound);
     }
 
-    private void Clicked()
+    private void Clicked(UIButton b)
     {
         if (sound != null && selectSound != null) sound.PlayOneShot(selectSound);
+        if (remembersChoice && DataSettingTest.Record() is DataSettingTest record) record.menuChoice = b.name;
     }
+
+    /// <summary>
+    /// The next live button of the same row in direction <paramref name="dx"/>, wrapping round to the
+    /// row's far end; -1 when the button is alone in its row. Two buttons share a row when the middle
+    /// of one lies within the height of the other, so Left and Right never slip to the row above.
+    /// </summary>
+    internal int AlongRow(RectF from, float dx)
+    {
+        int next = -1, wrap = -1;
+        float nextGap = float.MaxValue, wrapGap = float.MinValue;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (i == selected || !IsChoosable(buttons[i])) continue;
+            RectF r = buttons[i].rect;
+            bool sameRow = Within(r.center.Y, from) || Within(from.center.Y, r);
+            if (!sameRow) continue;
+            float along = (r.center.X - from.center.X) * dx;
+            if (along > 1f && along < nextGap) (next, nextGap) = (i, along);
+            else if (along < -1f && -along > wrapGap) (wrap, wrapGap) = (i, -along);
+        }
+        return next >= 0 ? next : wrap;
+
+        static bool Within(float y, RectF r) => y >= r.y && y <= r.y + r.height;
+    }
+
+    private static bool IsChoosable(UIButton b) => b.isActiveAndEnabled && b.interactable;
 
     /// <summary>
     /// The live button nearest in <paramref name="dir"/> (screen y down), off-axis distance counting
@@ -94,7 +130,7 @@ public class MenuNavigator : Component
         float coneScore = float.MaxValue, sideScore = float.MaxValue, wrapScore = float.MaxValue;
         for (int i = 0; i < buttons.Count; i++)
         {
-            if (i == selected || !buttons[i].isActiveAndEnabled || !buttons[i].interactable) continue;
+            if (i == selected || !IsChoosable(buttons[i])) continue;
             Vector2 d = buttons[i].rect.center - from;
             float along = Vector2.Dot(d, dir);
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
@@ -112,7 +148,8 @@ public class MenuNavigator : Component
         return cone >= 0 ? cone : side >= 0 ? side : wrap;
     }
 
-    private void Show()
+    /// <summary>Lights the selected button and puts the heart beside it.</summary>
+    internal void Show()
     {
         for (int i = 0; i < buttons.Count; i++)
         {
@@ -127,9 +164,29 @@ public class MenuNavigator : Component
         UIButton? sel = Selected;
         cursor.enabled = sel != null && sel.isActiveAndEnabled;
         if (sel == null) return;
-        // A slow bob of a pixel and a half, on the game clock.
-        float bob = MathF.Round(MathF.Sin(Time.time * 5f) * 1.5f);
+        // A slow bob of a pixel and a half, on the clock that goes on under a cover (the pause panel's).
+        float bob = MathF.Round(MathF.Sin(Time.unscaledTime * 5f) * 1.5f);
         RectF r = cursor.rect;
-        cursor.rect = r with { x = sel.rect.x - r.width - 6 + bob, y = MathF.Round(sel.rect.center.Y - r.height / 2) };
+        float y = MathF.Round(sel.rect.center.Y - r.height / 2);
+        RectF left = r with { x = sel.rect.x - r.width - CursorGap, y = y };
+        bool roomLeft = left.x - BobReach >= 0 && !Overlaps(left, sel);
+        cursor.rect = roomLeft ? left with { x = left.x + bob } : r with { x = sel.rect.x + sel.rect.width + CursorGap - bob, y = y };
     }
+
+    /// <summary>Pixels between the heart and its button, and how far the bob takes it either way.</summary>
+    public const float CursorGap = 6, BobReach = 2;
+
+    // Whether the heart, bobbing, would touch another button or a kept-clear picture.
+    private bool Overlaps(RectF heart, UIButton except)
+    {
+        RectF reach = heart with { x = heart.x - BobReach, width = heart.width + 2 * BobReach };
+        foreach (UIButton b in buttons)
+            if (!ReferenceEquals(b, except) && b.isActiveAndEnabled && Intersect(reach, b.rect)) return true;
+        foreach (RectF k in keepClear)
+            if (Intersect(reach, k)) return true;
+        return false;
+    }
+
+    private static bool Intersect(RectF a, RectF b) =>
+        a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 }

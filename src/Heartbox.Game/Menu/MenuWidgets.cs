@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
+using Heartbox.Game.Content.Audio;
 
 namespace Heartbox.Game.Menu;
 
@@ -48,5 +49,25 @@ public static class MenuWidgets
         UIButton b = go.AddComponent<UIButton>(b => { b.rect = rect; b.sortingOrder = order + 2; });
         if (click != null) b.onClick.Add(click);
         return b;
+    }
+
+    /// <summary>
+    /// Keyboard, gamepad and mouse choice among <paramref name="buttons"/> on the screen at
+    /// <paramref name="order"/>: the lit frame, the heart cursor beside the chosen one, and the menu's sounds.
+    /// </summary>
+    public static MenuNavigator Navigator(GameObject on, List<UIButton> buttons, AudioSource sound, int order)
+    {
+        UIImage cursor = Image(on, "Cursor", new RectF(0, 0, 14, 12), SoulRed, GameArt.MenuHeart, order + 5);
+        return on.AddComponent<MenuNavigator>(n =>
+        {
+            n.buttons = buttons;
+            n.cursor = cursor;
+            n.sound = sound;
+            n.moveSound = GameSounds.MenuMove;
+            n.selectSound = GameSounds.MenuSelect;
+            n.normalFrame = GameArt.Button;
+            n.litFrame = GameArt.ButtonHighlight;
+            n.layer = order;
+        });
     }
 }

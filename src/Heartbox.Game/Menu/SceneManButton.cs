@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Menu;
@@ -17,10 +18,10 @@ public class SceneManButton : Component
     /// <summary>The addresses behind the three link buttons.</summary>
     public MenuLinks links = MenuLinks.Default;
 
-    public void loadVeltBrom() => Load(1);
-    public void loadLuntBrom() => Load(2);
-    public void loadGrellBrom() => Load(3);
-    public void loadEditor() => Load(4);
+    public void loadVeltBrom() => Load(GameScenes.VeltFight);
+    public void loadLuntBrom() => Load(GameScenes.LuntFight);
+    public void loadGrellBrom() => Load(GameScenes.GrellFight);
+    public void loadEditor() => Load(GameScenes.AttackEditor);
 
     public void openFacebook() => Open(links.Facebook);
     public void openPaypal() => Open(links.Paypal);
@@ -36,5 +37,20 @@ public class SceneManButton : Component
         clickable = false;
     }
 
-    private void Open(string url) => gameObject.runtime.Services.Links.TryOpen(url);
+    /// <summary>Said on the menu for a few seconds when no browser takes a link, so a click is never met with nothing.</summary>
+    public const string LinkFailedText = "No browser could open that link.";
+    public const float NoticeTime = 3f;
+
+    private void Open(string url)
+    {
+        if (gameObject.runtime.Services.Links.TryOpen(url) || text == null || !clickable) return;
+        text.text = LinkFailedText;
+        Invoke(nameof(ClearNotice), NoticeTime);
+    }
+
+    /// <summary>Takes the link notice away, unless the label says something else by now.</summary>
+    public void ClearNotice()
+    {
+        if (text != null && text.text == LinkFailedText) text.text = "";
+    }
 }

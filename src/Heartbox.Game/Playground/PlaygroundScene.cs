@@ -16,9 +16,6 @@ namespace Heartbox.Game.Playground;
 /// </summary>
 public static class PlaygroundScene
 {
-    public const int Index = 100;
-    public const string Name = "playground";
-
     // Areas on the 17.8 x 10 unit screen: two wide ones above, three below.
     public static readonly (Vector2 min, Vector2 max) Bones = (new(-8.75f, 0.5f), new(-0.15f, 4.4f));
     public static readonly (Vector2 min, Vector2 max) Cannons = (new(0.15f, 0.5f), new(8.75f, 4.4f));

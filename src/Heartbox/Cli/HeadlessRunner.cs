@@ -2,14 +2,13 @@ using System.Globalization;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Playground;
 
 namespace Heartbox.Cli;
 
 /// <summary>
 /// Steps the real scenes without a window or sound at a fixed frame time, feeding a replay's input
-/// (or none) frame by frame, and prints one summary line. Exit codes: 0 done, 1 the run failed,
-/// 2 the arguments or the replay file are wrong.
+/// (or none) frame by frame, and prints one summary line. Exit codes: 0 done, 1 the run failed
+/// (a frame threw, the recording stopped), 2 refused before the run (see <see cref="RunSetup"/>).
 /// </summary>
 public static class HeadlessRunner
 {
@@ -18,70 +17,47 @@ public static class HeadlessRunner
 
     public static int Run(CommandLineOptions o, TextWriter stdout, TextWriter stderr)
     {
-        ReplayReader? replay = null;
-        if (o.Replay != null)
-        {
-            try { replay = ReplayReader.Load(o.Replay); }
-            catch (ReplayFormatException e) { return Refuse(stderr, e.Message); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Refuse(stderr, $"cannot read the replay {o.Replay}: {e.Message}");
-            }
-        }
-
-        // The replay decides what it was recorded with; an option that contradicts it is an error.
-        ReplayHeader? h = replay?.Header;
-        if (h != null && o.Scene != null && o.Scene != h.Value.Scene)
-            return Refuse(stderr, $"the replay starts in scene {h.Value.Scene}, not {o.Scene}.");
-        if (h != null && o.Fps != null && o.Fps != h.Value.Fps)
-            return Refuse(stderr, $"the replay was recorded at {h.Value.Fps} fps, not {o.Fps}.");
-        if (h != null && o.Editor && !h.Value.Editor)
-            return Refuse(stderr, "the replay was recorded without --editor.");
-
-        int scene = o.NamedScene == PlaygroundScene.Name ? PlaygroundScene.Index : o.Scene ?? h?.Scene ?? GameScenes.MainMenu;
         SceneRegistry scenes = GameScenes.Create();
-        if (!scenes.Contains(scene)) return Refuse(stderr, $"the replay starts in scene {scene}, which the game does not have.");
-        int fps = o.Fps ?? h?.Fps ?? DefaultFps;
-        bool editor = o.Editor || (h?.Editor ?? false);
+        RunSetup setup;
+        try { setup = RunSetup.Prepare(o, scenes, DefaultFps); }
+        catch (RunRefusedException e) { return Refuse(stderr, e.Message); }
+        using (setup)
+            return Play(o, setup, scenes, stdout, stderr);
+    }
+
+    private static int Play(CommandLineOptions o, RunSetup setup, SceneRegistry scenes, TextWriter stdout, TextWriter stderr)
+    {
+        int fps = setup.Fps;
         long frames = o.Frames
             ?? (o.Seconds is double s ? (long)Math.Ceiling(s * fps - 1e-9)
-            : replay?.FrameCount ?? (long)(DefaultSeconds * fps));
+            : setup.Replay?.FrameCount ?? (long)(DefaultSeconds * fps));
         float dt = 1f / fps;
-
-        ReplayWriter? record = null;
-        if (o.Record != null)
-        {
-            try { record = ReplayWriter.Create(o.Record, new ReplayHeader(ReplayHeader.CurrentVersion, fps, scene, editor)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Refuse(stderr, $"cannot write the record file {o.Record}: {e.Message}");
-            }
-        }
+        ReplayReader? replay = setup.Replay;
+        ReplayWriter? record = setup.Record;
 
         long frame = 0;
-        using var rt = new Runtime(scenes) { EditorMode = editor };
+        using var rt = new Runtime(scenes) { EditorMode = setup.Editor };
         try
         {
-            rt.Services.DataPath = o.DataDir!; // none given: the default folder
-            using FileLogSink log = rt.Services.AttachLog(rt.Log, console: false);
-            rt.LoadScene(scene);
+            rt.Services.DataPath = setup.DataDir;
+            using FileLogSink log = rt.Services.AttachLog(rt.Log, console: false, notices: stderr);
+            rt.LoadScene(setup.Scene);
             for (; frame < frames; frame++)
             {
                 InputFrame input = replay?.Next() ?? InputFrame.None;
                 record?.Write(input);
+                if (setup.Failure(frame) is string failed) return Fail(stderr, failed);
                 rt.Tick(dt, input);
             }
             record?.Dispose();
-            record = null;
+            if (setup.Failure(frame) is string unfinished) return Fail(stderr, unfinished);
         }
         catch (Exception e)
         {
-            try { record?.Dispose(); }
-            catch (Exception) { /* the run's own failure is the one to report */ }
-            stderr.WriteLine($"heartbox: the run failed at frame {frame}: {OneLine(e)}");
-            return 1;
+            return Fail(stderr, $"the run failed at frame {frame}: {OneLine(e)}");
         }
         stdout.WriteLine(Summary(rt, frame));
+        if (o.StateHash) stdout.WriteLine($"heartbox: state={StateHash.Of(rt)}");
         return 0;
     }
 
@@ -105,6 +81,12 @@ public static class HeadlessRunner
     {
         stderr.WriteLine($"heartbox: {message}");
         return 2;
+    }
+
+    private static int Fail(TextWriter stderr, string message)
+    {
+        stderr.WriteLine($"heartbox: {message}");
+        return 1;
     }
 
     private static string OneLine(Exception e) =>

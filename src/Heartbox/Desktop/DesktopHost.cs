@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Heartbox.Cli;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 using Raylib_cs;
 
 namespace Heartbox.Desktop;
@@ -14,17 +15,16 @@ namespace Heartbox.Desktop;
  * Audio opens after the first frame is shown, so a slow or missing sound server never delays it;
  * music renders are held until then too, so that they do not compete with the window opening.
  *
- * Each frame: devices -> InputFrame (or the replay's) -> Tick -> sounds -> world and UI into the
- * render texture -> the texture letterboxed into the window -> overlay.
+ * Each frame (WindowFrame): devices -> InputFrame (or the replay's) -> Tick -> sounds -> world and
+ * UI into the render texture -> that picture fitted into the window (Letterbox) -> overlay.
  *
- * Frame time: the real frame time, at most 1/20 s (a stall slows the game rather than jumping it).
- * With --fps N, --record or --replay every frame is exactly 1/N s (60 by default, or the replay's),
+ * Frame time: the real frame time (FrameTimes: never 0, never the length of a resize or a drag,
+ * at most 1/20 s for a slow frame, so a stall slows the game rather than jumping it). With --fps N, --record or --replay every frame is exactly 1/N s (60 by default, or the replay's),
  * the same as headless, so a recording plays back frame for frame, in the window or headless.
  */
 public static class DesktopHost
 {
     public const int WindowWidth = 1280, WindowHeight = 720;
-    public const float MaxFrameTime = 1f / 20f;
     /// <summary>Game time after which --screenshot without --frames or --seconds is taken.</summary>
     public const double DefaultScreenshotTime = 1.0;
 
@@ -35,34 +35,20 @@ public static class DesktopHost
         using IDisposable? displayUntilWindow = display;
         bool probe = Environment.GetEnvironmentVariable("HEARTBOX_STARTUP_PROBE") == "1";
 
-        ReplayReader? replay = null;
-        if (options.Replay != null)
-        {
-            try { replay = ReplayReader.Load(options.Replay); }
-            catch (ReplayFormatException e) { return Refuse(e.Message); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse($"cannot read the replay {options.Replay}: {e.Message}"); }
-        }
-        ReplayHeader? header = replay?.Header;
-        if (header is { } h && options.Scene != null && options.Scene != h.Scene) return Refuse($"the replay starts in scene {h.Scene}, not {options.Scene}.");
-        if (header is { } hf && options.Fps != null && options.Fps != hf.Fps) return Refuse($"the replay was recorded at {hf.Fps} fps, not {options.Fps}.");
-        if (header is { Editor: false } && options.Editor) return Refuse("the replay was recorded without --editor.");
-
-        int scene = options.NamedScene is string named ? HostScenes.IndexOf(named) : options.Scene ?? header?.Scene ?? 0;
-        bool editor = options.Editor || (header?.Editor ?? false);
+        RunSetup setup;
+        try { setup = RunSetup.Prepare(options, GameScenes.Create(), HeadlessRunner.DefaultFps); }
+        catch (RunRefusedException e) { return Refuse(e.Message); }
+        using RunSetup setupUntilExit = setup;
+        ReplayReader? replay = setup.Replay;
+        ReplayWriter? record = setup.Record;
+        int scene = setup.Scene, fps = setup.Fps;
+        bool editor = setup.Editor;
         bool fixedRate = options.Fps != null || options.Record != null || replay != null;
-        int fps = options.Fps ?? header?.Fps ?? HeadlessRunner.DefaultFps;
-
-        ReplayWriter? record = null;
-        if (options.Record != null)
-        {
-            try { record = ReplayWriter.Create(options.Record, new ReplayHeader(ReplayHeader.CurrentVersion, fps, scene, editor)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse($"cannot write the record file {options.Record}: {e.Message}"); }
-        }
 
         // --- initialisation ---
         // Music renders wait until the first frame is up: they only feed the sound, which opens then.
         AudioClip.HoldBackgroundRenders();
-        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, options.DataDir);
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Heartbox");
@@ -71,14 +57,14 @@ public static class DesktopHost
         {
             // Most raylib calls would now crash natively: leave before any of them.
             AudioClip.ReleaseBackgroundRenders();
-            record?.Dispose();
             return Refuse("the window could not be opened on this display; --headless runs without one.");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // The probe measures up to the first present; EndDrawing's frame-rate wait comes after it.
-        if (!probe) Raylib.SetTargetFPS(fixedRate ? fps : hz > 0 ? hz : 60);
+        int targetFps = fixedRate ? fps : hz > 0 ? hz : 60;
+        if (!probe) Raylib.SetTargetFPS(targetFps);
 
         StartupWork.Prepared prepared;
         try { prepared = StartupWork.Finish(preparing); }
@@ -86,38 +72,47 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"heartbox: the first scene could not be built: {e}");
             AudioClip.ReleaseBackgroundRenders();
-            record?.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
         Runtime runtime = prepared.Runtime;
-        var view = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
-        var input = new InputReader();
+        var window = new WindowFrame(runtime);
+        var typing = new TypingReader();
+        runtime.UI.Clipboard = new RaylibClipboard();
         var sound = new SoundMirror();
-        bool audioTried = false, overlay = false;
+        bool audioTried = false;
 
         long? frameLimit = options.Frames ?? (options.Seconds == null ? replay?.FrameCount : null);
         double? endTime = options.Seconds ?? (options.Screenshot != null && frameLimit == null ? DefaultScreenshotTime : null);
         long frames = 0;
         int code = 0;
+        string? told = null;
 
         // --- loop ---
-        while (!Raylib.WindowShouldClose())
+        // The close button asks the game first (unsaved work); it may answer later with Quit.
+        bool closeAsked = false;
+        while (!runtime.QuitRequested)
         {
-            input.BeginFrame();
-            bool alt = input.Held(KeyboardKey.LeftAlt) || input.Held(KeyboardKey.RightAlt);
-            if (input.Pressed(KeyboardKey.F11) || (alt && input.Pressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-            if (input.Pressed(KeyboardKey.F3)) overlay = !overlay;
-
-            InputFrame frame = input.Read(view.Box);
+            bool closing = Raylib.WindowShouldClose();
+            if (closing && !closeAsked && runtime.RequestClose()) break;
+            closeAsked = closing;
+            typing.Read(runtime.UI.NextTyping);
+            InputFrame frame = window.ReadInput();
             if (replay != null) frame = replay.Next();
             record?.Write(frame);
+            // A recording that stops (a full disk) is told at once; the player plays on.
+            if (told == null && setup.Failure(frames) is string failed)
+            {
+                told = failed;
+                Console.Error.WriteLine($"heartbox: {failed}");
+                code = 1;
+            }
 
-            float dt = fixedRate ? 1f / fps : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            float dt = fixedRate ? 1f / fps : FrameTimes.ForWindow(Raylib.GetFrameTime(), 1f / targetFps);
             runtime.Tick(dt, frame);
             if (audioTried) sound.Sync(runtime);
 
-            view.Render(runtime, overlay);
+            window.Render(runtime);
             frames++;
 
             if (probe)
@@ -137,16 +132,16 @@ public static class DesktopHost
         }
 
         // --- de-initialisation ---
-        if (options.Screenshot != null && !view.SaveScreenshot(options.Screenshot)) code = 1;
-        try { record?.Dispose(); }
-        catch (IOException e)
+        if (options.Screenshot != null && !window.View.SaveScreenshot(options.Screenshot)) code = 1;
+        record?.Dispose();
+        if (told == null && setup.Failure(frames) is string unfinished)
         {
-            Console.Error.WriteLine($"heartbox: could not finish the record file {options.Record}: {e.Message}");
+            Console.Error.WriteLine($"heartbox: {unfinished}");
             code = 1;
         }
         if (!probe) Console.WriteLine(HeadlessRunner.Summary(runtime, frames));
         sound.Dispose();
-        view.Dispose();
+        window.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         prepared.Log.Dispose();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Font;
+using Heartbox.Game.Menu.Ads;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -8,7 +9,9 @@ namespace Heartbox.Desktop;
 
 /// <summary>
 /// The virtual screen: world and UI drawn into a render texture of the game's resolution, which is
-/// then scaled into the window with point filtering and black bars.
+/// then brought into the window: enlarged by whole pixels (point filtering) and, between whole
+/// multiples, scaled down smoothly to fill the window; black bars only for the aspect (see
+/// <see cref="Letterbox"/>).
 /// </summary>
 internal sealed class GameView : IDisposable
 {
@@ -18,6 +21,10 @@ internal sealed class GameView : IDisposable
     private readonly WorldDrawer _world;
     private readonly UIDrawer _ui;
     private readonly int _width, _height;
+    // The whole-pixel enlargement that is scaled down smoothly into the window; made when first needed.
+    private RenderTexture2D _enlarged;
+    private int _enlargedScale;
+    private TextureFilter _targetFilter = TextureFilter.Point;
 
     public GameView(int width, int height)
     {
@@ -38,7 +45,8 @@ internal sealed class GameView : IDisposable
     // OpenGL blend factors and equation.
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
-    public void Render(Runtime rt, bool overlay)
+    /// <summary>Draws a frame; with <paramref name="stats"/> the F3 overlay goes over it.</summary>
+    public void Render(Runtime rt, FrameStats? stats)
     {
         Raylib.BeginTextureMode(_target);
         // Mirrored transforms turn quads around; nothing here is a back face.
@@ -54,23 +62,59 @@ internal sealed class GameView : IDisposable
         Raylib.EndTextureMode();
 
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _width, _height);
+        Texture2D picture = Picture(Box);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
         // Render textures are stored upside down: a negative source height turns them up.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height),
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(Box.X, Box.Y, Box.Width, Box.Height), Vector2.Zero, 0, RColor.White);
-        if (overlay) DrawOverlay(rt);
+        if (stats != null) DrawOverlay(rt, stats);
         Raylib.EndDrawing();
     }
 
-    private void DrawOverlay(Runtime rt)
+    /// <summary>The texture that goes into the box: the virtual screen itself, or its whole-pixel enlargement.</summary>
+    private Texture2D Picture(Letterbox box)
     {
-        string s = $"{Raylib.GetFPS()} fps\n{Raylib.GetFrameTime() * 1000:0.0} ms\n{rt.ObjectCount} objects\n" +
+        bool smooth = box.Smooth(_width);
+        if (box.DrawScale == 1)
+        {
+            // At 1x (or smaller) the virtual screen is the picture; it is smoothed only when scaled down.
+            SetTargetFilter(smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            return _target.Texture;
+        }
+        SetTargetFilter(TextureFilter.Point);
+        if (!smooth) return _target.Texture;
+        if (_enlargedScale != box.DrawScale)
+        {
+            if (_enlargedScale != 0) Raylib.UnloadRenderTexture(_enlarged);
+            _enlarged = Raylib.LoadRenderTexture(_width * box.DrawScale, _height * box.DrawScale);
+            Raylib.SetTextureFilter(_enlarged.Texture, TextureFilter.Bilinear);
+            _enlargedScale = box.DrawScale;
+        }
+        Raylib.BeginTextureMode(_enlarged);
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height),
+            new Rectangle(0, 0, _enlarged.Texture.Width, _enlarged.Texture.Height), Vector2.Zero, 0, RColor.White);
+        Raylib.EndTextureMode();
+        return _enlarged.Texture;
+    }
+
+    private void SetTargetFilter(TextureFilter f)
+    {
+        if (f == _targetFilter) return;
+        Raylib.SetTextureFilter(_target.Texture, f);
+        _targetFilter = f;
+    }
+
+    // Under the top-left ad banner, so that it hides none of it.
+    private void DrawOverlay(Runtime rt, FrameStats stats)
+    {
+        string s = $"{stats.Text()}\n{rt.ObjectCount} objects\n" +
             $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {Box.Scale:0.##}x";
         const float k = 2;
         Vector2 size = _text.Measure(s) * k;
-        Raylib.DrawRectangleRec(new Rectangle(4, 4, size.X + 8, size.Y + 8), new RColor(0, 0, 0, 170));
-        _text.Draw(s, TextAnchor.UpperLeft, TextAlignment.Left, 1f, Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(8, 8), RColor.RayWhite);
+        float x = Box.X + 4, y = Box.Y + (AdBanners.Margin + AdBanners.Height + 4) * Box.Scale;
+        Raylib.DrawRectangleRec(new Rectangle(x, y, size.X + 8, size.Y + 8), new RColor(0, 0, 0, 170));
+        _text.Draw(s, TextAnchor.UpperLeft, TextAlignment.Left, 1f, Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(x + 4, y + 4), RColor.RayWhite);
     }
 
     /// <summary>Saves the last drawn virtual screen (game resolution, without bars or overlay) as PNG.</summary>
@@ -97,6 +141,7 @@ internal sealed class GameView : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        if (_enlargedScale != 0) Raylib.UnloadRenderTexture(_enlarged);
         Raylib.UnloadRenderTexture(_target);
     }
 }

@@ -11,6 +11,8 @@ namespace Heartbox.Desktop;
 internal sealed class InputReader
 {
     public const float StickDeadZone = 0.2f;
+    /// <summary>How far (after the dead zone) the stick must lean to hold a direction button.</summary>
+    public const float StickPushed = 0.5f;
 
     private static readonly (KeyboardKey key, Key raw)[] RawKeys =
     [
@@ -38,13 +40,16 @@ internal sealed class InputReader
     /// <summary>The key went down since the last frame.</summary>
     public bool Pressed(KeyboardKey k) => _tapped.Contains(k) || Raylib.IsKeyPressed(k);
 
-    /// <summary>The key is down, or was tapped since the last frame.</summary>
-    public bool Held(KeyboardKey k) => Down(k);
+    /// <summary>
+    /// An Alt key was down at some time in this frame: down now, let go since the last frame, or
+    /// tapped in between. A quick Alt+Enter often lets go of Alt before the frame ends.
+    /// </summary>
+    public bool AltDuringFrame => DuringFrame(KeyboardKey.LeftAlt) || DuringFrame(KeyboardKey.RightAlt);
 
     public InputFrame Read(Letterbox box)
     {
         VirtualButton b = VirtualButton.None;
-        bool alt = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);
+        bool alt = AltDuringFrame;
         if (Down(KeyboardKey.Up) || Down(KeyboardKey.W)) b |= VirtualButton.Up;
         if (Down(KeyboardKey.Down) || Down(KeyboardKey.S)) b |= VirtualButton.Down;
         if (Down(KeyboardKey.Left) || Down(KeyboardKey.A)) b |= VirtualButton.Left;
@@ -67,6 +72,7 @@ internal sealed class InputReader
             stick = DeadZone(new Vector2(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+            b |= StickButtons(stick);
         }
 
         ulong raw = 0;
@@ -74,9 +80,25 @@ internal sealed class InputReader
             if (Down(key)) raw |= 1UL << (int)k;
 
         Vector2 pointer = Raylib.IsCursorOnScreen() ? box.ToVirtual(Raylib.GetMousePosition()) : InputFrame.None.Pointer;
-        // A press is reported for the frame it was seen in even if the button came up again before the sample.
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // A press counts for the frame it came in, even when the button was up again before the
+        // sample: raylib's state loses such a click, the X connection's press events do not.
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || ClickCatcher.Take() > 0;
         return new InputFrame(b, stick, pointer, down, raw);
+    }
+
+    /// <summary>
+    /// The direction buttons a stick pushed past half way holds, snapped as the on-screen stick is:
+    /// so the stick steers the arrow-button setting and the menus as the d-pad does.
+    /// </summary>
+    public static VirtualButton StickButtons(Vector2 stick)
+    {
+        var (h, v) = JoystickAxes.Compute(stick, snapX: true, snapY: true, deadZone: StickPushed);
+        VirtualButton b = VirtualButton.None;
+        if (h > 0) b |= VirtualButton.Right;
+        if (h < 0) b |= VirtualButton.Left;
+        if (v > 0) b |= VirtualButton.Up;
+        if (v < 0) b |= VirtualButton.Down;
+        return b;
     }
 
     /// <summary>Radial dead zone, rescaled so the stick still reaches 1 at the rim.</summary>
@@ -89,5 +111,6 @@ internal sealed class InputReader
     }
 
     private bool Down(KeyboardKey k) => Raylib.IsKeyDown(k) || _tapped.Contains(k);
+    private bool DuringFrame(KeyboardKey k) => Down(k) || Raylib.IsKeyReleased(k);
     private static bool Pad(GamepadButton g) => Raylib.IsGamepadButtonDown(0, g);
 }

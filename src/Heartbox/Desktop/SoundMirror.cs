@@ -13,6 +13,8 @@ namespace Heartbox.Desktop;
  * - One alias per source, so several sources can sound one clip; one-shots use a small ring of
  *   aliases per clip.
  * - The engine owns playback time and state: a new PlaySerial restarts the voice, !isPlaying stops it.
+ * - While the game is held under a cover its voices pause where they are and go on when it resumes,
+ *   as its sources' playback time does; a cover's own sources sound on.
  * - Without an audio device every call is skipped: aliases of an invalid sound crash raylib.
  */
 internal sealed class SoundMirror : IDisposable
@@ -34,6 +36,7 @@ internal sealed class SoundMirror : IDisposable
         public bool OnLoopBody;
         public int Serial = -1;
         public int Seen;
+        public bool Paused;
     }
 
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
@@ -56,7 +59,8 @@ internal sealed class SoundMirror : IDisposable
             src.TakeOneShots(_shots);
             if (!ready) continue;
             foreach (var (clip, vol) in _shots) PlayShot(clip, vol * src.volume, src.mute);
-            SyncSource(src);
+            if (rt.Holds(src)) Pause(src);
+            else SyncSource(src);
         }
         if (!ready) return;
         // Sources that left the engine (destroyed, new scene) fall silent.
@@ -69,6 +73,15 @@ internal sealed class SoundMirror : IDisposable
         }
     }
 
+    private void Pause(AudioSource src)
+    {
+        if (!_voices.TryGetValue(src, out Voice? v)) return;
+        v.Seen = _frame;
+        if (v.Paused || !Raylib.IsSoundValid(v.Alias)) return;
+        Raylib.PauseSound(v.Alias);
+        v.Paused = true;
+    }
+
     private void SyncSource(AudioSource src)
     {
         if (!_voices.TryGetValue(src, out Voice? v))
@@ -77,6 +90,11 @@ internal sealed class SoundMirror : IDisposable
             _voices[src] = v = new Voice();
         }
         v.Seen = _frame;
+        if (v.Paused)
+        {
+            v.Paused = false;
+            if (Raylib.IsSoundValid(v.Alias)) Raylib.ResumeSound(v.Alias);
+        }
         if (!src.isPlaying || src.clip == null)
         {
             if (Raylib.IsSoundValid(v.Alias) && Raylib.IsSoundPlaying(v.Alias)) Raylib.StopSound(v.Alias);

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 
 namespace Heartbox.Desktop;
 
@@ -15,7 +16,7 @@ internal static class StartupWork
 
     public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir) => Task.Run(() =>
     {
-        var rt = new Runtime(HostScenes.Create())
+        var rt = new Runtime(GameScenes.Create())
         {
             CatchExceptions = true,
             EditorMode = editor,
@@ -34,7 +35,7 @@ internal static class StartupWork
         foreach (Component c in go.GetComponents<Component>()) types.Add(c.GetType());
         Precompile([.. types]);
         Precompile(typeof(GameView), typeof(WorldDrawer), typeof(UIDrawer), typeof(QuadPainter), typeof(TextPainter),
-            typeof(TextureCache), typeof(InputReader), typeof(SoundMirror), typeof(Letterbox));
+            typeof(TextureCache), typeof(InputReader), typeof(SoundMirror), typeof(Letterbox), typeof(WindowFrame), typeof(FrameStats));
         return new Prepared(rt, log);
     });
 

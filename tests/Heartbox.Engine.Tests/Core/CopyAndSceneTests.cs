@@ -29,6 +29,14 @@ public sealed class Counter : Component
     public override void Awake() => created++;
 }
 
+public sealed class Tally : Component
+{
+    public int presses;
+    public string typed = "";
+    public void Press() => presses++;
+    public void Type(string s) => typed = s;
+}
+
 public class CopyAndSceneTests
 {
     private const float Frame = 1f / 60f;
@@ -81,6 +89,39 @@ public class CopyAndSceneTests
         Assert.Equal(1, c.awakes);
         Assert.Same(template, root.gameObject);
         Assert.Same(inner, root.sibling);
+    }
+
+    [Fact]
+    public void A_copy_has_its_own_handler_lists_and_its_handlers_act_on_the_copy()
+    {
+        using var rt = new Runtime();
+        Tally outside = new GameObject("outside").AddComponent<Tally>();
+        GameObject template = null!;
+        rt.Build(() =>
+        {
+            template = new GameObject("template");
+            Tally own = template.AddComponent<Tally>();
+            var button = template.AddComponent<UIButton>();
+            button.onClick.Add(own.Press);              // a method of a component of the template
+            button.onClick.Add(() => own.presses += 10); // a closure over one
+            button.onClick.Add(outside.Press);          // outside the template: stays
+            template.AddComponent<UIInputField>().onValueChanged.Add(own.Type);
+        });
+
+        GameObject copy = GameObject.Instantiate(template);
+        UIButton copied = copy.GetComponent<UIButton>()!, original = template.GetComponent<UIButton>()!;
+        Assert.NotSame(original.onClick, copied.onClick);
+        Assert.NotSame(original.onPress, copied.onPress);
+        Assert.NotSame(template.GetComponent<UIInputField>()!.onValueChanged, copy.GetComponent<UIInputField>()!.onValueChanged);
+
+        foreach (Action a in copied.onClick) a();
+        copy.GetComponent<UIInputField>()!.onValueChanged[0]("hello");
+        Assert.Equal((11, "hello"), (copy.GetComponent<Tally>()!.presses, copy.GetComponent<Tally>()!.typed));
+        Assert.Equal((0, ""), (template.GetComponent<Tally>()!.presses, template.GetComponent<Tally>()!.typed));
+        Assert.Equal(1, outside.presses);
+
+        copied.onPress.Add(outside.Press);
+        Assert.Empty(original.onPress);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ public class MathAndTransformTests
     [Theory]
     [InlineData("#4EC9B0", 0x4E, 0xC9, 0xB0, 0xFF)]
     [InlineData("#fff", 0xFF, 0xFF, 0xFF, 0xFF)]
+    [InlineData(" #1234 ", 0x11, 0x22, 0x33, 0x44)]
     [InlineData("#11223380", 0x11, 0x22, 0x33, 0x80)]
     [InlineData("red", 0xFF, 0, 0, 0xFF)]
     public void Html_colours_parse(string html, int r, int g, int b, int a)

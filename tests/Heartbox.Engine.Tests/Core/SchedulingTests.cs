@@ -45,6 +45,18 @@ public sealed class Scheduler : Component
     }
 }
 
+public class Pinger : Component
+{
+    public List<string> log = new();
+    public virtual void Ping() => log.Add("base");
+    public void Pong() => log.Add("pong");
+}
+
+public sealed class LoudPinger : Pinger
+{
+    public override void Ping() => log.Add("override");
+}
+
 public class SchedulingTests
 {
     private const float Frame = 1f / 60f;
@@ -60,6 +72,46 @@ public class SchedulingTests
         rt.Run(5, Frame);
         // Chain's delay-0 call waits for the next frame's pass.
         Assert.Equal(["Chain@1", "A@2", "B@3", "A@3"], s.log);
+    }
+
+    [Fact]
+    public void Delayed_calls_find_methods_of_base_classes_and_run_the_override()
+    {
+        using var rt = new Runtime();
+        var plain = new GameObject("plain").AddComponent<Pinger>();
+        var loud = new GameObject("loud").AddComponent<LoudPinger>();
+        foreach (Pinger p in new[] { plain, loud, plain })
+        {
+            p.Invoke(nameof(Pinger.Ping), 0f);
+            p.Invoke(nameof(Pinger.Pong), 0f);
+        }
+        rt.Run(2, Frame);
+        Assert.Equal(["base", "pong", "base", "pong"], plain.log);
+        Assert.Equal(["override", "pong"], loud.log);
+    }
+
+    [Fact]
+    public void An_old_handle_neither_reaches_nor_stops_a_later_routine()
+    {
+        using var rt = new Runtime();
+        var s = new GameObject("s").AddComponent<Scheduler>();
+        Coroutine first = s.StartCoroutine(s.Steps(1));
+        Coroutine atOnce = s.StartCoroutine(s.Steps(0));
+        Assert.False(atOnce.IsRunning);
+        rt.Run(3, Frame);
+        Assert.False(first.IsRunning);
+        // Runs of ended routines serve the next ones: the old handles must not reach them.
+        Coroutine second = s.StartCoroutine(s.Steps(100));
+        Coroutine third = s.StartCoroutine(s.Steps(100));
+        first.Stop();
+        atOnce.Stop();
+        first.Stop();
+        rt.Run(3, Frame);
+        Assert.True(second.IsRunning && third.IsRunning);
+        second.Stop();
+        rt.Run(1, Frame);
+        Assert.False(second.IsRunning);
+        Assert.True(third.IsRunning);
     }
 
     [Fact]

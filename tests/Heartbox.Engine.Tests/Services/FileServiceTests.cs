@@ -83,6 +83,73 @@ public class FileServiceTests
     }
 
     [Fact]
+    public void Two_games_logging_to_one_file_keep_every_line_of_each_other()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("heartbox.log");
+        var first = new DebugLog();
+        var second = new DebugLog();
+        using FileLogSink a = first.AddFileSink(path);
+        using FileLogSink b = second.AddFileSink(path);
+
+        first.Log("a1");
+        second.Log("b1");
+        first.Log("a2");
+        second.LogWarning("b2");
+
+        Assert.Equal("a1\nb1\na2\nwarning: b2\n", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData("pipe", "it is not a regular file")]
+    [InlineData("folder", "it is a folder, not a file")]
+    public void A_log_that_is_not_a_plain_file_is_never_opened_and_told_once(string kind, string reason)
+    {
+        using var dir = new TempDir();
+        string path = kind == "pipe" ? dir.Fifo("heartbox.log") : Directory.CreateDirectory(dir.File("heartbox.log")).FullName;
+        var notices = new StringWriter();
+        var log = new DebugLog();
+        using FileLogSink sink = log.AddFileSink(path, notices);
+
+        log.Log("one");
+        log.LogWarning("two");
+
+        Assert.StartsWith($"heartbox: cannot write the log {path}: {reason}", notices.ToString());
+        Assert.Single(notices.ToString().TrimEnd().Split('\n'));
+        Assert.Equal(["one", "two"], log.Lines.Select(l => l.text));
+    }
+
+    [Fact]
+    public void Stale_temporary_files_of_a_save_go_at_the_next_save_and_nothing_else_does()
+    {
+        using var dir = new TempDir();
+        string save = dir.File("saveFile.json");
+        const string hex = "0123456789abcdef0123456789abcdef";
+        string stale = dir.File($".saveFile.json.{hex}.tmp");
+        string fresh = dir.File($".saveFile.json.{hex.Replace('0', '1')}.tmp");  // a write that may still be going on
+        string held = dir.File($".saveFile.json.{hex.Replace('0', '2')}.tmp");   // a write going on right now
+        string[] others =
+        [
+            dir.File($".other.json.{hex}.tmp"), dir.File($"saveFile.json.{hex}.tmp"), dir.File($".saveFile.json.{hex.ToUpperInvariant()}.tmp"),
+            dir.File(".saveFile.json.0123.tmp"), dir.File($".saveFile.json.{hex}.tmp.keep"), dir.File("notes.tmp"),
+        ];
+        foreach (string f in (string[])[stale, fresh, held, .. others]) File.WriteAllText(f, "half");
+        foreach (string f in (string[])[stale, held, .. others]) File.SetLastWriteTimeUtc(f, DateTime.UtcNow.AddHours(-1));
+        string outside = dir.File("outside.txt");
+        File.WriteAllText(outside, "keep me");
+        string link = dir.File($".saveFile.json.{hex.Replace('0', '3')}.tmp");
+        File.CreateSymbolicLink(link, outside);
+
+        using (new FileStream(held, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            TextFiles.WriteAllTextAtomic(save, "new");
+
+        Assert.False(File.Exists(stale));
+        Assert.All((string[])[fresh, held, link, outside, .. others], f => Assert.True(File.Exists(f), f));
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        Assert.Equal("new", File.ReadAllText(save));
+    }
+
+    [Fact]
     public void Services_log_to_heartbox_log_in_the_chosen_data_folder()
     {
         using var dir = new TempDir();

@@ -68,4 +68,19 @@ public class JoystickTests
         rt.Tick(Dt, new InputFrame(VirtualButton.None, Vector2.Zero, new Vector2(170, 230), true, 0));
         Assert.Equal((0f, 0f, false), (joy.Horizontal, joy.Vertical, joy.isDragged));
     }
+
+    [Fact]
+    public void Direction_buttons_push_a_resting_stick_to_the_rim_and_the_gamepad_outranks_them()
+    {
+        using var rt = new Runtime();
+        var joy = new GameObject("joy").AddComponent<Joystick>(j => { j.rect = new RectF(0, 0, 80, 80); j.SnapX = true; j.SnapY = true; });
+        rt.Tick(Dt, InputFrame.None with { Buttons = VirtualButton.Up | VirtualButton.Left });
+        Assert.Equal((-1f, 1f), (joy.Horizontal, joy.Vertical));
+        rt.Tick(Dt, InputFrame.None with { Buttons = VirtualButton.Up | VirtualButton.Down | VirtualButton.Right });
+        Assert.Equal((1f, 0f), (joy.Horizontal, joy.Vertical)); // opposite buttons cancel
+        rt.Tick(Dt, InputFrame.None with { Buttons = VirtualButton.Right, Stick = new Vector2(0, -0.8f) });
+        Assert.Equal((0f, -1f), (joy.Horizontal, joy.Vertical));
+        rt.Tick(Dt, InputFrame.None);
+        Assert.Equal((0f, 0f), (joy.Horizontal, joy.Vertical));
+    }
 }

@@ -66,7 +66,7 @@ public class InputTests
     {
         using var game = new GameFixture(GameScenes.GrellFight);
         var bm = Battle(game);
-        UIButton button = game.Buttons().Single(b => b.boundButton == bound);
+        UIButton button = game.Buttons().Single(b => b.boundButton == bound && b.gameObject.activeInHierarchy);
         string State() => bound switch
         {
             VirtualButton.Up or VirtualButton.Down => $"v={bm.v} ju={bm.ju}",
@@ -116,11 +116,34 @@ public class InputTests
         game.Step();
         Assert.Equal(-1, bm.v);
 
-        // A stick press gives its analog value once; swinging across without passing 0 gives none.
+        // A stick press gives its (snapped) value once; swinging across without passing 0 gives none.
         game.Step(1, InputFrame.None with { Stick = new(0.6f, 0) });
-        Assert.Equal((0.6f, 0.6f), (bm.h, bm.hDown));
+        Assert.Equal((1f, 1f), (bm.h, bm.hDown));
         game.Step(1, InputFrame.None with { Stick = new(-0.6f, 0) });
-        Assert.Equal((-0.6f, 0f), (bm.h, bm.hDown));
+        Assert.Equal((-1f, 0f), (bm.h, bm.hDown));
+    }
+
+    [Theory]
+    [InlineData(DataSettingTest.ArrowButtonsSetting, VirtualButton.Right, 1f, 0f)]
+    [InlineData(DataSettingTest.ArrowButtonsSetting, VirtualButton.Up, 0f, 1f)]
+    [InlineData(DataSettingTest.ArrowButtonsSetting, VirtualButton.Down | VirtualButton.Left, -1f, -1f)]
+    [InlineData(DataSettingTest.JoystickSetting, VirtualButton.Right, 1f, 0f)]
+    [InlineData(DataSettingTest.JoystickSetting, VirtualButton.Up, 0f, 1f)]
+    [InlineData(DataSettingTest.JoystickSetting, VirtualButton.Down | VirtualButton.Left, -1f, -1f)]
+    public void The_direction_keys_and_the_d_pad_steer_in_either_setting(string setting, VirtualButton held, float h, float v)
+    {
+        using var game = new GameFixture(GameScenes.GrellFight);
+        game.Get<DataSettingTest>(DataSettingTest.ObjectName).controller = setting;
+        var bm = Battle(game);
+        game.Step();
+
+        game.Step(1, InputFrame.None with { Buttons = held });
+        Assert.Equal((h, v, h, v), (bm.h, bm.v, bm.hDown, bm.vDown));
+        game.Step(3, InputFrame.None with { Buttons = held });
+        Assert.Equal((h, v, 0f, 0f), (bm.h, bm.v, bm.hDown, bm.vDown));
+        game.Step(1);
+        Assert.Equal((0f, 0f), (bm.h, bm.v));
+        Assert.Equal(setting == DataSettingTest.JoystickSetting, bm.joi.gameObject.activeSelf);
     }
 
     [Fact]
@@ -128,7 +151,7 @@ public class InputTests
     {
         using var game = new GameFixture();
         BattleManager bm = null!;
-        game.Runtime.Build(() => bm = BattleScene.BattleSystem());
+        game.Runtime.Build(() => bm = BattleScene.Frame().battle);
         bm.joi.gameObject.SetActive(true);
         bm.arrowButtons.SetActive(false);
         game.Step();

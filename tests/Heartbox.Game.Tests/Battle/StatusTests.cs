@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
@@ -29,6 +30,18 @@ public class StatusTests
         game.Step();
         Assert.Equal(("MIRA", "87.5/92", "LV19"), (bm.pName.text, bm.pHealth.text, bm.pLevel.text));
         Assert.Equal((87.5f, 92f), (bm.playerHP.hp, bm.playerHP.maxhp));
+
+        // A steady frame writes the same text again, not a new one; any change is shown at once.
+        string shown = bm.pHealth.text;
+        game.Step();
+        Assert.Same(shown, bm.pHealth.text);
+        bm.playerMaxHealth = 100;
+        bm.playerLevel = 20;
+        game.Step();
+        Assert.Equal(("87.5/100", "LV20"), (bm.pHealth.text, bm.pLevel.text));
+        bm.playerHealth = -0f;
+        game.Step();
+        Assert.Equal("0/100", bm.pHealth.text);
     }
 
     [Theory]
@@ -73,6 +86,7 @@ public class StatusTests
     {
         using var game = new GameFixture(GameScenes.GrellFight);
         var bm = Battle(game);
+        game.Get<GameBattleManager>(Controllers.BattleSystemName).enabled = false; // no clamping: the bar alone
         bm.playerHealth = hp;
         bm.playerMaxHealth = max;
         game.Step(2);
@@ -88,10 +102,10 @@ public class StatusTests
         using var game = new GameFixture(GameScenes.EditorTestBattle);
         var bm = Battle(game);
         UIButton ui = game.Buttons()
-            .Single(b => b.onClick.Count == 1 && b.onClick[0].Method.Name == button);
+            .Single(b => b.gameObject.activeInHierarchy && b.onClick.Count == 1 && b.onClick[0].Method.Name == button);
         ui.onClick[0]();
         // Each request initialises the service at once; the next scene's banner will do so too.
-        int asked = game.Runtime.Services.Ads.Initializations;
+        int asked = AdServices.Of(game.Runtime).Placements.Initializations;
         game.Step();
         Assert.Equal((scene, adRequests), (game.Runtime.ActiveSceneIndex, asked));
     }

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 
 namespace Heartbox.Game.Tests.Frame;
 
@@ -20,8 +21,8 @@ public class AdServiceTests
     public void Placements_report_ready_start_and_finish_from_the_frame(ShowResult presenterResult)
     {
         using var rt = new Runtime();
-        var ads = rt.Services.Ads;
-        rt.Services.AdStage.Presenter = new HeadlessAdPresenter { Result = presenterResult };
+        var ads = AdServices.Of(rt).Placements;
+        AdServices.Of(rt).Stage.Presenter = new HeadlessAdPresenter { Result = presenterResult };
         var listener = new Listener();
         ads.SetListener(listener);
         ads.Show("rewardedVideo"); // not initialised: fails, reported at the next frame
@@ -49,14 +50,14 @@ public class AdServiceTests
     public void The_shared_rewarded_video_pays_only_when_watched_to_the_end(ShowResult presenterResult, string expected)
     {
         using var rt = new Runtime();
-        rt.Services.AdStage.Presenter = new HeadlessAdPresenter { Result = presenterResult };
-        RewardedVideoAd video = rt.Services.AdUnits.RewardedVideo;
+        AdServices.Of(rt).Stage.Presenter = new HeadlessAdPresenter { Result = presenterResult };
+        RewardedVideoAd video = AdServices.Of(rt).Units.RewardedVideo;
         var log = new List<string>();
         video.Loaded += () => log.Add("loaded");
         video.Rewarded += (amount, type) => log.Add($"rewarded {amount} {type}");
         video.Closed += () => log.Add("closed");
 
-        video.Load(AdRequest.Default, rt.Services.AdSettings.RewardedAdID);
+        video.Load(AdRequest.Default, AdServices.Of(rt).Settings.RewardedAdID);
         video.Show(); // not loaded yet: nothing
         rt.Run(6, 0.1f);
         Assert.True(video.IsLoaded());
@@ -71,9 +72,9 @@ public class AdServiceTests
     public void Without_fill_loads_fail_with_a_message_and_nothing_shows()
     {
         using var rt = new Runtime();
-        var units = rt.Services.AdUnits;
+        var units = AdServices.Of(rt).Units;
         units.NoFill = true;
-        var ad = new InterstitialAd(units, rt.Services.AdSettings.InterstitialID);
+        var ad = new InterstitialAd(units, AdServices.Of(rt).Settings.InterstitialID);
         string? failure = null;
         ad.FailedToLoad += m => failure = m;
 

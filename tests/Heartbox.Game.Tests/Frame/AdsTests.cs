@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
 
@@ -6,7 +7,7 @@ namespace Heartbox.Game.Tests.Frame;
 
 public class AdsTests
 {
-    private static PlacementAdService Ads(GameFixture game) => game.Runtime.Services.Ads;
+    private static PlacementAdService Ads(GameFixture game) => AdServices.Of(game.Runtime).Placements;
 
     [Fact]
     public void Requests_wait_for_readiness_and_each_asks_once()
@@ -25,8 +26,8 @@ public class AdsTests
         game.StepSeconds(1);
         Assert.Equal(2, Ads(game).ShowRequests);
         // Asked for in the same frame, they share one presentation.
-        Assert.Equal(["video"], game.Runtime.Services.AdStage.Shown.Select(s => s.presentation.PlacementId));
-        Assert.Equal(1, game.Runtime.Services.AdStage.Coalesced);
+        Assert.Equal(["video"], AdServices.Of(game.Runtime).Stage.Shown.Select(s => s.presentation.PlacementId));
+        Assert.Equal(1, AdServices.Of(game.Runtime).Stage.Coalesced);
     }
 
     [Fact]
@@ -39,7 +40,7 @@ public class AdsTests
 
         game.StepSeconds(0.6f);
 
-        var shown = Assert.Single(game.Runtime.Services.AdStage.Shown);
+        var shown = Assert.Single(AdServices.Of(game.Runtime).Stage.Shown);
         Assert.Equal(("rewardedVideo", AdKind.RewardedVideo, ShowResult.Finished),
             (shown.presentation.PlacementId, shown.presentation.Kind, shown.result));
     }

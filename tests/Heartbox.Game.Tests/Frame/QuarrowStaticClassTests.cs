@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
 
@@ -110,13 +111,13 @@ public class QuarrowStaticClassTests
     {
         using var game = new GameFixture(GameScenes.GrellFight);
         game.Step();
-        int before = game.Runtime.Services.Ads.Initializations; // the banner's, on the first frame
+        int before = AdServices.Of(game.Runtime).Placements.Initializations; // the banner's, on the first frame
 
         if (operation == nameof(QuarrowStaticClass.MainScene)) QuarrowStaticClass.MainScene();
         else QuarrowStaticClass.EditorScene();
 
         Assert.Equal(GameScenes.GrellFight, game.Runtime.ActiveSceneIndex);
-        Assert.Equal(adRequests, game.Runtime.Services.Ads.Initializations - before);
+        Assert.Equal(adRequests, AdServices.Of(game.Runtime).Placements.Initializations - before);
         game.Step();
         Assert.Equal(scene, game.Runtime.ActiveSceneIndex);
     }

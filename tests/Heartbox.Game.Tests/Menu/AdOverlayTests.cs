@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
@@ -17,10 +18,10 @@ public class AdOverlayTests
         return (game, overlay);
     }
 
-    private static AdStage Stage(GameFixture game) => game.Runtime.Services.AdStage;
+    private static AdStage Stage(GameFixture game) => AdServices.Of(game.Runtime).Stage;
 
     [Fact]
-    public void Ads_asked_for_together_show_one_at_a_time_while_the_game_runs_on()
+    public void Ads_asked_for_together_show_one_at_a_time_while_the_game_under_them_holds()
     {
         var (game, overlay) = Menu();
         using var _ = game;
@@ -33,11 +34,11 @@ public class AdOverlayTests
         Assert.Equal(AdKind.Interstitial, overlay.Showing!.Kind);
         Assert.Equal(3, Stage(game).Waiting);
 
-        // Under the overlay the frame loop goes on: the music plays on.
-        float before = music.time;
+        // Under the overlay the game stands still: the clock and the music hold.
+        (float music, double clock) before = (music.time, game.Runtime.Clock);
         game.Tap(VirtualButton.Cancel); // too early: the close button is still counting down
         game.StepSeconds(3);
-        Assert.True(music.time > before + 2.9f);
+        Assert.Equal(before, (music.time, game.Runtime.Clock));
         Assert.Equal(3, Stage(game).Waiting);
 
         game.Tap(VirtualButton.Cancel);
@@ -45,24 +46,29 @@ public class AdOverlayTests
         game.StepSeconds(5);
         Assert.Equal("units", overlay.Showing!.Service);
         game.Click(game.Button("Close")); // still counting down
-        game.StepSeconds(3);
+        game.StepSeconds(1);
         game.Click(game.Button("Close"));
         Assert.Null(overlay.Showing);
         Assert.Equal([ShowResult.Finished, ShowResult.Finished, ShowResult.Finished], Stage(game).Shown.Select(s => s.result));
+
+        // And then it goes on from where it stood.
+        Assert.Equal(before, (music.time, game.Runtime.Clock));
+        game.StepSeconds(1);
+        Assert.InRange(music.time - before.music, 0.99f, 1.01f);
     }
 
     [Fact]
-    public void The_interstitial_counts_down_before_it_can_be_closed()
+    public void The_interstitial_can_be_closed_after_a_second()
     {
         var (game, overlay) = Menu();
         using var _ = game;
         QuarrowStaticClass.ShowInterstitialAD();
         game.Step();
         UIText label = game.Button("Close").GetComponent<UIText>()!;
-        Assert.Equal("Close in 3", label.text);
+        Assert.Equal("Close in 1", label.text);
+        game.Tap(VirtualButton.Pause);
+        Assert.NotNull(overlay.Showing);
         game.StepSeconds(1);
-        Assert.Equal("Close in 2", label.text);
-        game.StepSeconds(2);
         Assert.Equal("Close", label.text);
         game.Tap(VirtualButton.Pause); // Esc
         Assert.Null(overlay.Showing);
@@ -103,7 +109,7 @@ public class AdOverlayTests
         Assert.Equal(0, game.Get<MenuNavigator>("Menu").selected);
         Assert.Null(game.Runtime.PendingSceneIndex);
 
-        game.StepSeconds(3);
+        game.StepSeconds(1);
         game.Tap(VirtualButton.Confirm); // closes the ad, and only that
         Assert.Null(overlay.Showing);
         Assert.Null(game.Runtime.PendingSceneIndex);
@@ -123,9 +129,11 @@ public class AdOverlayTests
         game.StepSeconds(1);
         Assert.Equal(640 - 2, game.Runtime.Find("UnitBanner")!.GetComponent<UIImage>()!.rect.x + AdBanners.Width);
 
-        game.Get<SceneManButton>("Menu").loadVeltBrom();
-        game.StepSeconds(4);
+        game.Click(game.Button("Velt"));
+        game.StepSeconds(2);
+        Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex); // the switch waits for the ad
         game.Tap(VirtualButton.Confirm);
+        game.Step();
         Assert.Equal(GameScenes.VeltFight, game.Runtime.ActiveSceneIndex);
         QuarrowStaticClass.ShowInterstitialAD();
         game.StepSeconds(0.1f);

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
@@ -14,7 +15,7 @@ public class AdServiceTests
     public void The_banner_asks_every_half_second_until_ready_then_shows_top_left()
     {
         using var game = new GameFixture();
-        PlacementAdService ads = game.Runtime.Services.Ads;
+        PlacementAdService ads = AdServices.Of(game.Runtime).Placements;
         ads.NoFill = true;
         game.Runtime.Build(() => new GameObject("AdsManager").AddComponent<AdsManager>());
         game.StepSeconds(2.01f);
@@ -37,7 +38,7 @@ public class AdServiceTests
     public void A_rewarded_video_grants_food_only_when_finished(ShowResult result, string warning, bool food)
     {
         using var game = new GameFixture(GameScenes.LuntFight);
-        ((HeadlessAdPresenter)game.Runtime.Services.AdStage.Presenter).Result = result;
+        ((HeadlessAdPresenter)AdServices.Of(game.Runtime).Stage.Presenter).Result = result;
         game.Step();
         Lunt(game).foodleft = false;
 
@@ -92,14 +93,14 @@ public class AdServiceTests
         Assert.Same(first, GadManage.instance);
         Assert.False(second.IsAlive);
         Assert.True(second.gameObject.IsAlive);
-        Assert.Equal(2, game.Runtime.Services.AdUnits.LoadRequests); // one interstitial and one video, from the first only
+        Assert.Equal(2, AdServices.Of(game.Runtime).Units.LoadRequests); // one interstitial and one video, from the first only
     }
 
     [Fact]
     public void The_rewarded_video_events_are_logged_and_reward_the_lunt_fight()
     {
         using var game = new GameFixture(GameScenes.LuntFight);
-        game.Runtime.Services.AdSettings = AdSettings.Offline with { RewardAmount = 2.5 };
+        AdServices.Of(game.Runtime).Settings = AdSettings.Offline with { RewardAmount = 2.5 };
         GadManage g = SecondService(game);
         game.Step();
         g.ShowRewardedAd();
@@ -121,11 +122,23 @@ public class AdServiceTests
         Assert.True(Lunt(game).deadP);
     }
 
+    [Theory]
+    [InlineData(0.00001, "0.00001")]
+    [InlineData(1e7, "10000000")]
+    [InlineData(3.0, "3")]
+    public void The_reward_line_writes_its_amount_in_the_shortest_decimal_form(double amount, string written)
+    {
+        using var game = new GameFixture(GameScenes.MainMenu);
+        game.Step();
+        game.Get<GadManage>("GadManage").HandleRewardedAdRewarded(amount, "food");
+        Assert.Contains($"HandleRewardBasedVideoRewarded event received for {written} food", game.Lines());
+    }
+
     [Fact]
     public void A_failed_load_is_logged_with_the_services_message()
     {
         using var game = new GameFixture(GameScenes.MainMenu);
-        game.Runtime.Services.AdUnits.NoFill = true;
+        AdServices.Of(game.Runtime).Units.NoFill = true;
         game.StepSeconds(1);
         Assert.Contains(game.Lines(), l => l.StartsWith("HandleRewardBasedVideoFailedToLoad event received with message: No fill"));
     }
@@ -151,6 +164,6 @@ public class AdServiceTests
         game.Runtime.Build(() => { go = new GameObject("AdOnShow"); go.AddComponent<ShowVideoADS>(); });
         go.SetActive(false);
         go.SetActive(true);
-        Assert.Equal(2, game.Runtime.Services.Ads.ShowRequests);
+        Assert.Equal(2, AdServices.Of(game.Runtime).Placements.ShowRequests);
     }
 }

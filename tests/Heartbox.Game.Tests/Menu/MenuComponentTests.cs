@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
@@ -90,7 +91,7 @@ public class MenuComponentTests
         menu.loadVeltBrom();
         Assert.Equal(SceneManButton.LoadingText, game.Get<UIText>("LoadingText").text);
         Assert.Equal(GameScenes.LuntFight, game.Runtime.PendingSceneIndex);
-        Assert.Equal(1, game.Runtime.Services.Ads.ShowRequests);
+        Assert.Equal(1, AdServices.Of(game.Runtime).Placements.ShowRequests);
 
         game.Step();
         Assert.Equal(GameScenes.LuntFight, game.Runtime.ActiveSceneIndex);
@@ -114,6 +115,19 @@ public class MenuComponentTests
         menu.openOrigin();
         Assert.Equal(opens ? 3 : 0, game.Runtime.Services.Links.Opened.Count);
         Assert.Equal(-1, game.Runtime.PendingSceneIndex ?? -1);
+    }
+
+    [Fact]
+    public void A_link_no_browser_takes_is_told_on_the_menu_for_a_few_seconds()
+    {
+        using var game = new GameFixture(GameScenes.MainMenu);
+        game.Runtime.Services.Links.Launcher = _ => throw new System.ComponentModel.Win32Exception("no opener");
+        game.Step();
+        game.Click(game.Button("Community"));
+        UIText label = game.Get<UIText>("LoadingText");
+        Assert.Equal(SceneManButton.LinkFailedText, label.text);
+        game.StepSeconds(SceneManButton.NoticeTime + 0.1f);
+        Assert.Equal("", label.text);
     }
 
     [Fact]

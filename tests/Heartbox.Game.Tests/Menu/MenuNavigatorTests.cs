@@ -25,6 +25,13 @@ public class MenuNavigatorTests
     [InlineData(new[] { VirtualButton.Right, VirtualButton.Right }, "JoystickButton")]
     [InlineData(new[] { VirtualButton.Right, VirtualButton.Down }, "Community")]
     [InlineData(new[] { VirtualButton.Down, VirtualButton.Right, VirtualButton.Left }, "Lunt")]
+    // Left and Right keep to the row and wrap round within it.
+    [InlineData(new[] { VirtualButton.Right, VirtualButton.Right, VirtualButton.Right }, "Velt")]
+    [InlineData(new[] { VirtualButton.Down, VirtualButton.Right, VirtualButton.Right, VirtualButton.Right }, "Origin")]
+    [InlineData(new[] { VirtualButton.Down, VirtualButton.Right, VirtualButton.Right, VirtualButton.Right, VirtualButton.Right }, "Lunt")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Right, VirtualButton.Right }, "TipsEnd")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Right, VirtualButton.Right, VirtualButton.Right }, "Attack Editor")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Left }, "TipsEnd")]
     public void The_arrows_move_the_selection_to_the_nearest_button_that_way(VirtualButton[] taps, string expected)
     {
         using var game = new GameFixture(GameScenes.MainMenu);
@@ -36,10 +43,53 @@ public class MenuNavigatorTests
         Assert.True(selected.isSelected);
         Assert.Single(game.Buttons(), b => b.isSelected);
         Assert.Equal(taps.Select(_ => GameSounds.MenuMove), Sounds(game));
-        // The heart sits just left of the selection, on its middle line.
+        // The heart sits beside the selection, on its middle line.
         RectF heart = game.Get<UIImage>("Cursor").rect;
-        Assert.InRange(selected.rect.x - (heart.x + heart.width), 3, 9);
+        float gap = heart.x > selected.rect.x ? heart.x - (selected.rect.x + selected.rect.width) : selected.rect.x - (heart.x + heart.width);
+        Assert.InRange(gap, 3, 9);
         Assert.Equal(selected.rect.center.Y, heart.center.Y, 0.5);
+    }
+
+    [Fact]
+    public void The_heart_never_touches_another_button_or_the_tips()
+    {
+        using var game = new GameFixture(GameScenes.MainMenu);
+        game.Step();
+        MenuNavigator nav = Navigator(game);
+        static bool Touch(RectF a, RectF b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+        for (int i = 0; i < nav.buttons.Count; i++)
+        {
+            nav.selected = i;
+            // Through a whole bob of the heart.
+            for (int f = 0; f < 80; f += 4)
+            {
+                game.Step(4);
+                RectF heart = game.Get<UIImage>("Cursor").rect;
+                Assert.True(heart.x >= 0 && heart.x + heart.width <= 640, $"{nav.buttons[i].name}: heart off screen at {heart}");
+                foreach (UIButton other in nav.buttons.Where(b => b != nav.buttons[i]))
+                    Assert.False(Touch(heart, other.rect), $"{nav.buttons[i].name}: the heart at {heart} touches {other.name}");
+                Assert.False(Touch(heart, MainMenuScene.TipView), $"{nav.buttons[i].name}: the heart at {heart} covers the tips");
+            }
+        }
+    }
+
+    [Fact]
+    public void Coming_back_the_menu_opens_on_the_entry_chosen_last()
+    {
+        using var game = new GameFixture(GameScenes.MainMenu);
+        game.Step();
+        game.Tap(VirtualButton.Down);
+        game.Tap(VirtualButton.Confirm); // Lunt
+        game.Step();
+        Assert.Equal(GameScenes.LuntFight, game.Runtime.ActiveSceneIndex);
+        game.Load(GameScenes.MainMenu);
+        game.Step();
+        Assert.Equal("Lunt", Navigator(game).Selected!.name);
+
+        game.Click(game.Button("JoystickButton"));
+        game.Load(GameScenes.MainMenu);
+        game.Step();
+        Assert.Equal("JoystickButton", Navigator(game).Selected!.name);
     }
 
     [Fact]

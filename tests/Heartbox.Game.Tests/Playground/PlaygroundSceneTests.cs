@@ -23,7 +23,7 @@ public class PlaygroundSceneTests
     [Fact]
     public void Twenty_seconds_keep_every_hazard_looping_and_both_souls_alive_and_moving()
     {
-        using var game = new GameFixture(PlaygroundScene.Index);
+        using var game = new GameFixture(GameScenes.Playground);
         Runtime rt = game.Runtime;
         GameObject red = rt.Find("RedHeart")!, blue = rt.Find("BlueHeart")!;
         var slam = game.Get<ChangeGravityBlueHeart>("BlueControl");

@@ -22,9 +22,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene 9", "--scene takes a build index")]
     [InlineData("--headless --frames", "--frames needs a value")]
     [InlineData("--headless --frames 10 --seconds 2", "cannot be used together")]
+    [InlineData("--headless --frames -5", "--frames takes a whole number of frames")]
+    [InlineData("--headless --seconds 86401", "--seconds takes a time in seconds from 0 to 86400 (a day)")]
+    [InlineData("--headless --replace-record", "--replace-record goes with --record")]
     [InlineData("--headless --fps 0", "--fps takes a frame rate")]
     [InlineData("--headless --seconds 1e400", "--seconds takes a time")]
     [InlineData("--headless --screenshot out.png", "needs the window")]
+    [InlineData("--state-hash", "--state-hash goes with --headless")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("3", "unexpected argument '3'")]
     public void A_bad_argument_says_what_is_wrong_shows_the_usage_and_exits_2(string args, string problem)
@@ -64,9 +68,9 @@ public sealed class CommandLineTests : IDisposable
         string replay = Path.Join(_dir, "menu.replay");
         File.WriteAllText(replay, """
             heartbox-replay 1 fps=60 scene=5 editor=0
-            # hold right and confirm, then up with half a stick and the pointer down
+            # hold right, then up with half a stick and the pointer down
             30 - 0,0 - -
-            12 RZ 0,0 - -
+            12 R 0,0 - -
             5 U 0,0.5 320,180* Z,LeftArrow
             60 - 0,0 - -
             """);

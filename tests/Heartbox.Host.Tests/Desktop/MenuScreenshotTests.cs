@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Heartbox.Desktop;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
@@ -63,24 +62,7 @@ public class MenuScreenshotTests
 
     private static (int code, string stderr) RunHeartbox(params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "heartbox.dll");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(dll);
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out after 60 s");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stderr.Result + stdout.Result);
+        var (code, stdout, stderr) = HeartboxProcess.Run(args);
+        return (code, stderr + stdout);
     }
 }

@@ -2,56 +2,81 @@ using Heartbox.Cli;
 
 namespace Heartbox.Host.Tests.Replays;
 
-/// <summary>The committed replays, played headless through the command line as a script would.</summary>
+/// <summary>
+/// The committed replays, each with the exact summary line and state hash it must give: played by the
+/// built executable in a fresh process (so an order that hangs on hashing or on the machine shows), and
+/// here in the test's own process, which must agree.
+/// </summary>
 public class CommittedReplayTests
 {
+    /// <summary>
+    /// Replay file in tests/replays, its summary line, the hash of its final state: one line a replay.
+    /// A change to a scene that a replay plays (an object more, a wall moved) changes its hash on
+    /// purpose: see that the run is still the one meant, then store the new values
+    /// (heartbox --headless --replay FILE --state-hash).
+    /// </summary>
+    public static TheoryData<string, string, string> Replays => new()
+    {
+        { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "a634590400fcd83b" },
+        { "grell-win.replay", "heartbox: scene=3 frames=18978 time=316.30 hp=52/92 boss=- outcome=won", "5c3c08752ccebd04" },
+        { "grell-idle-loss.replay", "heartbox: scene=3 frames=1714 time=28.57 hp=0/92 boss=- outcome=lost", "535f309437512bf0" },
+        { "lunt-win.replay", "heartbox: scene=2 frames=24789 time=413.15 hp=92/92 boss=-9/200 outcome=won", "87af4e67fc9ca948" },
+    };
+
     private static string ReplayPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Join(Path.GetDirectoryName(here)!, "..", "..", "replays", name));
 
-    private static string ReplayPath() => ReplayPath("velt-win.replay");
+    private static string[] Args(string replay, string data) =>
+        ["--headless", "--replay", ReplayPath(replay), "--state-hash", "--data-dir", data];
 
-    [Fact]
-    public void The_recorded_replay_wins_with_health_to_spare_and_always_gives_the_same_summary()
+    private static string[] Expected(string summary, string hash) => [summary, $"heartbox: state={hash}"];
+
+    private static string[] Lines(string stdout) => stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_fresh_process_plays_the_replay_to_its_stored_summary_and_state(string replay, string summary, string hash)
     {
-        string Run()
+        string data = Directory.CreateTempSubdirectory("heartbox-replay-").FullName;
+        try
         {
-            var stdout = new StringWriter();
-            string data = Path.Join(Path.GetTempPath(), "heartbox-velt-" + Guid.NewGuid().ToString("N"));
-            var options = new CommandLineOptions { Headless = true, Replay = ReplayPath(), DataDir = data };
-            Assert.Equal(0, HeadlessRunner.Run(options, stdout, new StringWriter()));
-            Directory.Delete(data, true);
-            return stdout.ToString().Trim();
+            var (code, stdout, stderr) = HeartboxProcess.Run(Args(replay, data));
+            Assert.True(code == 0, stderr);
+            Assert.Equal(Expected(summary, hash), Lines(stdout));
         }
-        string first = Run();
-        Assert.Matches(@"^heartbox: scene=1 frames=3780 time=63\.00 hp=(1[5-9]|20)/20 boss=- outcome=won$", first);
-        Assert.Equal(first, Run());
+        finally { Directory.Delete(data, recursive: true); }
     }
 
     [Theory]
-    [InlineData("velt-win.replay")]
-    [InlineData("lunt-win.replay")]
-    public void The_replay_holds_each_input_for_at_least_six_frames(string name)
+    [MemberData(nameof(Replays))]
+    public void This_process_plays_it_the_same(string replay, string summary, string hash)
     {
-        var lines = File.ReadAllLines(ReplayPath(name)).Where(l => l.Length > 0 && char.IsDigit(l[0]));
+        string data = Directory.CreateTempSubdirectory("heartbox-replay-").FullName;
+        try
+        {
+            var stdout = new StringWriter();
+            var stderr = new StringWriter();
+            Assert.True(Program.Run(Args(replay, data), stdout, stderr) == 0, stderr.ToString());
+            Assert.Equal(Expected(summary, hash), Lines(stdout.ToString()));
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void The_replay_holds_each_input_for_at_least_six_frames(string replay, string summary, string hash)
+    {
+        var lines = File.ReadAllLines(ReplayPath(replay)).Where(l => l.Length > 0 && char.IsDigit(l[0]));
         Assert.All(lines, l => Assert.True(int.Parse(l.Split(' ')[0]) >= 6, l));
     }
 
     [Fact]
-    public void The_Lunt_replay_goes_from_the_language_choice_to_the_end_screen_and_wins()
+    public void The_Lunt_replay_chooses_its_language_first_and_ends_on_the_end_screen()
     {
-        var stdout = new StringWriter();
-        string data = Path.Join(Path.GetTempPath(), "heartbox-lunt-" + Guid.NewGuid().ToString("N"));
-        var options = new CommandLineOptions { Headless = true, Replay = ReplayPath("lunt-win.replay"), DataDir = data };
-        Assert.Equal(0, HeadlessRunner.Run(options, stdout, new StringWriter()));
-        Directory.Delete(data, true);
-        Assert.Equal("heartbox: scene=2 frames=24789 time=413.15 hp=92/92 boss=-9/200 outcome=won", stdout.ToString().Trim());
-
-        // Played in the fixture: the language was chosen first, and the end screen stands at the end.
-        ReplayReader replay = ReplayReader.Load(ReplayPath("lunt-win.replay"));
+        using ReplayReader replay = ReplayReader.Open(ReplayPath("lunt-win.replay"));
         using var game = new Heartbox.Game.Tests.GameFixture(replay.Header.Scene);
         for (long f = 0; f < replay.FrameCount; f++) game.Step(1, replay.Next());
         Assert.Equal("English", game.Get<Heartbox.Game.Frame.DataTest>("SomeData").lang);
         Assert.NotNull(Heartbox.Engine.GameObject.Find("tests"));
     }
-
 }

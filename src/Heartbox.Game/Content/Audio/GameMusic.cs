@@ -21,7 +21,8 @@ public static partial class GameMusic
     public static AudioClip GameOver => gameOver.Value;
 
     public static IReadOnlyList<AudioClip> All => [MenuTheme, VeltTheme, VeltWin, GameOver,
-        LuntTheme];
+        LuntTheme,
+        GrellTheme];
 
     /// <summary>Renders every piece now, on the calling thread.</summary>
     public static void Prepare()

@@ -3,34 +3,26 @@ using Heartbox.Game.Content.Audio.Synth;
 
 namespace Heartbox.Game.Content.Audio;
 
-/// <summary>The Lunt fight's sounds: Brom's voice, the strike, the final blow, the level-up.</summary>
+/// <summary>The Lunt fight's sounds: Brom's voice, his hurt, the final blow, the level-up, the meal. The knife's slash is the battle's.</summary>
 public static partial class GameSounds
 {
-    private static readonly Lazy<AudioClip> bromVoice = new(MakeBromVoice), slash = new(MakeSlash), bromHit = new(MakeBromHit),
+    private static readonly Lazy<AudioClip> bromVoice = new(MakeBromVoice), bromHit = new(MakeBromHit),
         bromFade = new(MakeBromFade), levelUp = new(MakeLevelUp), eat = new(MakeEat);
 
     /// <summary>Brom's voice: a low, hollow blip, one every second letter.</summary>
     public static AudioClip BromVoice => bromVoice.Value;
-    public static AudioClip Slash => slash.Value;
     public static AudioClip BromHit => bromHit.Value;
     /// <summary>Brom falling to dust.</summary>
     public static AudioClip BromFade => bromFade.Value;
     public static AudioClip LevelUp => levelUp.Value;
     public static AudioClip Eat => eat.Value;
 
-    public static IReadOnlyList<AudioClip> Lunt => [BromVoice, Slash, BromHit, BromFade, LevelUp, Eat];
+    public static IReadOnlyList<AudioClip> Lunt => [BromVoice, BromHit, BromFade, LevelUp, Eat];
 
     private static AudioClip MakeBromVoice() => new SoundBuilder(0.07f)
         .Add(new Voice { Wave = Wave.Triangle, Envelope = new Adsr(0.002f, 0.05f, 0, 0.01f), SlideSemitones = 2, SlideSeconds = 0.05f }, 131f, 0.05f)
         .Add(new Voice { Duty = 0.25f, Envelope = new Adsr(0.002f, 0.03f, 0, 0.01f), LowPassHz = 1800 }, 262f, 0.03f, 0, 0.35f)
         .Build("BromVoice", 0.7f);
-
-    // A quick rising swish of noise with a thin metal edge.
-    private static AudioClip MakeSlash() => new SoundBuilder(0.3f)
-        .Add(new Voice { Wave = Wave.Noise, Envelope = new Adsr(0.06f, 0.18f, 0, 0.03f), HighPassHz = 2500, LowPassHz = 9000, Seed = 31 }, 22050f, 0.25f)
-        .Add(new Voice { Duty = 0.125f, Envelope = new Adsr(0.05f, 0.12f, 0, 0.02f), SlideSemitones = -12, SlideSeconds = 0.18f, LowPassHz = 7000 },
-            1200f, 0.2f, 0, 0.3f)
-        .Build("Slash", 0.8f);
 
     // A dull crack of bone with a low knock under it.
     private static AudioClip MakeBromHit() => new SoundBuilder(0.35f)

@@ -1,14 +1,32 @@
 using Heartbox.Engine;
 using Heartbox.Game.Editor;
 using Heartbox.Game.Fights.Grell;
+using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Frame.Pause;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
-using Heartbox.Game.Fights.Lunt;
 
 namespace Heartbox.Game.Content.Scenes;
 
-/// <summary>The game's six scenes by build index.</summary>
+/// <summary>What the pause panel offers over a scene.</summary>
+public enum ScenePause
+{
+    /// <summary>Esc does not pause here (the menu, the playground).</summary>
+    None,
+    /// <summary>Resume and Menu.</summary>
+    Pause,
+    /// <summary>Resume, Retry (the scene reloaded at once, from its start) and Menu.</summary>
+    PauseAndRetry,
+}
+
+/// <summary>
+/// One scene of the game: its build index, its name, its builder, what the pause panel offers over it,
+/// and whether the command line names it (<c>--scene playground</c>) instead of giving its index.
+/// </summary>
+public sealed record GameScene(int Index, string Name, Action<Runtime> Build, ScenePause Pause = ScenePause.None, bool ByName = false);
+
+/// <summary>The game's scenes: the one table of their build indices, names and pause rules.</summary>
 public static class GameScenes
 {
     public const int MainMenu = 0;
@@ -17,17 +35,43 @@ public static class GameScenes
     public const int GrellFight = 3;
     public const int AttackEditor = 4;
     public const int EditorTestBattle = 5;
+    /// <summary>Every hazard on a loop, to look at; not reached from the menu.</summary>
+    public const int Playground = 100;
+
+    public static readonly IReadOnlyList<GameScene> All =
+    [
+        new(MainMenu, "MainMenu", MainMenuScene.Build),
+        new(VeltFight, "VeltFight", VeltScene.Build, ScenePause.PauseAndRetry),
+        new(LuntFight, "LuntFight", LuntScene.Build, ScenePause.PauseAndRetry),
+        new(GrellFight, "GrellFight", GrellScene.Build, ScenePause.PauseAndRetry),
+        // The editor's own Esc and MENU ask about unsaved work first; a pause panel's Menu would not.
+        new(AttackEditor, "AttackEditor", EditorScene.Build),
+        new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),
+        new(Playground, "playground", PlaygroundScene.Build, ByName: true),
+    ];
+
+    /// <summary>The row of a build index; null for one the game does not have.</summary>
+    public static GameScene? Of(int index)
+    {
+        foreach (GameScene s in All) if (s.Index == index) return s;
+        return null;
+    }
+
+    /// <summary>The scene the command line names, such as "playground"; null for any other word.</summary>
+    public static GameScene? Named(string name)
+    {
+        foreach (GameScene s in All) if (s.ByName && s.Name == name) return s;
+        return null;
+    }
+
+    /// <summary>The scenes the command line takes by their index (0 … 5).</summary>
+    public static IEnumerable<GameScene> Numbered => All.Where(static s => !s.ByName);
 
     public static SceneRegistry Create()
     {
         var scenes = new SceneRegistry();
-        scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
-        scenes.Register(VeltFight, "VeltFight", VeltScene.Build);
-        scenes.Register(LuntFight, "LuntFight", LuntScene.Build);
-        scenes.Register(GrellFight, "GrellFight", GrellScene.Build);
-        scenes.Register(AttackEditor, "AttackEditor", EditorScene.Build);
-        scenes.Register(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build);
-        scenes.Register(PlaygroundScene.Index, PlaygroundScene.Name, PlaygroundScene.Build);
+        foreach (GameScene s in All) scenes.Register(s.Index, s.Name, s.Build);
+        scenes.RegisterResident(PausePanel.Install);
         return scenes;
     }
 }

@@ -3,6 +3,7 @@ using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Hazards.Cannons;
 
 namespace Heartbox.Game.Content.Scenes;
 
@@ -68,7 +69,8 @@ public static class SceneKit
 
     /// <summary>
     /// A card for a part of the game that is not open yet: what it will be, and the way back to the
-    /// menu (the button, Z/Enter or X/Shift), so a player who comes here is never stuck.
+    /// menu (the button, Z/Enter, X/Shift or Esc), so a player who comes here is never stuck. Its
+    /// Esc is its own: the pause panel does not open over it.
     /// </summary>
     public static GameObject NotOpenYet(string title, string line)
     {
@@ -76,28 +78,30 @@ public static class SceneKit
         go.AddComponent<UIText>(t => { t.rect = new RectF(0, 120, 640, 24); t.text = title; t.fontSize = 14; t.color = Yellow; });
         go.AddComponent<UIText>(t => { t.rect = new RectF(0, 160, 640, 16); t.text = line; t.fontSize = 7; t.color = new Color(0.8f, 0.8f, 0.85f, 1); });
         UIButton back = ClickButton(go, "Menu", "BACK TO THE MENU", new RectF(250, 200, 140, 26), QuarrowStaticClass.MainScene);
-        back.boundButton = VirtualButton.Cancel;
-        KeyButton(go, VirtualButton.Confirm, QuarrowStaticClass.MainScene);
+        back.boundButton = BackKeys;
         return go;
     }
 
     /// <summary>
-    /// A line in the battle box of a battle whose turns are not open yet, with Esc leading back to
-    /// the menu beside the MENU button.
+    /// A line in the battle box of a battle whose turns are not open yet, with Z, X and Esc leading
+    /// back to the menu beside the MENU button.
     /// </summary>
     public static GameObject NotOpenYetInBox(string line)
     {
         var go = new GameObject("NotOpenYet");
         go.AddComponent<UIText>(t =>
         {
-            t.rect = new RectF(156, 134, 330, 40);
-            t.text = line + "\n* MENU or Esc leads back.";
+            t.rect = new RectF(112, 176, 420, 40);
+            t.text = line + "\n* Z, X, Esc or MENU lead back.";
             t.fontSize = 7;
             t.alignment = TextAnchor.UpperLeft;
         });
-        KeyButton(go, VirtualButton.Pause, QuarrowStaticClass.MainScene);
+        KeyButton(go, BackKeys, QuarrowStaticClass.MainScene);
         return go;
     }
+
+    /// <summary>Every key that means "go on" or "go back": on a card that is not open yet, all lead to the menu.</summary>
+    private const VirtualButton BackKeys = VirtualButton.Confirm | VirtualButton.Cancel | VirtualButton.Pause;
 
     /// <summary>A button with nothing on screen: only a key or gamepad button presses it.</summary>
     private static UIButton KeyButton(GameObject parent, VirtualButton bound, Action click)
@@ -118,11 +122,15 @@ public static class SceneKit
         return go.AddComponent<UIButton>(b => b.rect = rect);
     }
 
-    /// <summary>The on-screen stick over the arrow buttons' corner; hidden until the setting asks for it.</summary>
+    /// <summary>
+    /// The on-screen stick over the arrow buttons' corner; hidden until the setting asks for it. Both
+    /// axes snap: a stick held a little above sideways walks without jumping, and the stick, the
+    /// arrow keys and the arrow buttons all give the same −1, 0 or +1.
+    /// </summary>
     public static Joystick Joystick()
     {
         var go = new GameObject("Joystick");
-        var stick = go.AddComponent<Joystick>(j => { j.rect = new RectF(6, 226, 112, 112); j.DeadZone = 0.1f; });
+        var stick = go.AddComponent<Joystick>(j => { j.rect = new RectF(6, 226, 112, 112); j.DeadZone = 0.1f; j.SnapX = true; j.SnapY = true; });
         go.SetActive(false);
         return stick;
     }
@@ -150,6 +158,38 @@ public static class SceneKit
         return go;
     }
 
+    /// <summary>
+    /// A side of an arena box: a white wall whose length is its local y scale times
+    /// <paramref name="baseLength"/> (top and bottom lie turned by 90°, so "outward", −1 or +1, is
+    /// along local x for all four), with a solid collider and, just beyond its outer face, a trigger
+    /// zone carrying <typeparamref name="TGuard"/> that catches a soul pushed through it.
+    /// </summary>
+    public static GameObject BoxWall<TGuard>(GameObject box, string name, Vector3 position, float angle, int outward, float length,
+        float baseLength, int sortingOrder, string tag = "Untagged") where TGuard : Component, new()
+    {
+        const float zoneGap = 0.03f, zoneDepth = 0.5f;
+        var go = new GameObject(name) { tag = tag };
+        go.transform.SetParent(box.transform, false);
+        go.transform.localPosition = position;
+        go.transform.localEulerAngles = new Vector3(0, 0, angle);
+        go.transform.localScale = new Vector3(1, length, 1);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = GameArt.Wall;
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(GameArt.WallThickness, baseLength);
+            r.sortingOrder = sortingOrder;
+        });
+        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(GameArt.WallThickness, baseLength));
+
+        var zone = new GameObject(name + "Outside");
+        zone.transform.SetParent(go.transform, false);
+        zone.transform.localPosition = new Vector3(outward * (GameArt.WallThickness / 2f + zoneGap + zoneDepth / 2f), 0, 0);
+        zone.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(zoneDepth, baseLength); });
+        zone.AddComponent<TGuard>();
+        return go;
+    }
+
     /// <summary>A bar whose length (its local y, turned to point right) is its y scale; it starts at <paramref name="start"/>.</summary>
     public static GameObject Bar(string name, Vector2 start, Color color, int sortingOrder, GameObject? parent = null)
     {
@@ -159,6 +199,55 @@ public static class SceneKit
         go.transform.localEulerAngles = new Vector3(0, 0, -90);
         go.AddComponent<SpriteRenderer>(r => { r.sprite = BarSprite; r.color = color; r.sortingOrder = sortingOrder; });
         return go;
+    }
+
+    /// <summary>A cannon's body, snout along its local x, showing its idle frame.</summary>
+    public static GameObject CannonBody(GameObject parent, string name, Vector2 at, float angle, int order)
+    {
+        var cannon = new GameObject(name);
+        cannon.transform.SetParent(parent.transform, false);
+        cannon.transform.localPosition = at.ToVector3();
+        cannon.transform.localEulerAngles = new Vector3(0, 0, angle);
+        cannon.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.CannonFrames[4]; r.sortingOrder = order; });
+        return cannon;
+    }
+
+    /// <summary>
+    /// A Grell cannon: its body, charge sound, its look <see cref="VexilBAnim"/> and an inactive beam
+    /// child of <paramref name="beamLength"/> units from the snout. The caller adds the beam's damage
+    /// and the cannon's timeline.
+    /// </summary>
+    public static (GameObject cannon, GameObject beam) Cannon(GameObject parent, string name, Vector2 at, float angle, float beamLength, int cannonOrder, int beamOrder)
+    {
+        Sprite[] f = GameArt.CannonFrames;
+        GameObject cannon = CannonBody(parent, name, at, angle, cannonOrder);
+        cannon.AddComponent<AudioSource>(a => { a.clip = GameSounds.CannonCharge; a.volume = 0.4f; });
+        GameObject beam = Beam(cannon, beamLength, beamOrder);
+        cannon.AddComponent<VexilBAnim>(a => { a.lazer = beam; (a.i1, a.i2, a.i3, a.i4, a.i5) = (f[0], f[1], f[2], f[3], f[4]); });
+        return (cannon, beam);
+    }
+
+    /// <summary>The snout's distance from a cannon's centre.</summary>
+    public const float Snout = 0.3f;
+
+    /// <summary>An inactive beam from a cannon's snout: sliced to its length, its trigger over the core.</summary>
+    public static GameObject Beam(GameObject cannon, float length, int order)
+    {
+        var beam = new GameObject("Beam");
+        beam.transform.SetParent(cannon.transform, false);
+        beam.transform.localPosition = new Vector3(Snout, 0, 0);
+        beam.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = GameArt.Beam;
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(length, GameArt.Beam.WorldSize.Y);
+            r.sortingOrder = order;
+        });
+        beam.AddComponent<BoxCollider2D>(c => { c.size = new Vector2(length, GameArt.BeamHeight); c.offset = new Vector2(length / 2, 0); c.isTrigger = true; });
+        // The roar starts with the beam: its object is switched on when the cannon fires.
+        beam.AddComponent<AudioSource>(a => { a.clip = GameSounds.BeamFire; a.volume = 0.35f; a.playOnAwake = true; });
+        beam.SetActive(false);
+        return beam;
     }
 
     /// <summary>The soul: a small red heart with a body that gravity leaves alone, tagged "Player".</summary>

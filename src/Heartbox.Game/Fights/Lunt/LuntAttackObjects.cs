@@ -2,7 +2,7 @@ using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Hazards.Timing;
 using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Cannons;
 using static Heartbox.Game.Fights.Lunt.LuntStage;

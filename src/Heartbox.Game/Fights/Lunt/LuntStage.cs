@@ -3,7 +3,7 @@ using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Content.Scenes;
-using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Hazards.Damage;
 using Heartbox.Game.Soul;
 using static Heartbox.Game.Fights.Lunt.LuntArena;

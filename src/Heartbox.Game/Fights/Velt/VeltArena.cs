@@ -4,8 +4,9 @@ namespace Heartbox.Game.Fights.Velt;
 
 /// <summary>
 /// The Velt box as the bones see it: inner edges of the walls over the fight's time line (the wall
-/// centres of the sequencer's steps, each step eased linearly over its transition), the floor and
-/// the ceiling, and the soul's size and jump. Times count from the scene's start.
+/// centres of <see cref="VeltBox"/>'s steps, each step eased linearly over its transition), the floor
+/// and the ceiling, and the soul's size and jump. Times count from the scene's start; the sequencer
+/// starts on the first frame, so the real walls run one frame behind these.
 /// </summary>
 public static class VeltArena
 {
@@ -14,6 +15,7 @@ public static class VeltArena
     /// <summary>Walls' local y scale multiplies this base length; the table's lengths then close the box.</summary>
     public const float WallBaseLength = 1.2104f;
 
+    /// <summary>The heights of the bottom and top wall centres: the steps' own differ from these by 4e-5 at most.</summary>
     public const float BottomWallY = -0.57f;
     public const float TopWallY = 2.389965f;
     public const float Floor = BottomWallY + WallHalf;
@@ -29,21 +31,15 @@ public static class VeltArena
     public const float FullJumpHeight = JumpVelocity * JumpVelocity / (2f * Gravity);
 
     /// <summary>When the soul and the attack group appear.</summary>
-    public const float AttackStart = 3.5f;
-    public const float WinTime = 62f;
+    public const float AttackStart = VeltBromManager.MusicDelay + VeltBromManager.AttackDelay;
+    public const float WinTime = VeltBox.WinAt;
 
     // The sequencer's steps: when, the left and right wall centres, and how long the walls travel.
-    private static readonly (float at, float left, float right, float ease)[] Steps =
-    [
-        (0f, 0.21f, 6.831f, 0f),
-        (7f, 1.66f, 5.78f, 0.25f),
-        (13.5f, 1.978f, 5.281f, 0.25f),
-        (20.8f, 0.21f, 6.831f, 0.25f),
-        (27f, -3.011f, 3.6100001f, 5f),
-        (33f, -3.011f, 7f, 0.25f),
-        (45f, 0.73f, 7f, 0.25f),
-        (46f, 0.73f, 6.46f, 0.25f),
-    ];
+    private static readonly (float at, float left, float right, float ease)[] Steps = VeltBox.Steps.Select((step, k) =>
+    {
+        var shape = VeltBox.After(k);
+        return (step.at, shape.left.X, shape.right.X, shape.seconds);
+    }).ToArray();
 
     /// <summary>Centre of the left wall at time t.</summary>
     public static float LeftWall(float t) => Wall(t, left: true);

@@ -5,14 +5,13 @@ using Heartbox.Game.Frame;
 namespace Heartbox.Game.Fights.Velt;
 
 /// <summary>
-/// The Velt fight's time line: reshapes the four walls of the box in eight timed steps, turns the
-/// boss tired near the end and decides the win at 62 s. Each step starts from the previous step's
-/// targets, so a step that comes before the last transition has finished makes the walls jump there.
+/// The Velt fight's time line: reshapes the four walls of the box in the eight timed steps of
+/// <see cref="VeltBox"/>, turns the boss tired near the end and decides the win at 62 s. Each step
+/// starts from the previous step's targets, so a step that comes before the last transition has
+/// finished makes the walls jump there.
 /// </summary>
 public class VeltB : Component
 {
-    private const float Z = 2.33508f;
-
     public GameObject top;
     public GameObject bottom;
     public GameObject left;
@@ -32,17 +31,15 @@ public class VeltB : Component
     public float Progress => i;
     public float Speed => speed;
 
+    // The steps by name, as the scene's time line schedules them; step k plays VeltBox.Steps[k].
+    private static readonly string[] StepNames =
+        [nameof(Start1), nameof(Start2), nameof(Start3), nameof(Start4), nameof(Start5), nameof(Start6), nameof(Start7), nameof(Start8)];
+
     public override void Start()
     {
         Start1();
-        Invoke(nameof(Start2), 7f);
-        Invoke(nameof(Start3), 13.5f);
-        Invoke(nameof(Start4), 20.8f);
-        Invoke(nameof(Start5), 27f);
-        Invoke(nameof(Start6), 33f);
-        Invoke(nameof(Start7), 45f);
-        Invoke(nameof(Start8), 46f);
-        Invoke(nameof(RunWin), 62f);
+        for (int k = 1; k < VeltBox.Steps.Count; k++) Invoke(StepNames[k], VeltBox.Steps[k].at);
+        Invoke(nameof(RunWin), VeltBox.WinAt);
     }
 
     public override void Update()
@@ -59,70 +56,52 @@ public class VeltB : Component
         bottom.transform.localScale = Vec.Lerp(vSdown, vSdownG, t);
     }
 
-    private static Vector3 P(float x, float y) => new(x, y, Z);
     private static Vector3 L(float length) => new(1f, length, 1f);
 
     /// <summary>The first shape, taken at once: start values equal the targets.</summary>
     public void Start1()
     {
-        vleftG = vleft = P(0.21f, 0.9099648f);
-        vrightG = vright = P(6.831f, 0.9099648f);
-        vupG = vup = P(3.53018f, 2.389965f);
-        vdownG = vdown = P(3.53018f, -0.5699999f);
-        vSleftG = vSleft = L(2.445541f);
-        vSrightG = vSright = L(2.445541f);
-        vSupG = vSup = L(5.50807f);
-        vSdownG = vSdown = L(5.50807f);
-        i = 0;
-        speed = Time.deltaTime * 4f;
+        Play(0);
+        TakeTargets();
     }
 
-    /// <summary>
-    /// Begins a transition: the current targets become its start values (a step that comes before the
-    /// last transition has finished makes the walls jump there), then the given targets replace
-    /// theirs; a wall or length left out keeps its target and stands still.
-    /// </summary>
-    private void Step(Vector3? l = null, Vector3? r = null, Vector3? up = null, Vector3? down = null, float? sides = null, float? ends = null)
-    {
-        vleft = vleftG; vright = vrightG; vup = vupG; vdown = vdownG;
-        vSleft = vSleftG; vSright = vSrightG; vSup = vSupG; vSdown = vSdownG;
-        vleftG = l ?? vleftG;
-        vrightG = r ?? vrightG;
-        vupG = up ?? vupG;
-        vdownG = down ?? vdownG;
-        if (sides is float s) vSleftG = vSrightG = L(s);
-        if (ends is float e) vSupG = vSdownG = L(e);
-        i = 0;
-    }
-
-    public void Start2() =>
-        Step(P(1.66f, 0.9099648f), P(5.78f, 0.9099648f), P(3.725f, 2.39f), P(3.725f, -0.5699646f), 2.445541f, 3.447105f);
-
-    public void Start3() =>
-        Step(P(1.978f, 0.9100001f), P(5.281f, 0.9100001f), P(3.625f, 2.389965f), P(3.625f, -0.57f), 2.445541f, 2.770124f);
-
-    public void Start4() =>
-        Step(P(0.21f, 0.9099648f), P(6.831f, 0.9099648f), P(3.53018f, 2.389965f), P(3.53018f, -0.5699999f), 2.445541f, 5.50807f);
-
-    public void Start5()
-    {
-        Step(P(-3.011f, 0.9099648f), P(3.6100001f, 0.9099648f), P(0.30918002f, 2.389965f), P(0.30918002f, -0.5699999f));
-        speed = Time.deltaTime / 5f;
-    }
-
-    public void Start6()
-    {
-        Step(r: P(7f, 0.91f), up: P(1.98f, 2.389965f), down: P(1.98f, -0.57f), ends: 8.26804f);
-        speed = Time.deltaTime * 4f;
-    }
-
-    public void Start7() =>
-        Step(l: P(0.73f, 0.9099648f), up: P(3.86f, 2.389965f), down: P(3.86f, -0.57f), ends: 5.239859f);
+    public void Start2() => Play(1);
+    public void Start3() => Play(2);
+    public void Start4() => Play(3);
+    public void Start5() => Play(4);
+    public void Start6() => Play(5);
+    public void Start7() => Play(6);
 
     public void Start8()
     {
-        Step(r: P(6.46f, 0.91f), up: P(3.59f, 2.389965f), down: P(3.59f, -0.57f), ends: 4.781722f);
+        Play(7);
         if (brom != null && brom.GetComponent<SpriteRenderer>() is SpriteRenderer sr) sr.sprite = bromtired;
+    }
+
+    /// <summary>
+    /// Begins a transition to a step's shape: the current targets become its start values (a step that
+    /// comes before the last transition has finished makes the walls jump there), then the step's
+    /// targets replace theirs; a wall or length the step leaves out keeps its target and stands still.
+    /// A step that names a transition time fixes the progress per frame from this frame's duration.
+    /// </summary>
+    private void Play(int index)
+    {
+        BoxStep step = VeltBox.Steps[index];
+        TakeTargets();
+        vleftG = step.left ?? vleftG;
+        vrightG = step.right ?? vrightG;
+        vupG = step.top ?? vupG;
+        vdownG = step.bottom ?? vdownG;
+        if (step.sides is float s) vSleftG = vSrightG = L(s);
+        if (step.ends is float e) vSupG = vSdownG = L(e);
+        i = 0;
+        if (step.seconds is float seconds) speed = Time.deltaTime / seconds;
+    }
+
+    private void TakeTargets()
+    {
+        vleft = vleftG; vright = vrightG; vup = vupG; vdown = vdownG;
+        vSleft = vSleftG; vSright = vSrightG; vSup = vSupG; vSdown = vSdownG;
     }
 
     /// <summary>The end of the time line: the fight is won if the soul still has health.</summary>

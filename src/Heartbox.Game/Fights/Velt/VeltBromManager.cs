@@ -27,16 +27,21 @@ public class VeltBromManager : InputController, IFightStatus
     /// <summary>The soul's health is kept between 0 and this.</summary>
     public const float PlayerMaxHealth = 20;
 
+    private NumberLabel _healthText = new("", "/20");
+
     /// <summary>The arena sequencer whose speech bubble marks the win (for the fight's status only).</summary>
     public VeltB? arena { get; set; }
 
+    /// <summary>The music starts this long after the first frame, and the soul and the bones this long after it.</summary>
+    public const float MusicDelay = 2f, AttackDelay = 1.5f;
+
     /// <summary>Runs on the scene's first frame.</summary>
-    public override void Start() => Invoke(nameof(CallIT), 2f);
+    public override void Start() => Invoke(nameof(CallIT), MusicDelay);
 
     public void CallIT()
     {
         bromVeltOST?.SetActive(true);
-        Invoke(nameof(CallIT2), 1.5f);
+        Invoke(nameof(CallIT2), AttackDelay);
     }
 
     public void CallIT2()
@@ -49,7 +54,7 @@ public class VeltBromManager : InputController, IFightStatus
     {
         SampleSource();
         playerHealth = Math.Clamp(playerHealth, 0, PlayerMaxHealth);
-        if (textHealth != null) textHealth.text = NumberText.Shortest(playerHealth) + "/20";
+        if (textHealth != null) textHealth.text = _healthText.Of(playerHealth);
         if (playerHealth == 0) Lose();
     }
 

@@ -16,6 +16,7 @@ public static class VeltHud
     public const string WinLine = "huff... fine.\nyou win, kid.\nmy bones need\na nap.";
     public const string LossTitle = "YOUR SOUL SHATTERED";
     public const string LossHint = "Z / Enter: try again    X / Shift: menu";
+    public const string StartHintText = "LEFT / RIGHT: walk      UP: jump";
 
     private static readonly Color Yellow = new(1f, 0.9f, 0.2f, 1);
     private static readonly Color Dim = new(0.55f, 0.1f, 0.12f, 1);
@@ -47,6 +48,18 @@ public static class VeltHud
         SceneKit.Button(arrows, "Right", ">", new RectF(50, 318, 36, 36), VirtualButton.Right, m.RDown, m.Rup);
         SceneKit.Button(arrows, "Up", "^", new RectF(596, 318, 36, 36), VirtualButton.Up, m.JDown, m.Jup);
         return arrows;
+    }
+
+    /// <summary>
+    /// How to play, in the empty box before the soul comes in (3.5 s): a new player learns the jump
+    /// before the first bone, whichever controls they use.
+    /// </summary>
+    public static GameObject StartHint()
+    {
+        var go = new GameObject("StartHint");
+        go.AddComponent<UIText>(t => { t.rect = new RectF(216, 196, 386, 16); t.text = StartHintText; t.fontSize = 7; t.color = new Color(0.75f, 0.75f, 0.8f, 1); });
+        go.AddComponent<InActiveAfter>(a => a.time = 3.5f);
+        return go;
     }
 
     /// <summary>The boss's speech bubble at the win, with the win sting; hidden until then.</summary>

@@ -65,6 +65,7 @@ public static class VeltScene
         Joystick stick = SceneKit.Joystick();
         GameObject arrows = VeltHud.Arrows(manager);
         GameObject over = VeltHud.LossScreen(manager);
+        VeltHud.StartHint();
 
         manager.bromVeltOST = music;
         manager.musicSbrom = music;

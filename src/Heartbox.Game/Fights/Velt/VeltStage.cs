@@ -1,9 +1,12 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Audio;
+using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Damage;
+using Heartbox.Game.Hazards.Timing;
 using Heartbox.Game.Soul;
 using static Heartbox.Game.Fights.Velt.VeltArena;
 
@@ -15,8 +18,6 @@ public static class VeltStage
     public const int WarningOrder = -1, BoneOrder = 0, MaskOrder = 5, WallOrder = 6, BossOrder = 8, SoulOrder = 20;
     /// <summary>Where a bone waits, far below the view, until its mover sends it to its start.</summary>
     public const float ParkedY = -30f;
-    /// <summary>Exit zones lie this far beyond a wall's outer face, so only a soul pushed through the wall reaches one.</summary>
-    public const float ZoneGap = 0.03f, ZoneDepth = 0.5f;
 
     public readonly record struct Walls(GameObject left, GameObject right, GameObject top, GameObject bottom);
 
@@ -24,64 +25,20 @@ public static class VeltStage
     {
         var box = new GameObject("Box");
         box.transform.SetParent(parent.transform, false);
-        // The sequencer sets every position and length on its first frame; these are its first shape.
+        // The sequencer sets every position and length on its first frame; the box is built in its first shape.
+        BoxStep first = VeltBox.Steps[0];
         return new Walls(
-            Wall(box, "left", 0.21f, MiddleY, 0, outward: -1, 2.445541f),
-            Wall(box, "right", 6.831f, MiddleY, 0, outward: 1, 2.445541f),
-            Wall(box, "top", 3.53018f, TopWallY, 90, outward: 1, 5.50807f),
-            Wall(box, "bottom", 3.53018f, BottomWallY, 90, outward: -1, 5.50807f, Jump.GroundTag));
+            Wall(box, "left", first.left!.Value, 0, outward: -1, first.sides!.Value),
+            Wall(box, "right", first.right!.Value, 0, outward: 1, first.sides.Value),
+            Wall(box, "top", first.top!.Value, 90, outward: 1, first.ends!.Value),
+            Wall(box, "bottom", first.bottom!.Value, 90, outward: -1, first.ends.Value, Jump.GroundTag));
     }
 
-    // A wall's length is its local y scale times the base length; top and bottom lie turned by 90°, so
-    // their local x points up: "outward" is along local x for all four.
-    private static GameObject Wall(GameObject box, string name, float x, float y, float angle, int outward, float length, string tag = "Untagged")
-    {
-        var go = new GameObject(name) { tag = tag };
-        go.transform.SetParent(box.transform, false);
-        go.transform.localPosition = new Vector3(x, y, 2.33508f);
-        go.transform.localEulerAngles = new Vector3(0, 0, angle);
-        go.transform.localScale = new Vector3(1, length, 1);
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = GameArt.Wall;
-            r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(GameArt.WallThickness, WallBaseLength);
-            r.sortingOrder = WallOrder;
-        });
-        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(GameArt.WallThickness, WallBaseLength));
+    private static GameObject Wall(GameObject box, string name, Vector3 position, float angle, int outward, float length, string tag = "Untagged") =>
+        SceneKit.BoxWall<CheckPlayerOutsideVelt>(box, name, position, angle, outward, length, WallBaseLength, WallOrder, tag);
 
-        var zone = new GameObject(name + "Outside");
-        zone.transform.SetParent(go.transform, false);
-        zone.transform.localPosition = new Vector3(outward * (WallHalf + ZoneGap + ZoneDepth / 2f), 0, 0);
-        zone.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(ZoneDepth, WallBaseLength); });
-        zone.AddComponent<CheckPlayerOutsideVelt>();
-        return go;
-    }
-
-    public static void Masks(GameObject parent, Walls walls)
-    {
-        var group = new GameObject("Masks");
-        group.transform.SetParent(parent.transform, false);
-        SpriteRenderer Band(string name)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(group.transform, false);
-            return go.AddComponent<SpriteRenderer>(r =>
-            {
-                r.sprite = GameArt.Wall;
-                r.drawMode = SpriteDrawMode.Sliced;
-                r.color = new Color(0, 0, 0, 1);
-                r.sortingOrder = MaskOrder;
-            });
-        }
-        var (l, r, t, b) = (Band("maskLeft"), Band("maskRight"), Band("maskTop"), Band("maskBottom"));
-        group.AddComponent<BoxMasks>(m =>
-        {
-            m.left = walls.left.transform; m.right = walls.right.transform;
-            m.top = walls.top.transform; m.bottom = walls.bottom.transform;
-            m.maskLeft = l; m.maskRight = r; m.maskTop = t; m.maskBottom = b;
-        });
-    }
+    public static void Masks(GameObject parent, Walls walls) =>
+        BoxMasks.Around(parent, walls.left, walls.right, walls.top, walls.bottom, MaskOrder);
 
     public static SpriteRenderer Boss(GameObject parent)
     {

@@ -4,26 +4,56 @@ using Heartbox.Engine;
 
 namespace Heartbox.Game.Hazards.Bones;
 
-/// <summary>The slide every bone mover uses.</summary>
-public static class BoneMove
+/// <summary>
+/// The slide every bone mover uses, as a routine. It moves <c>bone</c>'s local position from
+/// <c>from</c> towards <c>to</c> over <c>moveTime</c> seconds of game clock, one step per physics
+/// step, the first one at once. It stops at the first step at or after the end clock without placing
+/// the bone at <c>to</c>, so a bone rests up to one step's travel short of it; the movers that need
+/// the exact end place it themselves. A move time of 0 or less ends at once and leaves the bone where
+/// it is. A bone keeps its slide and starts it again for its next move, so a start makes no garbage.
+/// </summary>
+public sealed class BoneMove : IEnumerator
 {
+    private Transform _bone = null!;
+    private Vector3 _from, _to;
+    private float _moveTime, _start, _end;
+    private bool _begun;
+
+    /// <summary>A slide of its own, for a mover that slides now and then.</summary>
+    public static IEnumerator Run(Transform bone, Vector3 from, Vector3 to, float moveTime) =>
+        new BoneMove().Begin(bone, from, to, moveTime);
+
     /// <summary>
-    /// Moves <paramref name="bone"/>'s local position from <paramref name="from"/> towards
-    /// <paramref name="to"/> over <paramref name="moveTime"/> seconds of game clock, one step per
-    /// physics step, the first one at once. It stops at the first step at or after the end clock
-    /// without placing the bone at <paramref name="to"/>, so a bone rests up to one step's travel
-    /// short of it; the movers that need the exact end place it themselves. A move time of 0 or less
-    /// ends at once and leaves the bone where it is.
+    /// The kept slide set up for a new move, or a new one (kept from now on) while the kept one's
+    /// last move still runs: two moves of one bone then run side by side, each with its own clock.
     /// </summary>
-    public static IEnumerator Run(Transform bone, Vector3 from, Vector3 to, float moveTime)
+    public static BoneMove Next(ref BoneMove? kept, Coroutine lastRun)
+    {
+        if (kept == null || lastRun.IsRunning) kept = new BoneMove();
+        return kept;
+    }
+
+    public BoneMove Begin(Transform bone, Vector3 from, Vector3 to, float moveTime)
+    {
+        (_bone, _from, _to, _moveTime, _begun) = (bone, from, to, moveTime, false);
+        return this;
+    }
+
+    public object? Current => Wait.FixedStep;
+
+    public bool MoveNext()
     {
         // Inside a physics-step resumption the clock reads that step's time.
-        float start = Time.time;
-        float end = start + moveTime;
-        while (Time.time < end)
+        if (!_begun)
         {
-            bone.localPosition = Vec.Lerp(from, to, (Time.time - start) / moveTime);
-            yield return Wait.FixedStep;
+            _begun = true;
+            _start = Time.time;
+            _end = _start + _moveTime;
         }
+        if (!(Time.time < _end)) return false;
+        _bone.localPosition = Vec.Lerp(_from, _to, (Time.time - _start) / _moveTime);
+        return true;
     }
+
+    public void Reset() => _begun = false;
 }

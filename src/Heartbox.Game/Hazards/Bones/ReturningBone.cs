@@ -22,7 +22,7 @@ public abstract class ReturningBone : HurtingBone
     /// <summary>Delayed, <c>deadtime</c> after activation: the way back.</summary>
     public override void DeadOff()
     {
-        StartCoroutine(BoneMove.Run(transform, pos2, pos1, sectime));
+        Move(pos2, pos1);
         Invoke(nameof(HideIt), sectime);
     }
 

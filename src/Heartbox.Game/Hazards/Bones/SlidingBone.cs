@@ -15,13 +15,21 @@ public abstract class SlidingBone : Component
     public float sectime = 1;
     public float deadtime = 2;
 
+    // The bone's own slide, made with the bone, and its last run; a copy makes its own at its first move.
+    [NonSerialized] private BoneMove? _move = new();
+    [NonSerialized] private Coroutine _moving;
+
     /// <summary>The start: reads the positions and times as they are now.</summary>
     protected void Slide()
     {
         transform.localPosition = pos1;
-        StartCoroutine(BoneMove.Run(transform, pos1, pos2, sectime));
+        Move(pos1, pos2);
         Invoke(nameof(DeadOff), deadtime);
     }
+
+    /// <summary>Slides the bone over <c>sectime</c>, as read now (<see cref="BoneMove"/>).</summary>
+    protected void Move(Vector3 from, Vector3 to) =>
+        _moving = StartCoroutine(BoneMove.Next(ref _move, _moving).Begin(transform, from, to, sectime));
 
     /// <summary>
     /// Delayed, <c>deadtime</c> after the start: vanishes placed exactly at <c>pos2</c> (or where it

@@ -1,5 +1,7 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Content.Art;
+using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Menu.Ads;
 
@@ -19,14 +21,13 @@ public sealed class AdBanners : Component
     public override void Awake()
     {
         _first = Strip("PlacementBanner", HouseAds.TopLeftBanner);
-        _second = Strip("UnitBanner", HouseAds.TopRightBanner);
+        _second = Strip("UnitBanner", HouseAds.TopRightBanner(Openings.Now));
     }
 
     /// <summary>Every frame: each strip follows its banner's state.</summary>
     public override void Update()
     {
-        ServiceHub services = gameObject.runtime.Services;
-        PlacementBanner placement = services.Ads.Banner;
+        PlacementBanner placement = AdServices.Of(gameObject.runtime).Placements.Banner;
         Place(_first, placement.IsShowing, placement.Position);
         bool unit = GadManage.instance is { IsAlive: true } g && g.Banner is { IsShowing: true };
         Place(_second, unit, BannerPosition.TopRight);

@@ -37,7 +37,7 @@ public sealed partial class AdOverlay
         _hint = MenuWidgets.Label(_root, "Hint", new RectF(Panel.x, 262, Panel.width, 14), "", MenuWidgets.Small, MenuWidgets.Dim,
             order: o + 2);
 
-        _close = MenuWidgets.Button(_root, "Close", new RectF(Panel.x + Panel.width - 98, Panel.y + 6, 90, 20), "Close in 3",
+        _close = MenuWidgets.Button(_root, "Close", new RectF(Panel.x + Panel.width - 98, Panel.y + 6, 90, 20), "Close in 1",
             MenuWidgets.Small, CloseClicked, o + 2);
         _close.boundButton = VirtualButton.Confirm | VirtualButton.Cancel | VirtualButton.Pause;
         _closeLabel = _close.GetComponent<UIText>()!;

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 
 namespace Heartbox.Game.Menu.Ads;
 
@@ -7,18 +8,19 @@ namespace Heartbox.Game.Menu.Ads;
  *
  * The stage offers the presentation at the front of its queue once a frame (right after the input
  * step); the overlay shows it and answers "not yet" until the player is done with it, so ads asked
- * for together come one after another. While one shows, the modal floor keeps the pointer and the
- * bound buttons away from the game under it; the game itself keeps running.
+ * for together come one after another. While one shows, it covers the game (Runtime.Cover): the
+ * pointer and the bound buttons reach only the ad, and the game's frames hold until it is closed;
+ * the overlay counts on the unheld clock the stage is pumped with.
  *
- * Interstitial: the close button unlocks after CloseDelay ("Close in 3", 2, 1); then it, Esc, X or
- * Z closes the ad -> Finished. Rewarded video: a progress bar over RewardedLength -> Finished at its
+ * Interstitial: the close button unlocks after CloseDelay ("Close in 1"); then it, Esc, X or Z
+ * closes the ad -> Finished. Rewarded video: a progress bar over RewardedLength -> Finished at its
  * end; Skip (button, Esc or X) -> Skipped.
  */
 public sealed partial class AdOverlay : Component, IAdPresenter
 {
     public const string ObjectName = "AdOverlay";
     public const int SortingOrder = 1000;
-    public const float CloseDelay = 3f;
+    public const float CloseDelay = 1f;
     public const float RewardedLength = 5f;
 
     private AdPresentation? _showing;
@@ -39,15 +41,19 @@ public sealed partial class AdOverlay : Component, IAdPresenter
         {
             var go = new GameObject(rt, ObjectName);
             GameObject.DontDestroyOnLoad(go);
+            rt.KeepRunningWhileHeld(go);
             overlay = go.AddComponent<AdOverlay>();
             go.AddComponent<AdBanners>();
         });
-        rt.Services.AdStage.Presenter = overlay!;
+        AdServices.Of(rt).Stage.Presenter = overlay!;
         return overlay!;
     }
 
     /// <summary>Runs when the overlay is created: its pieces are built, hidden.</summary>
     public override void Awake() => Build();
+
+    /// <summary>An overlay that goes never leaves the game held under it.</summary>
+    public override void OnDestroy() => gameObject.runtime.Uncover(this);
 
     public bool TryComplete(AdPresentation presentation, double now, out ShowResult result)
     {
@@ -70,7 +76,8 @@ public sealed partial class AdOverlay : Component, IAdPresenter
     {
         _showing = p;
         _decision = null;
-        gameObject.runtime.UI.ModalFloor = SortingOrder;
+        // The game holds from the next frame on, under the ad (the same cover as the pause panel's).
+        gameObject.runtime.Cover(this, SortingOrder);
         bool rewarded = p.Kind == AdKind.RewardedVideo;
         HouseAd ad = HouseAds.For(p.Serial, rewarded);
         _headline.text = ad.Headline;
@@ -86,7 +93,7 @@ public sealed partial class AdOverlay : Component, IAdPresenter
         _showing = null;
         _decision = null;
         _root.SetActive(false);
-        gameObject.runtime.UI.ModalFloor = null;
+        gameObject.runtime.Uncover(this);
     }
 
     private void Refresh(AdPresentation p, float shown)

@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Fights.Lunt;
+using Heartbox.Game.Frame.Ads;
 
 namespace Heartbox.Game.Tests.Fights.Lunt;
 
@@ -80,13 +81,13 @@ public class LuntMenuTests
         p.Until(() => p.M.battle_yourturn, 3.2f, "back at the player's turn");
         Assert.Equal(0, p.M.indexBattle);
 
-        int shown = p.Game.Runtime.Services.AdStage.Shown.Count;
+        int shown = AdServices.Of(p.Game.Runtime).Stage.Shown.Count;
         p.Press(Z);
         Assert.False(p.M.adshow);
         Assert.Equal("", p.M.textBat);
         p.Wait(1);
         // The offline stand-in plays the video to its end: the plate is full again.
-        Assert.Equal(shown + 1, p.Game.Runtime.Services.AdStage.Shown.Count);
+        Assert.Equal(shown + 1, AdServices.Of(p.Game.Runtime).Stage.Shown.Count);
         Assert.True(p.M.foodleft);
         p.Press(Z);
         Assert.Equal(Manager.ItemNoodles, p.M.textBat);
@@ -96,7 +97,7 @@ public class LuntMenuTests
     public void A_skipped_rewarded_video_brings_nothing_and_no_second_one_is_asked_for()
     {
         using LuntPlay p = AtFirstTurn();
-        p.Game.Runtime.Services.AdStage.Presenter = new HeadlessAdPresenter { Result = ShowResult.Skipped };
+        AdServices.Of(p.Game.Runtime).Stage.Presenter = new HeadlessAdPresenter { Result = ShowResult.Skipped };
         p.M.foodleft = false;
         p.Press(Right, 2);
         p.Press(Z);
@@ -104,7 +105,7 @@ public class LuntMenuTests
         p.Press(Z);
         p.Wait(1);
         Assert.False(p.M.foodleft);
-        Assert.Single(p.Game.Runtime.Services.AdStage.Shown, s => s.presentation.Kind == AdKind.RewardedVideo);
+        Assert.Single(AdServices.Of(p.Game.Runtime).Stage.Shown, s => s.presentation.Kind == AdKind.RewardedVideo);
     }
 
     [Fact]

@@ -22,8 +22,10 @@ public class VeltFightTests
         game.StepSeconds(0.1f);
         Assert.True(m.bromVeltOST.activeSelf);
         Assert.False(m.player.activeSelf);
+        Assert.NotNull(GameObject.Find("StartHint")); // how to play, in the empty box
         game.StepSeconds(1.5f);
         Assert.True(m.player.activeSelf && m.boneam.activeSelf);
+        Assert.Null(GameObject.Find("StartHint"));
         Assert.Equal("20/20", m.textHealth.text);
     }
 
@@ -92,20 +94,65 @@ public class VeltFightTests
     }
 
     [Theory]
-    [InlineData(VirtualButton.Right, 1f, 0f)]
-    [InlineData(VirtualButton.Left, -1f, 0f)]
-    [InlineData(VirtualButton.Up, 0f, 1f)]
-    [InlineData(VirtualButton.Down, 0f, 0f)]
-    [InlineData(VirtualButton.Confirm | VirtualButton.Cancel, 0f, 0f)]
-    public void Only_the_left_right_and_up_arrows_drive_the_soul(VirtualButton held, float h, float v)
+    [InlineData(DataSettingTest.ArrowButtonsSetting, VirtualButton.Right, 1f, 0f)]
+    [InlineData(DataSettingTest.ArrowButtonsSetting, VirtualButton.Left, -1f, 0f)]
+    [InlineData(DataSettingTest.ArrowButtonsSetting, VirtualButton.Up, 0f, 1f)]
+    [InlineData(DataSettingTest.ArrowButtonsSetting, VirtualButton.Down, 0f, 0f)]
+    [InlineData(DataSettingTest.ArrowButtonsSetting, VirtualButton.Confirm | VirtualButton.Cancel, 0f, 0f)]
+    [InlineData(DataSettingTest.JoystickSetting, VirtualButton.Right, 1f, 0f)]
+    [InlineData(DataSettingTest.JoystickSetting, VirtualButton.Left, -1f, 0f)]
+    [InlineData(DataSettingTest.JoystickSetting, VirtualButton.Up | VirtualButton.Right, 1f, 1f)]
+    [InlineData(DataSettingTest.JoystickSetting, VirtualButton.Left | VirtualButton.Right, 0f, 0f)]
+    [InlineData(DataSettingTest.JoystickSetting, VirtualButton.Confirm | VirtualButton.Cancel, 0f, 0f)]
+    public void The_direction_keys_drive_the_soul_in_either_setting(string setting, VirtualButton held, float h, float v)
     {
         using var game = new GameFixture(GameScenes.VeltFight);
+        game.Get<DataSettingTest>(DataSettingTest.ObjectName).controller = setting;
+        game.Step();
         var press = InputFrame.None with { Buttons = held };
         game.Step(2, press);
         var m = Manager(game);
         Assert.Equal((h, v), (m.h, m.v));
         game.Step(1);
         Assert.Equal((0f, 0f), (m.h, m.v));
+    }
+
+    [Theory]
+    [InlineData(DataSettingTest.ArrowButtonsSetting)]
+    [InlineData(DataSettingTest.JoystickSetting)]
+    public void A_keyboard_player_walks_and_jumps_in_either_setting(string setting)
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        game.Get<DataSettingTest>(DataSettingTest.ObjectName).controller = setting;
+        var m = Manager(game);
+        game.StepSeconds(4.5f); // the soul came in at 3.5 s and has landed
+        Vector3 start = m.heartplayer.transform.position;
+
+        game.Step(20, InputFrame.None with { Buttons = VirtualButton.Right });
+        Vector3 walked = m.heartplayer.transform.position;
+        Assert.True(walked.X > start.X + 0.3f, $"walked from {start.X} to {walked.X}");
+        Assert.Equal(start.Y, walked.Y, 2);
+
+        game.Step(10, InputFrame.None with { Buttons = VirtualButton.Up });
+        Assert.True(m.heartplayer.transform.position.Y > walked.Y + 0.3f, $"jumped from {walked.Y} to {m.heartplayer.transform.position.Y}");
+    }
+
+    [Fact]
+    public void A_single_frame_on_the_jump_button_a_quick_click_still_hops()
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        var m = Manager(game);
+        game.StepSeconds(4.5f);
+        float floor = m.heartplayer.transform.position.Y;
+        UIButton up = game.Buttons().Single(b => b.name == "Up");
+        game.Step(1, InputFrame.None with { Pointer = up.rect.center, PointerDown = true });
+        float top = floor;
+        for (int i = 0; i < 20; i++)
+        {
+            game.Step(1, InputFrame.None with { Pointer = up.rect.center });
+            top = MathF.Max(top, m.heartplayer.transform.position.Y);
+        }
+        Assert.True(top > floor + 0.2f, $"rose from {floor} to {top} only");
     }
 
     [Fact]

@@ -112,8 +112,9 @@ public class BoneMoverTests
 
         s.StepTo(18); // 0.3 s: out
         float rest = go.transform.localPosition.X;
-        Assert.InRange(rest, 2.8f, 3f);
-        Assert.NotEqual(3f, rest); // short of pos2 by up to one step's travel
+        // Short of pos2 by up to one step's travel (0.2): the step at 0.3 s is the end, and moves nothing.
+        Assert.InRange(rest, 2.8f - 1e-5f, 3f);
+        Assert.NotEqual(3f, rest);
         s.StepTo(179);
         Assert.Equal(rest, go.transform.localPosition.X);
         s.StepTo(180); // 3 s: the way back starts from pos2 itself

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Hazards.Timing;
 
@@ -16,7 +17,7 @@ public class LossCounterTests
         using var s = new HazardStage();
         var record = new GameObject(recordName).AddComponent((Component)Activator.CreateInstance(recordType)!);
         new GameObject("Ads").AddComponent<AdsManager>();
-        var ads = s.rt.Services.Ads;
+        var ads = AdServices.Of(s.rt).Placements;
         var shown = new List<int>();
         for (int loss = 1; loss <= 6; loss++)
         {

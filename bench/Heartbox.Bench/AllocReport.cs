@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Heartbox.Bench;
+
+/// <summary>
+/// <c>--alloc [case ...]</c>: bytes allocated per steady frame of each real scene, counted exactly on
+/// the game's thread, in a few seconds. Steady means the 1,200 frames after the case's warm-up. The
+/// whole run (every frame after the first, whose starts belong to the load, to the end of the replay
+/// or of the steady frames) shows how many frames allocated at all and the worst one: where to look.
+/// </summary>
+public static class AllocReport
+{
+    public static int Run(string[] names, TextWriter output)
+    {
+        SceneCase[] cases;
+        try { cases = names.Length == 0 ? SceneCase.All : names.Select(SceneCase.Named).ToArray(); }
+        catch (ArgumentException e)
+        {
+            output.WriteLine(e.Message);
+            return 2;
+        }
+        output.WriteLine($"{"case",-16} {"steady B/frame",14} {"frames",7} {"allocating",10} {"total B",10}  worst frame");
+        foreach (SceneCase c in cases)
+        {
+            using var run = new SceneRun(c);
+            run.Step();
+            long steadyFrom = c.WarmupFrames, steadyTo = c.WarmupFrames + SceneCase.SteadyFrames;
+            long end = Math.Max(steadyTo, run.ReplayFrames);
+            long steady = 0, total = 0, worst = 0, worstAt = 0;
+            int allocating = 0;
+            while (run.Frames < end)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                run.Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes == 0) continue;
+                if (run.Frames > steadyFrom && run.Frames <= steadyTo) steady += bytes;
+                total += bytes;
+                allocating++;
+                if (bytes > worst) (worst, worstAt) = (bytes, run.Frames);
+            }
+            string perFrame = ((double)steady / SceneCase.SteadyFrames).ToString("0.#", CultureInfo.InvariantCulture);
+            string worstText = worst > 0 ? string.Create(CultureInfo.InvariantCulture, $"{worst} B in frame {worstAt} ({worstAt * SceneRun.Frame:0.00} s)") : "-";
+            output.WriteLine($"{c.Name,-16} {perFrame,14} {end - 1,7} {allocating,10} {total,10}  {worstText}");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
+
+namespace Heartbox.Game.Battle;
+
+/// <summary>
+/// Bands of the background colour around the box that follow its walls, drawn above the bones and
+/// below the walls, the boss and the soul: a bone waiting behind a wall, or a part of one poking
+/// out, is never seen outside the box. Made after the sequencer, so it runs after the walls moved.
+/// </summary>
+public class BoxMasks : Component
+{
+    /// <summary>How far each band reaches out from its wall.</summary>
+    public float band = 3.2f;
+    public Transform left, right, top, bottom;
+    public SpriteRenderer maskLeft, maskRight, maskTop, maskBottom;
+
+    /// <summary>Four bands of <paramref name="order"/> around the walls, under a "Masks" group in <paramref name="parent"/>.</summary>
+    public static BoxMasks Around(GameObject parent, GameObject left, GameObject right, GameObject top, GameObject bottom, int order)
+    {
+        var group = new GameObject("Masks");
+        group.transform.SetParent(parent.transform, false);
+        SpriteRenderer Band(string name)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(group.transform, false);
+            return go.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = GameArt.Wall;
+                r.drawMode = SpriteDrawMode.Sliced;
+                r.color = new Color(0, 0, 0, 1);
+                r.sortingOrder = order;
+            });
+        }
+        var (l, r, t, b) = (Band("maskLeft"), Band("maskRight"), Band("maskTop"), Band("maskBottom"));
+        return group.AddComponent<BoxMasks>(m =>
+        {
+            m.left = left.transform; m.right = right.transform;
+            m.top = top.transform; m.bottom = bottom.transform;
+            m.maskLeft = l; m.maskRight = r; m.maskTop = t; m.maskBottom = b;
+        });
+    }
+
+    public override void Update()
+    {
+        float l = left.position.X, r = right.position.X, t = top.position.Y, b = bottom.position.Y;
+        // Each band starts at its wall's centre line; the wall itself covers the rest.
+        Place(maskLeft, l - band, b - band, l, t + band);
+        Place(maskRight, r, b - band, r + band, t + band);
+        Place(maskTop, l, t, r, t + band);
+        Place(maskBottom, l, b - band, r, b);
+    }
+
+    private static void Place(SpriteRenderer mask, float x0, float y0, float x1, float y1)
+    {
+        mask.transform.position = new Vector3((x0 + x1) / 2f, (y0 + y1) / 2f, 0);
+        mask.size = new Vector2(x1 - x0, y1 - y0);
+    }
+}

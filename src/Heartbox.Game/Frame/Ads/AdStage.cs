@@ -1,0 +1,111 @@
+namespace Heartbox.Game.Frame.Ads;
+
+/// <summary>How a shown ad ended, as the first service reports it.</summary>
+public enum ShowResult { Failed, Skipped, Finished }
+
+public enum AdKind { Interstitial, RewardedVideo }
+
+/// <summary>One ad waiting to be shown, or being shown, on the stage.</summary>
+public sealed class AdPresentation
+{
+    internal Action? started;
+    internal Action<ShowResult>? ended;
+
+    internal AdPresentation(long serial, string service, string placementId, AdKind kind)
+    {
+        Serial = serial;
+        Service = service;
+        PlacementId = placementId;
+        Kind = kind;
+    }
+
+    public long Serial { get; }
+    /// <summary>"placements" (the first service) or "units" (the second).</summary>
+    public string Service { get; }
+    public string PlacementId { get; }
+    public AdKind Kind { get; }
+    /// <summary>Game time at which it reached the front of the queue; NaN while it waits.</summary>
+    public double StartedAt { get; internal set; } = double.NaN;
+}
+
+/// <summary>
+/// Ends presentations. The stage offers it the presentation at the front of its queue once per frame
+/// until it says the presentation is over; one presentation is shown at a time.
+/// </summary>
+public interface IAdPresenter
+{
+    bool TryComplete(AdPresentation presentation, double now, out ShowResult result);
+}
+
+/// <summary>No window: every presentation ends at once with <see cref="Result"/>.</summary>
+public sealed class HeadlessAdPresenter : IAdPresenter
+{
+    public ShowResult Result { get; set; } = ShowResult.Finished;
+
+    public bool TryComplete(AdPresentation presentation, double now, out ShowResult result)
+    {
+        result = Result;
+        return true;
+    }
+}
+
+/// <summary>
+/// The queue of ads asked to be shown by either service. Pumped once per frame on the main thread:
+/// the front presentation gets its started callback, then the presenter may end it (ended callback);
+/// a presenter that ends presentations at once empties the queue in one pump.
+/// </summary>
+public sealed class AdStage
+{
+    private readonly Queue<AdPresentation> _queue = new();
+    private readonly List<(AdPresentation p, ShowResult r)> _shown = new();
+    private long _serial;
+
+    public IAdPresenter Presenter { get; set; } = new HeadlessAdPresenter();
+
+    /// <summary>The presentation being shown (the front of the queue), if any.</summary>
+    public AdPresentation? Current => _queue.Count > 0 ? _queue.Peek() : null;
+    public int Waiting => _queue.Count;
+
+    /// <summary>Every presentation that has ended, with its result, oldest first (the last 256).</summary>
+    public IReadOnlyList<(AdPresentation presentation, ShowResult result)> Shown => _shown;
+
+    /// <summary>Shows asked for while the same placement was already waiting or on screen, and so not queued again.</summary>
+    public int Coalesced { get; private set; }
+
+    /// <summary>
+    /// Queues a presentation, or returns null when the same placement of the same service is already
+    /// waiting or being shown: a game that asks every frame (a standing game-over panel) gets one ad,
+    /// not a stack of them.
+    /// </summary>
+    internal AdPresentation? Enqueue(string service, string placementId, AdKind kind, Action? started, Action<ShowResult>? ended)
+    {
+        foreach (AdPresentation q in _queue)
+            if (q.Service == service && q.PlacementId == placementId)
+            {
+                Coalesced++;
+                return null;
+            }
+        var p = new AdPresentation(++_serial, service, placementId, kind) { started = started, ended = ended };
+        _queue.Enqueue(p);
+        return p;
+    }
+
+    internal void Pump(double now)
+    {
+        // Bounded: a callback that queues another ad sees it shown in the next frame.
+        for (int n = _queue.Count; n > 0 && _queue.Count > 0; n--)
+        {
+            AdPresentation p = _queue.Peek();
+            if (double.IsNaN(p.StartedAt))
+            {
+                p.StartedAt = now;
+                p.started?.Invoke();
+            }
+            if (!Presenter.TryComplete(p, now, out ShowResult result)) return;
+            _queue.Dequeue();
+            if (_shown.Count == 256) _shown.RemoveAt(0);
+            _shown.Add((p, result));
+            p.ended?.Invoke(result);
+        }
+    }
+}

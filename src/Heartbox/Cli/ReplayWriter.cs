@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Text;
+using Heartbox.Engine;
+
+namespace Heartbox.Cli;
+
+/// <summary>
+/// Writes the input of each frame, compacting runs of equal frames into one entry. The header is
+/// written and flushed when the writer is made, and each entry as soon as its run ends, so a run that
+/// is killed keeps every whole entry so far. A write that fails (a full disk) takes back the part
+/// of the entry it wrote, sets <see cref="Failure"/> and ends the recording; it never throws.
+/// </summary>
+public sealed class ReplayWriter : IDisposable
+{
+    private readonly Stream _stream;
+    private InputFrame _current;
+    private long _count, _whole;
+
+    /// <summary>Writes the header at once; a stream that cannot take it throws here, before the first frame.</summary>
+    public ReplayWriter(Stream stream, ReplayHeader header)
+    {
+        _stream = stream;
+        Header = header;
+        Put($"{header}\n# frames buttons stick pointer keys\n");
+    }
+
+    /// <summary>
+    /// A new recording at <paramref name="path"/>. An existing file is replaced only when it is a
+    /// replay, or when <paramref name="replace"/> says so and it is a plain file; anything else is
+    /// refused with an IOException that says why.
+    /// </summary>
+    public static ReplayWriter Create(string path, ReplayHeader header, bool replace = false)
+    {
+        if (PlainFiles.DanglingLink(path) is string target)
+            throw new IOException($"it is a link to {Excerpt.OfPath(target)}, which does not exist");
+        if (Path.GetDirectoryName(Path.GetFullPath(path)) is string folder && PlainFiles.KindOf(folder) != FileKind.Folder)
+            throw new IOException("its folder does not exist");
+        bool exists = PlainFiles.KindOf(path) != FileKind.Missing;
+        if (exists && !replace && PlainFiles.KindOf(path) == FileKind.Regular && !ReplayReader.IsReplay(path))
+            throw new IOException("the file exists and is not a replay; --replace-record lets a recording replace it");
+        FileStream stream = PlainFiles.OpenWrite(path, replace: exists);
+        try { return new ReplayWriter(stream, header); }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    public ReplayHeader Header { get; }
+    public long FramesWritten { get; private set; }
+    /// <summary>Why the recording stopped early; null while it goes well.</summary>
+    public string? Failure { get; private set; }
+
+    public void Write(InputFrame frame)
+    {
+        if (Failure != null) return;
+        FramesWritten++;
+        if (_count > 0 && frame == _current)
+        {
+            _count++;
+            return;
+        }
+        WriteRun();
+        _current = frame;
+        _count = 1;
+    }
+
+    /// <summary>Writes out the run in progress; later equal frames start a new entry.</summary>
+    public void Flush() => WriteRun();
+
+    public void Dispose()
+    {
+        WriteRun();
+        try { _stream.Dispose(); }
+        catch (IOException e) { Failure ??= e.Message; }
+    }
+
+    private void WriteRun()
+    {
+        if (_count == 0 || Failure != null) return;
+        string entry = $"{_count.ToString(CultureInfo.InvariantCulture)} {ReplayCodec.Format(_current)}\n";
+        _count = 0;
+        try { Put(entry); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure = e.Message;
+            try { _stream.SetLength(_whole); }
+            catch (Exception) { /* the disk refused the write; the length is best kept as it is */ }
+        }
+    }
+
+    // One write and a flush per entry: what is in the file is always whole entries.
+    private void Put(string text)
+    {
+        byte[] bytes = Encoding.ASCII.GetBytes(text);
+        _stream.Write(bytes);
+        _stream.Flush();
+        _whole += bytes.Length;
+    }
+}

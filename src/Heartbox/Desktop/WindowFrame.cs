@@ -1,0 +1,49 @@
+using Heartbox.Engine;
+using Raylib_cs;
+
+namespace Heartbox.Desktop;
+
+/// <summary>
+/// One frame of the open window around the runtime: the window's own keys (F11 and Alt+Enter for
+/// full screen, F3 for the overlay), the devices read into an <see cref="InputFrame"/>, and the
+/// picture. The host's loop and the window tests step the game through it alike.
+/// </summary>
+internal sealed class WindowFrame : IDisposable
+{
+    private readonly InputReader _input = new();
+    private readonly FrameStats _stats = new();
+
+    /// <summary>Call once the window is open.</summary>
+    public WindowFrame(Runtime runtime)
+    {
+        View = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
+        ClickCatcher.Install();
+    }
+
+    public GameView View { get; }
+
+    /// <summary>The F3 overlay is on.</summary>
+    public bool Overlay { get; private set; }
+
+    /// <summary>Takes the devices as raylib's last poll left them; the window's own keys act here.</summary>
+    public InputFrame ReadInput()
+    {
+        _input.BeginFrame();
+        if (_input.Pressed(KeyboardKey.F11) || (_input.AltDuringFrame && _input.Pressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (_input.Pressed(KeyboardKey.F3)) Overlay = !Overlay;
+        return _input.Read(View.Box);
+    }
+
+    /// <summary>Draws the runtime's frame into the window; the end of the drawing polls the devices for the next frame.</summary>
+    public void Render(Runtime runtime)
+    {
+        _stats.Add(Raylib.GetFrameTime());
+        View.Render(runtime, Overlay ? _stats : null);
+    }
+
+    public void Dispose()
+    {
+        ClickCatcher.Uninstall();
+        View.Dispose();
+    }
+}

@@ -1,0 +1,40 @@
+using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Frame;
+using Heartbox.Game.Menu.Ads;
+
+namespace Heartbox.Game.Tests.Menu;
+
+public class HouseAdsTests
+{
+    public static TheoryData<bool, bool, bool, bool> EveryOpening()
+    {
+        var data = new TheoryData<bool, bool, bool, bool>();
+        for (int m = 0; m < 16; m++) data.Add((m & 1) != 0, (m & 2) != 0, (m & 4) != 0, (m & 8) != 0);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryOpening))]
+    public void The_ads_and_cards_point_only_at_open_parts_and_at_every_one_of_them(bool velt, bool lunt, bool grell, bool editor)
+    {
+        var open = new Openings(velt, lunt, grell, editor);
+        var texts = HouseAds.Interstitials(open).Select(a => a.Headline + "\n" + a.Body).Append(HouseAds.TopRightBanner(open)).ToList();
+        string all = string.Join("\n", texts);
+        foreach (var (name, isOpen) in new[] { ("Velt", velt), ("Lunt", lunt), ("Grell", grell), ("editor", editor) })
+        {
+            Assert.Equal(isOpen, all.Contains(name, StringComparison.OrdinalIgnoreCase));
+            if (!isOpen) Assert.DoesNotContain(name, open.Meanwhile(), StringComparison.OrdinalIgnoreCase);
+        }
+        Assert.DoesNotContain("Lunt", open.Meanwhile("Lunt"));
+    }
+
+    [Fact]
+    public void The_game_as_it_ships_speaks_of_the_blue_soul_and_sends_players_to_the_open_fights()
+    {
+        Assert.Contains("blue heart", HouseAds.Velt.Body);
+        Assert.DoesNotContain("red", HouseAds.Velt.Body);
+        Assert.Equal("Try Velt meanwhile.", Openings.Now.Meanwhile("Lunt"));
+        Assert.Equal("Try Velt or Lunt meanwhile.", Openings.Now.Meanwhile("Grell"));
+    }
+}
