@@ -61,7 +61,7 @@ public partial class Manager : InputController, IFightStatus
     public const float BattleMusicStart = 44.2f;
 
     // HP display, rebuilt only when the HP changes, so a steady frame builds no string.
-    private float _shownHealth = float.NaN;
+    private NumberLabel _healthText = new("", "/92");
 
     /// <summary>The first frame: the audio source, a retry's shortcut past the intro, the joystick setting.</summary>
     public override void Start()
@@ -140,9 +140,7 @@ public partial class Manager : InputController, IFightStatus
     // Written before this frame's clamp, as the design has it: a frame may show a value below 0 once.
     private void ShowHealth()
     {
-        if (text == null || playerHealth == _shownHealth) return;
-        _shownHealth = playerHealth;
-        text.text = NumberText.Shortest(playerHealth) + "/92";
+        if (text != null) text.text = _healthText.Of(playerHealth);
     }
 
     private void ReadJoystick()
