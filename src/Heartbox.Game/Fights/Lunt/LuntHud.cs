@@ -125,7 +125,7 @@ public static class LuntHud
         GameObject over = Child(parent, "OverPanel", CameraAt);
         Panel(over, new Vector2(14, 8), new Color(0, 0, 0, 1), OverOrder);
         over.AddComponent<AudioSource>(a => { a.clip = GameMusic.GameOver; a.playOnAwake = true; });
-        TextMesh title = Text(over, "title", new Vector2(0, 1.35f), "GAME\nOVER", 8.33f, TextAnchor.MiddleCenter, OverOrder + 1);
+        TextMesh title = Text(over, "title", new Vector2(0, 1.5f), "GAME OVER", 12.5f, TextAnchor.MiddleCenter, OverOrder + 1);
         title.alignment = TextAlignment.Center;
         title.gameObject.SetActive(false);
         over.AddComponent<DelayShow>(d => { d.dalayshow = title.gameObject; d.time = 0.6f; });

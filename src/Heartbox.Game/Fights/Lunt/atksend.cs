@@ -53,6 +53,8 @@ public class atksend : Component
             m.textStar = LuntTexts.Of("win");
             m.textBat = "";
         }
+        // The box stands switched on through the ending; off and on again, it types the line as a new turn's box does.
+        textgui?.SetActive(false);
         textgui?.SetActive(true);
         Invoke(nameof(lvau), 3f);
     }

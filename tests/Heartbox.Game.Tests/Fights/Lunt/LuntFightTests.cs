@@ -201,8 +201,10 @@ public class LuntFightTests
         Assert.True(p.M.battle_yourturn);
         p.Wait(4.2f);
         Assert.Equal(LuntTexts.Of("win"), p.M.textStar);
+        p.Wait(2.5f);
+        Assert.Equal(LuntTexts.Of("win"), p.M.textGUI.GetComponent<TextMesh>()!.text);
         Assert.Null(GameObject.Find("Brom"));
-        p.Wait(3.0f);
+        p.Wait(0.6f);
         Assert.Equal(LuntTexts.Of("winFinal"), p.M.textStar);
         Assert.Equal(atksend.LevelText, p.M.text.gameObject.transform.parent!.Find("level")!.gameObject.GetComponent<TextMesh>()!.text);
         p.Press(Z);
@@ -222,5 +224,29 @@ public class LuntFightTests
         for (int i = 0; i < 40 && !talk.atks.activeSelf; i++) p.Press(Z);
         Assert.True(talk.atks.activeSelf);
         Assert.Equal("", talk.GetComponent<TextMesh>()!.text);
+    }
+}
+
+public class LuntControllerSettingTests
+{
+    [Fact]
+    public void With_the_joystick_setting_the_stick_replaces_the_arrows_and_moves_the_soul()
+    {
+        using var game = new GameFixture(GameScenes.LuntFight);
+        game.Get<DataSettingTest>(DataSettingTest.ObjectName).controller = DataSettingTest.JoystickSetting;
+        game.Get<DataTest>(DataTest.ObjectName).alreadyE = true;
+        game.Load(GameScenes.LuntFight);
+        game.Step(3);
+        Manager m = game.Get<Manager>(Controllers.HarrowbyName);
+        Assert.True(m.joystickSetting);
+        Assert.False(m.arrowButtons.activeSelf);
+        Assert.True(m.joi.gameObject.activeSelf);
+        // A player's turn that ends in the miss pause puts the soul out; the stick (a gamepad's, here) moves it.
+        m.StateMiss();
+        game.Step(2);
+        Vector3 from = m.heartplayer.transform.position;
+        game.Step(20, InputFrame.None with { Stick = new Vector2(1, 0) });
+        Assert.True(m.h > 0.5f);
+        Assert.True(m.heartplayer.transform.position.X > from.X + 0.5f);
     }
 }

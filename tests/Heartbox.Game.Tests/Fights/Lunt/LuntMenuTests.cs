@@ -119,3 +119,30 @@ public class LuntMenuTests
         Assert.Equal(Manager.SpareLineVietnamese, p.M.textGUI.GetComponent<TextMesh>()!.text);
     }
 }
+
+public class LuntItemOnlyTests
+{
+    /// <summary>
+    /// The boss waits for the first blow: a player who only ever opens the item menu (eats, then asks
+    /// for more) is never attacked and never wins; the fight stands at the player's turn.
+    /// </summary>
+    [Fact]
+    public void A_run_that_only_opens_the_item_menu_never_wins_and_is_never_attacked()
+    {
+        using var p = new LuntPlay(retried: true);
+        p.Until(() => p.M.battle_yourturn, 3, "at the first turn");
+        p.Press(VirtualButton.Right, 2);
+        for (int round = 0; round < 6; round++)
+        {
+            p.Until(() => p.M.battle_yourturn, 4, "at the player's turn");
+            p.Press(VirtualButton.Confirm, 3);
+            p.Wait(0.5f);
+        }
+        p.Wait(4);
+        Assert.Equal(200, p.M.bromhealth);
+        Assert.Equal(92, p.M.playerHealth);
+        Assert.Equal(0, p.M.indexBattle);
+        Assert.True(p.M.missit);
+        Assert.Equal(Frame.FightOutcome.Playing, Frame.FightStatus.Of(p.Game.Runtime)!.Value.Outcome);
+    }
+}
