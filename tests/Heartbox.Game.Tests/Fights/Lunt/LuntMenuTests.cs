@@ -143,6 +143,6 @@ public class LuntItemOnlyTests
         Assert.Equal(92, p.M.playerHealth);
         Assert.Equal(0, p.M.indexBattle);
         Assert.True(p.M.missit);
-        Assert.Equal(Frame.FightOutcome.Playing, Frame.FightStatus.Of(p.Game.Runtime)!.Value.Outcome);
+        Assert.Equal(Heartbox.Game.Frame.FightOutcome.Playing, Heartbox.Game.Frame.FightStatus.Of(p.Game.Runtime)!.Value.Outcome);
     }
 }
