@@ -20,7 +20,7 @@ public class CommittedReplayTests
         { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "a634590400fcd83b" },
         { "grell-win.replay", "heartbox: scene=3 frames=18978 time=316.30 hp=52/92 boss=- outcome=won", "5c3c08752ccebd04" },
         { "grell-idle-loss.replay", "heartbox: scene=3 frames=1714 time=28.57 hp=0/92 boss=- outcome=lost", "535f309437512bf0" },
-        { "lunt-win.replay", "heartbox: scene=2 frames=24789 time=413.15 hp=92/92 boss=-9/200 outcome=won", "affa119f160971c2" },
+        { "lunt-win.replay", "heartbox: scene=2 frames=24789 time=413.15 hp=92/92 boss=-9/200 outcome=won", "1a28f46f5f2955e8" },
     };
 
     private static string ReplayPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>

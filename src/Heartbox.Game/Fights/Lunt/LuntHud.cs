@@ -127,6 +127,9 @@ public static class LuntHud
         over.AddComponent<AudioSource>(a => { a.clip = GameMusic.GameOver; a.playOnAwake = true; });
         TextMesh title = Text(over, "title", new Vector2(0, 1.5f), "GAME OVER", 12.5f, TextAnchor.MiddleCenter, OverOrder + 1);
         title.alignment = TextAlignment.Center;
+        GameObject shards = Child(title.gameObject, "shards", new Vector2(0, -0.95f));
+        shards.transform.localScale = new Vector3(2, 2, 1);
+        Sprite(shards, GameArt.LuntSoulDead[^1], OverOrder + 1, new Color(1, 0, 0, 1));
         title.gameObject.SetActive(false);
         over.AddComponent<DelayShow>(d => { d.dalayshow = title.gameObject; d.time = 0.6f; });
 

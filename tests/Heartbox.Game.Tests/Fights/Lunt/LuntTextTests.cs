@@ -93,3 +93,14 @@ public class LuntTextTests
         Assert.Equal(message, e.Message);
     }
 }
+
+public class LuntMusicTests
+{
+    [Fact]
+    public void The_theme_s_battle_begins_where_a_retry_starts_it_and_loops_back_there()
+    {
+        Heartbox.Engine.AudioClip theme = Heartbox.Game.Content.Audio.GameMusic.LuntTheme;
+        Assert.Equal(Manager.BattleMusicStart, theme.LoopStart, 2);
+        Assert.True(theme.length > Manager.BattleMusicStart + 30);
+    }
+}
