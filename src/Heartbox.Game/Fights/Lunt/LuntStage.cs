@@ -15,7 +15,6 @@ public static class LuntStage
 {
     public const int BoneOrder = 0, MaskOrder = 5, WallOrder = 6, CannonOrder = 10, BossOrder = 8, BubbleOrder = 9,
         TextOrder = 12, StrikeOrder = 14, KnifeOrder = 16, SoulOrder = 20;
-    public const float ZoneGap = 0.03f, ZoneDepth = 0.5f;
 
     public readonly record struct Box(Barrier barrier, GameObject left, GameObject right, GameObject top, GameObject bottom, GameObject boneleft);
 
@@ -86,26 +85,9 @@ public static class LuntStage
         return new Box(barrier, left, right, top, bottom, boneleft);
     }
 
-    // An edge's length is its y scale times the base length; top and bottom lie turned by 90°, so
-    // "outward" is along local x for all four.
-    private static GameObject Edge(GameObject box, string name, Vector2 at, float angle, int outward, float length)
-    {
-        GameObject go = Child(box, name, at);
-        go.transform.localEulerAngles = new Vector3(0, 0, angle);
-        go.transform.localScale = new Vector3(1, length, 1);
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = GameArt.LuntWallSegment;
-            r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(GameArt.LuntWall, EdgeBaseLength);
-            r.sortingOrder = WallOrder;
-        });
-        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(GameArt.LuntWall, EdgeBaseLength));
-        GameObject zone = Child(go, name + "Outside", new Vector2(outward * (WallHalf + ZoneGap + ZoneDepth / 2f), 0));
-        zone.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(ZoneDepth, EdgeBaseLength); });
-        zone.AddComponent<CheckPlayerOutside>();
-        return go;
-    }
+    private static GameObject Edge(GameObject box, string name, Vector2 at, float angle, int outward, float length) =>
+        SceneKit.BoxWall<CheckPlayerOutside>(box, name, at.ToVector3(), angle, outward, length, EdgeBaseLength, WallOrder,
+            sprite: GameArt.LuntWallSegment, thickness: GameArt.LuntWall);
 
     /// <summary>The red soul: a circle inside the drawn heart, moved by the controller's input.</summary>
     public static GameObject Soul(GameObject parent)
