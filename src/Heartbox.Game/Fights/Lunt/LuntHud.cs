@@ -157,9 +157,10 @@ public static class LuntHud
         Sprite(tavi, GameArt.Tavi("ysol"), EndOrder + 1);
         TextMesh title = Text(end, "title", new Vector2(0, 2.0f), "THE END", 12.5f, TextAnchor.MiddleCenter, EndOrder + 1);
         title.alignment = TextAlignment.Center;
-        TextMesh note = Text(end, "note", new Vector2(0, 1.25f), "The hall is quiet now.", TextPpu, TextAnchor.MiddleCenter, EndOrder + 1,
+        TextMesh note = Text(end, "note", new Vector2(0, 1.25f), "", TextPpu, TextAnchor.MiddleCenter, EndOrder + 1,
             new Color(0.7f, 0.7f, 0.75f, 1));
         note.alignment = TextAlignment.Center;
+        note.gameObject.AddComponent<EndNote>();
         var buttons = Child(end, "EndButtons");
         UIButton menu = SceneKit.ClickButton(buttons, "Menu", "MENU  [Z]", new RectF(214, 300, 100, 28), m.MenuBTN);
         menu.boundButton = VirtualButton.Confirm;
