@@ -127,6 +127,21 @@ public class LuntFightTests
     }
 
     [Fact]
+    public void A_confirm_before_the_zone_does_nothing_but_held_into_it_hits()
+    {
+        using LuntPlay p = AtFirstTurn();
+        p.Press(Z);
+        p.Game.Step(LuntPlay.Hold, LuntPlay.With(Z));
+        p.Game.Step(LuntPlay.Hold);
+        Assert.True(Marker().run);
+        p.Press(Z);
+        Assert.True(Marker().run); // pressed and let go before the zone: still sliding
+        p.Until(() => !Marker().run, 2, "the strike", LuntPlay.With(Z));
+        Assert.InRange(Marker().transform.localPosition.X, -LuntStage.TargetWidth / 2 - 0.2f, 0);
+        Assert.False(p.Game.Get<SlideKninfe>("knife").miss);
+    }
+
+    [Fact]
     public void At_zero_HP_the_death_starts_a_frame_later_and_the_game_over_panel_offers_a_retry_five_seconds_in()
     {
         using LuntPlay p = AtFirstTurn();
