@@ -35,7 +35,7 @@ public abstract class InputController : Component
     public void Rup() => h = 0;
     public void ZDown() => z = 1;
     public void ZUp() => z = 0;
-    public void XDown() => x = 1;
+    public virtual void XDown() => x = 1;
     public void Xup() => x = 0;
 
     /// <summary>The handlers for <see cref="Content.Scenes.SceneKit.OnScreenControls"/>.</summary>

@@ -95,17 +95,6 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void A_screen_that_answers_Esc_itself_keeps_it()
-    {
-        using var game = new GameFixture(GameScenes.LuntFight); // its card leads back with Esc
-        game.Step(5);
-        game.Tap(VirtualButton.Pause);
-        game.Step();
-        Assert.False(Panel(game).IsOpen);
-        Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
-    }
-
-    [Fact]
     public void The_editor_has_no_pause_its_Esc_is_the_way_back_that_asks_about_unsaved_work()
     {
         using var game = new GameFixture(GameScenes.AttackEditor);

@@ -30,14 +30,11 @@ public class HouseAdsTests
     }
 
     [Fact]
-    public void The_game_as_it_ships_speaks_of_the_blue_soul_and_sends_players_to_Velt_and_Grell()
+    public void The_game_as_it_ships_speaks_of_the_blue_soul_and_opens_every_part()
     {
         Assert.Contains("blue heart", HouseAds.Velt.Body);
         Assert.DoesNotContain("red", HouseAds.Velt.Body);
-        Assert.Equal("Try Velt or Grell meanwhile.", Openings.Now.Meanwhile("Lunt"));
-
-        using var game = new GameFixture(GameScenes.LuntFight);
-        string card = string.Join("\n", game.Runtime.Tracked<UIElement>().OfType<UIText>().Select(t => t.text));
-        Assert.Contains("Try Velt or Grell meanwhile.", card);
+        Assert.Equal(["Velt", "Lunt", "Grell"], Openings.Now.OpenFights());
+        Assert.True(Openings.Now.Editor);
     }
 }

@@ -20,6 +20,7 @@ public class CommittedReplayTests
         { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "a634590400fcd83b" },
         { "grell-win.replay", "heartbox: scene=3 frames=18939 time=315.65 hp=67/92 boss=- outcome=won", "1bbf49aae7c351ea" },
         { "grell-idle-loss.replay", "heartbox: scene=3 frames=1714 time=28.57 hp=0/92 boss=- outcome=lost", "98a61ea553e9df4b" },
+        { "lunt-win.replay", "heartbox: scene=2 frames=24789 time=413.15 hp=92/92 boss=-9/200 outcome=won", "1a28f46f5f2955e8" },
     };
 
     private static string ReplayPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
@@ -67,5 +68,15 @@ public class CommittedReplayTests
     {
         var lines = File.ReadAllLines(ReplayPath(replay)).Where(l => l.Length > 0 && char.IsDigit(l[0]));
         Assert.All(lines, l => Assert.True(int.Parse(l.Split(' ')[0]) >= 6, l));
+    }
+
+    [Fact]
+    public void The_Lunt_replay_chooses_its_language_first_and_ends_on_the_end_screen()
+    {
+        using ReplayReader replay = ReplayReader.Open(ReplayPath("lunt-win.replay"));
+        using var game = new Heartbox.Game.Tests.GameFixture(replay.Header.Scene);
+        for (long f = 0; f < replay.FrameCount; f++) game.Step(1, replay.Next());
+        Assert.Equal("English", game.Get<Heartbox.Game.Frame.DataTest>("SomeData").lang);
+        Assert.NotNull(Heartbox.Engine.GameObject.Find("tests"));
     }
 }

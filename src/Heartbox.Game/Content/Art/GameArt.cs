@@ -4,7 +4,7 @@ namespace Heartbox.Game.Content.Art;
 
 /// <summary>
 /// Every sprite of the game, from the pixel maps embedded beside this file (all parsed together on
-/// first use, a few milliseconds). All are 32 pixels per world unit, so one art pixel is two virtual
+/// first use, a few milliseconds). All but the Lunt fight's (GameArt.Lunt.cs) are 32 pixels per world unit, so one art pixel is two virtual
 /// pixels under the usual 10-unit-wide camera. Shapes the renderer tints (soul, bones, beam, zone,
 /// wall, menu heart) are drawn in white and light greys.
 /// Sizes below are in world units at scale 1; pivots from the bottom left.

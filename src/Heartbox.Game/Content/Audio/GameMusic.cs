@@ -21,6 +21,7 @@ public static partial class GameMusic
     public static AudioClip GameOver => gameOver.Value;
 
     public static IReadOnlyList<AudioClip> All => [MenuTheme, VeltTheme, VeltWin, GameOver,
+        LuntTheme,
         GrellTheme];
 
     /// <summary>Renders every piece now, on the calling thread.</summary>

@@ -32,7 +32,8 @@ public static partial class GameSounds
     public static IReadOnlyList<AudioClip> All =>
         [Hurt, Slam, CannonCharge, BeamFire, Jump, Land, Heal, MenuMove, MenuSelect, BoneRelease, LoseSound, Voice, BoxChange,
             Slash,
-            GrellVoice, BlackScreen, GrellWindUp];
+            GrellVoice, BlackScreen, GrellWindUp,
+            .. Lunt];
 
     private static Adsr Hit(float decay) => new(0.001f, decay, 0, 0.02f);
 

@@ -165,7 +165,8 @@ public static class SceneKit
     /// zone carrying <typeparamref name="TGuard"/> that catches a soul pushed through it.
     /// </summary>
     public static GameObject BoxWall<TGuard>(GameObject box, string name, Vector3 position, float angle, int outward, float length,
-        float baseLength, int sortingOrder, string tag = "Untagged") where TGuard : Component, new()
+        float baseLength, int sortingOrder, string tag = "Untagged", Sprite? sprite = null, float thickness = GameArt.WallThickness)
+        where TGuard : Component, new()
     {
         const float zoneGap = 0.03f, zoneDepth = 0.5f;
         var go = new GameObject(name) { tag = tag };
@@ -175,16 +176,16 @@ public static class SceneKit
         go.transform.localScale = new Vector3(1, length, 1);
         go.AddComponent<SpriteRenderer>(r =>
         {
-            r.sprite = GameArt.Wall;
+            r.sprite = sprite ?? GameArt.Wall;
             r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(GameArt.WallThickness, baseLength);
+            r.size = new Vector2(thickness, baseLength);
             r.sortingOrder = sortingOrder;
         });
-        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(GameArt.WallThickness, baseLength));
+        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(thickness, baseLength));
 
         var zone = new GameObject(name + "Outside");
         zone.transform.SetParent(go.transform, false);
-        zone.transform.localPosition = new Vector3(outward * (GameArt.WallThickness / 2f + zoneGap + zoneDepth / 2f), 0, 0);
+        zone.transform.localPosition = new Vector3(outward * (thickness / 2f + zoneGap + zoneDepth / 2f), 0, 0);
         zone.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(zoneDepth, baseLength); });
         zone.AddComponent<TGuard>();
         return go;

@@ -1,0 +1,43 @@
+using Heartbox.Engine;
+using Heartbox.Game.Dialogue;
+
+namespace Heartbox.Game.Fights.Lunt;
+
+/// <summary>
+/// What the fight's text components share: their own text mesh and voice, the voice alternation
+/// flag, and one typewriter routine at a time (a new line stops the one still typing).
+/// </summary>
+public abstract class SpokenText : Component
+{
+    public TextMesh text;
+    public AudioSource au;
+    public bool bromvoice = false;
+
+    private Coroutine? _typing;
+
+    /// <summary>Takes the text mesh and audio source of its own object.</summary>
+    protected void TakeOwn()
+    {
+        text = GetComponent<TextMesh>() ?? text;
+        au = GetComponent<AudioSource>() ?? au;
+    }
+
+    /// <summary>
+    /// Types <paramref name="line"/> from an empty text. A null line (a language with no texts) types
+    /// the empty text: the box clears and the line counts as typed, so nothing waits on it for ever.
+    /// </summary>
+    protected void Type(string? line, float delay, Action? finished = null)
+    {
+        StopTyping();
+        _typing = StartCoroutine(Typewriter.Type(text, line ?? "", delay, VoiceStep, finished));
+    }
+
+    protected void StopTyping()
+    {
+        StopCoroutine(_typing);
+        _typing = null;
+    }
+
+    /// <summary>After each character: the plain alternation, a voice on every second one.</summary>
+    protected virtual void VoiceStep() => Typewriter.Voice(ref bromvoice, au);
+}
