@@ -11,7 +11,10 @@ namespace Heartbox.Desktop;
 /// </summary>
 internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
 {
-    private readonly List<(int sorting, long order, Component item)> _items = new();
+    // What is drawn this frame and its sort keys (sorting order, then creation order), kept between frames.
+    private long[] _keys = new long[256];
+    private Component[] _items = new Component[256];
+    private int _count;
 
     public void Draw(Runtime rt)
     {
@@ -19,28 +22,46 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         Raylib.ClearBackground(QuadPainter.ToRaylib(cam?.backgroundColor ?? Engine.Color.black));
         Matrix3x2 worldToScreen = WorldToScreen(rt, cam);
 
-        _items.Clear();
+        _count = 0;
         IReadOnlyList<Component> renderers = rt.Tracked<SpriteRenderer>();
         for (int i = 0; i < renderers.Count; i++) // indexed: no enumerator box per frame
         {
             var r = (SpriteRenderer)renderers[i];
-            if (r.sprite != null && r.color.a > 0 && r.isActiveAndEnabled) _items.Add((r.sortingOrder, r.order, r));
+            if (r.sprite != null && r.color.a > 0 && r.isActiveAndEnabled) Add(r, r.sortingOrder);
         }
         IReadOnlyList<Component> texts = rt.Tracked<TextMesh>();
         for (int i = 0; i < texts.Count; i++)
         {
             var t = (TextMesh)texts[i];
-            if (!string.IsNullOrEmpty(t.text) && t.color.a > 0 && t.isActiveAndEnabled) _items.Add((t.sortingOrder, t.order, t));
+            if (!string.IsNullOrEmpty(t.text) && t.color.a > 0 && t.isActiveAndEnabled) Add(t, t.sortingOrder);
         }
-        _items.Sort(static (a, b) => a.sorting != b.sorting ? a.sorting.CompareTo(b.sorting) : a.order.CompareTo(b.order));
+        // Primitive keys sort without a comparison call per step, which counts with thousands of bones.
+        Array.Sort(_keys, _items, 0, _count);
 
-        foreach (var (_, _, item) in _items)
+        for (int i = 0; i < _count; i++)
         {
+            Component item = _items[i];
             Matrix3x2 map = LocalToWorld(item.transform) * worldToScreen;
             if (item is SpriteRenderer r) DrawSprite(r, map);
             else DrawText((TextMesh)item, map);
         }
+        Array.Clear(_items, 0, _count); // hold no scene's objects past their frame
     }
+
+    private void Add(Component c, int sortingOrder)
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _keys, _count * 2);
+        }
+        _keys[_count] = SortKey(sortingOrder, c.order);
+        _items[_count++] = c;
+    }
+
+    /// <summary>Sorting order in the high bits, creation order (unique, far below 2^40) in the low ones.</summary>
+    internal static long SortKey(int sortingOrder, long order) =>
+        ((long)Math.Clamp(sortingOrder, -(1 << 22), (1 << 22) - 1) << 40) | (order & ((1L << 40) - 1));
 
     /// <summary>World units to virtual pixels (top-left origin, y down) for a camera, or a default view without one.</summary>
     public static Matrix3x2 WorldToScreen(Runtime rt, Engine.Camera? cam)
