@@ -76,7 +76,10 @@ public static class EditorScene
         cam.transform.localPosition = new Vector3(
             c.X - (centre.X - rt.ScreenWidth / 2f) / PixelsPerUnit,
             c.Y + (centre.Y - rt.ScreenHeight / 2f) / PixelsPerUnit, -10);
-        cam.GetComponent<Camera>()!.backgroundColor = Color.FromBytes(6, 6, 12);
+        Camera camera = cam.GetComponent<Camera>()!;
+        camera.backgroundColor = Color.FromBytes(6, 6, 12);
+        // Only the preview shows the world: what lies outside it is not drawn at all (the panels cover it too).
+        camera.pixelRect = Preview;
     }
 
     /// <summary>Opaque panels everywhere but the preview, so bones outside it stay hidden.</summary>

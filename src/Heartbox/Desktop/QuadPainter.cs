@@ -38,10 +38,7 @@ internal sealed class QuadPainter(TextureCache textures)
         Vector2 bl = Vector2.Transform(new Vector2(local.x, local.y + local.height), map);
         Vector2 br = Vector2.Transform(new Vector2(local.x + local.width, local.y + local.height), map);
         Vector2 tr = Vector2.Transform(new Vector2(local.x + local.width, local.y), map);
-        RectF b = Bounds;
-        if (MathF.Max(MathF.Max(tl.X, bl.X), MathF.Max(br.X, tr.X)) < b.x || MathF.Min(MathF.Min(tl.X, bl.X), MathF.Min(br.X, tr.X)) > b.x + b.width
-            || MathF.Max(MathF.Max(tl.Y, bl.Y), MathF.Max(br.Y, tr.Y)) < b.y || MathF.Min(MathF.Min(tl.Y, bl.Y), MathF.Min(br.Y, tr.Y)) > b.y + b.height)
-            return;
+        if (!Meets(tl, bl, br, tr)) return;
         if (!ReferenceEquals(image, _lastImage))
         {
             _lastTexture = Textures.Get(image);
@@ -61,6 +58,19 @@ internal sealed class QuadPainter(TextureCache textures)
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Whether the local rectangle, mapped, reaches into <see cref="Bounds"/>.</summary>
+    public bool Meets(RectF local, Matrix3x2 map) => Meets(
+        Vector2.Transform(new Vector2(local.x, local.y), map), Vector2.Transform(new Vector2(local.x, local.y + local.height), map),
+        Vector2.Transform(new Vector2(local.x + local.width, local.y + local.height), map), Vector2.Transform(new Vector2(local.x + local.width, local.y), map));
+
+    // Not when all four corners lie beyond one edge; NaN corners (a body sent to infinity) never meet.
+    private bool Meets(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        RectF r = Bounds;
+        return MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) >= r.x && MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) <= r.x + r.width
+            && MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) >= r.y && MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) <= r.y + r.height;
     }
 
     /// <summary>
