@@ -59,11 +59,12 @@ public static class QuarrowStaticClass
     public static void ShowRewardedAD() => Manager()?.ShowRewardedAd();
 
     /// <summary>An interstitial, then the main menu; the load does not wait for the ad.</summary>
-    public static void MainScene()
+    /// <summary>Back to the main menu, an interstitial first; a screen with unsaved work asks before either (Runtime.Leave).</summary>
+    public static void MainScene() => Runtime.Current.Leave(GameScenes.MainMenu, static () =>
     {
         ShowInterstitialAD();
         Runtime.Current.LoadSceneAsync(GameScenes.MainMenu);
-    }
+    });
 
     public static void EditorScene() => Runtime.Current.LoadSceneAsync(GameScenes.AttackEditor);
 
