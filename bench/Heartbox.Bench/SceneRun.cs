@@ -36,11 +36,13 @@ public sealed record SceneCase(string Name, int Scene, int WarmupFrames, string?
         new("VeltFight-lost", GameScenes.VeltFight, 1_500),
         // The editor with its sample, the preview playing it from 2 s on (its loop is the turn).
         new("AttackEditor-playing", GameScenes.AttackEditor, 300) { Input = ClickAt("Play", 120) },
-        // The test battle playing the sample turn after turn from Z at 4 s; the soul standing still lives through it.
-        new("EditorTestBattle-sample", GameScenes.EditorTestBattle, 420) { AttackFile = DemoEdi.Sample, Input = PressAt(VirtualButton.Confirm, 240) },
-        // The benches' 10,000 bones, kept clear of the soul: the preview playing them, the test battle playing them.
+        // The test battle playing the sample turn after turn from Z at 4 s, measured from its second
+        // turn (each bone makes its slide at its first move); the soul standing still lives through it.
+        new("EditorTestBattle-sample", GameScenes.EditorTestBattle, 960) { AttackFile = DemoEdi.Sample, Input = PressAt(VirtualButton.Confirm, 240) },
+        // The benches' 10,000 bones, kept clear of the soul: the preview playing them, and the test
+        // battle from its second turn (the first is 4 to 16 s).
         new("AttackEditor-10k", GameScenes.AttackEditor, 300) { AttackFile = TenThousand, Input = ClickAt("Play", 120) },
-        new("EditorTestBattle-10k", GameScenes.EditorTestBattle, 420) { AttackFile = TenThousand, Input = PressAt(VirtualButton.Confirm, 240) },
+        new("EditorTestBattle-10k", GameScenes.EditorTestBattle, 1_080) { AttackFile = TenThousand, Input = PressAt(VirtualButton.Confirm, 240) },
     ];
 
     private static string TenThousand() => AttackLoadBench.Attack(10_000, spareSoul: true);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -36,11 +37,24 @@ public static class QuarrowStaticClass
     /// <summary>Sets every descendant's active flag, depth first, each child before its own children; never the object itself.</summary>
     public static void SetActiveAllChildren(GameObject obj, bool value)
     {
-        // Copied: activation callbacks may add or move children.
-        foreach (Transform child in obj.transform.Children.ToArray())
+        // Copied, into a pooled array (an attack holder switches thousands of bones at each turn):
+        // activation callbacks may add or move children.
+        IReadOnlyList<Transform> children = obj.transform.Children;
+        int n = children.Count;
+        if (n == 0) return;
+        Transform[] copy = ArrayPool<Transform>.Shared.Rent(n);
+        for (int i = 0; i < n; i++) copy[i] = children[i];
+        try
         {
-            child.gameObject.SetActive(value);
-            SetActiveAllChildren(child.gameObject, value);
+            for (int i = 0; i < n; i++)
+            {
+                copy[i].gameObject.SetActive(value);
+                SetActiveAllChildren(copy[i].gameObject, value);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
         }
     }
 
