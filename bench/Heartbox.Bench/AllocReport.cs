@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Heartbox.Bench;
@@ -7,6 +8,7 @@ namespace Heartbox.Bench;
 /// the game's thread, in a few seconds. Steady means the 1,200 frames after the case's warm-up. The
 /// whole run (every frame after the first, whose starts belong to the load, to the end of the replay
 /// or of the steady frames) shows how many frames allocated at all and the worst one: where to look.
+/// The steady frames' mean time comes beside it, a rough figure (SceneBench measures it properly).
 /// </summary>
 public static class AllocReport
 {
@@ -19,19 +21,21 @@ public static class AllocReport
             output.WriteLine(e.Message);
             return 2;
         }
-        output.WriteLine($"{"case",-16} {"steady B/frame",14} {"frames",7} {"allocating",10} {"total B",10}  worst frame");
+        output.WriteLine($"{"case",-24} {"steady B/frame",14} {"ms/frame",8} {"frames",7} {"allocating",10} {"total B",10}  worst frame");
         foreach (SceneCase c in cases)
         {
             using var run = new SceneRun(c);
             run.Step();
             long steadyFrom = c.WarmupFrames, steadyTo = c.WarmupFrames + SceneCase.SteadyFrames;
             long end = Math.Max(steadyTo, run.ReplayFrames);
-            long steady = 0, total = 0, worst = 0, worstAt = 0;
+            long steady = 0, total = 0, worst = 0, worstAt = 0, steadyTicks = 0;
             int allocating = 0;
             while (run.Frames < end)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                long started = Stopwatch.GetTimestamp();
                 run.Step();
+                if (run.Frames > steadyFrom && run.Frames <= steadyTo) steadyTicks += Stopwatch.GetTimestamp() - started;
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (bytes == 0) continue;
                 if (run.Frames > steadyFrom && run.Frames <= steadyTo) steady += bytes;
@@ -41,7 +45,8 @@ public static class AllocReport
             }
             string perFrame = ((double)steady / SceneCase.SteadyFrames).ToString("0.#", CultureInfo.InvariantCulture);
             string worstText = worst > 0 ? string.Create(CultureInfo.InvariantCulture, $"{worst} B in frame {worstAt} ({worstAt * SceneRun.Frame:0.00} s)") : "-";
-            output.WriteLine($"{c.Name,-16} {perFrame,14} {end - 1,7} {allocating,10} {total,10}  {worstText}");
+            string ms = (steadyTicks * 1000.0 / Stopwatch.Frequency / SceneCase.SteadyFrames).ToString("0.00", CultureInfo.InvariantCulture);
+            output.WriteLine($"{c.Name,-24} {perFrame,14} {ms,8} {end - 1,7} {allocating,10} {total,10}  {worstText}");
         }
         return 0;
     }

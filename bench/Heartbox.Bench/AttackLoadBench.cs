@@ -26,17 +26,22 @@ public class AttackLoadBench
     [GlobalSetup]
     public void Setup() => _text = Attack(Bones);
 
-    /// <summary>A file of <paramref name="bones"/> bones with varied values, as a person would indent it.</summary>
-    public static string Attack(int bones)
+    /// <summary>
+    /// A file of <paramref name="bones"/> bones with varied values, as a person would indent it. With
+    /// <paramref name="spareSoul"/> every bone keeps to the top of the box, clear of a soul that stays
+    /// where it starts, so the attack plays on for as long as one measures (bench/measure-fps.sh).
+    /// </summary>
+    public static string Attack(int bones, bool spareSoul = false)
     {
         var rng = new Random(42);
         string N(double lo, double hi) => Math.Round(lo + rng.NextDouble() * (hi - lo), 3).ToString(CultureInfo.InvariantCulture);
+        var (y0, y1) = spareSoul ? (2.0, 3.2) : (-1.0, 3.0);
         var s = new StringBuilder("{\n    \"Battle_Time\": 12,\n    \"bone\": [\n");
         for (int i = 0; i < bones; i++)
         {
             s.Append("        {\n");
-            s.Append("            \"bonePosition_Start\": {\"x\": ").Append(N(-2, 10)).Append(", \"y\": ").Append(N(-1, 3)).Append("},\n");
-            s.Append("            \"bonePosition_End\": {\"x\": ").Append(N(-2, 10)).Append(", \"y\": ").Append(N(-1, 3)).Append("},\n");
+            s.Append("            \"bonePosition_Start\": {\"x\": ").Append(N(-2, 10)).Append(", \"y\": ").Append(N(y0, y1)).Append("},\n");
+            s.Append("            \"bonePosition_End\": {\"x\": ").Append(N(-2, 10)).Append(", \"y\": ").Append(N(y0, y1)).Append("},\n");
             s.Append("            \"boneRotate_Degree\": ").Append(N(-180, 180)).Append(",\n");
             s.Append("            \"Wait_To_Be_Enabled_time\": ").Append(N(0, 10)).Append(",\n");
             s.Append("            \"Lerp_time\": ").Append(N(0.5, 3)).Append('\n');

@@ -1,6 +1,8 @@
 using Heartbox.Cli;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Editor;
+using Heartbox.Game.Frame;
 
 namespace Heartbox.Bench;
 
@@ -12,6 +14,12 @@ namespace Heartbox.Bench;
 public sealed record SceneCase(string Name, int Scene, int WarmupFrames, string? Replay = null)
 {
     public const int SteadyFrames = 1_200;
+
+    /// <summary>The attack file in the data folder when the scene loads; null for none (the editor then writes its sample).</summary>
+    public Func<string>? AttackFile { get; init; }
+
+    /// <summary>Without a replay: the input of each frame, to bring the scene to the state measured (a press, a click).</summary>
+    public Func<Runtime, long, InputFrame>? Input { get; init; }
 
     /// <summary>The committed replays that play a scene; a scene without one runs with no input.</summary>
     private static readonly Dictionary<int, string> Replays = new()
@@ -38,7 +46,30 @@ public sealed record SceneCase(string Name, int Scene, int WarmupFrames, string?
         new("LuntFight-talk", GameScenes.LuntFight, 1_500, "lunt-win.replay"),
         new("LuntFight-battle", GameScenes.LuntFight, 3_300, "lunt-win.replay"),
         new("LuntFight-ending", GameScenes.LuntFight, 21_600, "lunt-win.replay"),
+        // The editor with its sample, the preview playing it from 2 s on (its loop is the turn).
+        new("AttackEditor-playing", GameScenes.AttackEditor, 300) { Input = ClickAt("Play", 120) },
+        // The test battle playing the sample turn after turn from Z at 4 s, measured from its second
+        // turn (each bone makes its slide at its first move); the soul standing still lives through it.
+        new("EditorTestBattle-sample", GameScenes.EditorTestBattle, 960) { AttackFile = DemoEdi.Sample, Input = PressAt(VirtualButton.Confirm, 240) },
+        // The benches' 10,000 bones, kept clear of the soul: the preview playing them, and the test
+        // battle from its second turn (the first is 4 to 16 s).
+        new("AttackEditor-10k", GameScenes.AttackEditor, 300) { AttackFile = TenThousand, Input = ClickAt("Play", 120) },
+        new("EditorTestBattle-10k", GameScenes.EditorTestBattle, 1_080) { AttackFile = TenThousand, Input = PressAt(VirtualButton.Confirm, 240) },
     ];
+
+    private static string TenThousand() => AttackLoadBench.Attack(10_000, spareSoul: true);
+
+    /// <summary>A press of <paramref name="button"/> held for six frames from <paramref name="frame"/> on.</summary>
+    private static Func<Runtime, long, InputFrame> PressAt(VirtualButton button, long frame) =>
+        (_, f) => f >= frame && f < frame + 6 ? InputFrame.None with { Buttons = button } : InputFrame.None;
+
+    /// <summary>A click on the middle of the button named <paramref name="name"/>, six frames down from <paramref name="frame"/> on.</summary>
+    private static Func<Runtime, long, InputFrame> ClickAt(string name, long frame) => (rt, f) =>
+    {
+        if (f < frame || f > frame + 6) return InputFrame.None;
+        RectF r = rt.Find(name)!.GetComponent<UIButton>()!.rect;
+        return InputFrame.None with { Pointer = r.center, PointerDown = f < frame + 6 };
+    };
 
     public static SceneCase Named(string name) =>
         All.FirstOrDefault(c => c.Name == name) ?? throw new ArgumentException($"No scene case '{name}'; there are: {string.Join(", ", All.Select(c => c.Name))}.");
@@ -61,6 +92,12 @@ public sealed class SceneRun : IDisposable
         _replay = c.Replay != null ? LoadReplay(c.Replay) : [];
         Runtime = new Runtime(GameScenes.Create());
         Runtime.Services.DataPath = _data;
+        if (c.AttackFile != null)
+        {
+            string file = QuarrowStaticClass.AttackFileIn(_data);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, c.AttackFile());
+        }
         Runtime.LoadScene(c.Scene);
     }
 
@@ -72,7 +109,8 @@ public sealed class SceneRun : IDisposable
 
     public void Step()
     {
-        Runtime.Tick(Frame, Frames < _replay.Length ? _replay[Frames] : InputFrame.None);
+        InputFrame input = Frames < _replay.Length ? _replay[Frames] : Case.Input?.Invoke(Runtime, Frames) ?? InputFrame.None;
+        Runtime.Tick(Frame, input);
         Frames++;
     }
 

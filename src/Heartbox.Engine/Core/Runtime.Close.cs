@@ -1,17 +1,31 @@
 namespace Heartbox.Engine;
 
+/// <summary>
+/// Asked before the running scene is left: <paramref name="toScene"/> is the scene asked for (null: the
+/// window closes). True lets the leave happen now; false holds it, and the guard calls
+/// <paramref name="go"/> itself once the player has decided, or never when they stay.
+/// </summary>
+public delegate bool LeaveGuard(int? toScene, Action go);
+
 /*
- * Closing the window. The host does not close at once: it asks RequestClose, and the game may hold
- * the close back (a screen with unsaved work asks the player first) and answer later with Quit.
- * The host then ends at the next frame. Headless runs never ask.
+ * Leaving the running scene, and closing the window.
+ *
+ * A screen with work the player would lose (the editor's unsaved text) holds back every way out of it:
+ * a switch to another scene, a reload, the window's close button. One guard, asked by the runtime
+ * itself for each of them, so no way out (a button, a key, the pause panel's Menu, one added later)
+ * can pass it by. The host does not close at once: it asks RequestClose, and closes at the next frame
+ * once the game has agreed or has called Quit. Headless runs never ask.
+ *
+ * Leave(toScene, go) is the way out for a leave that does more than switch (an interstitial first, a
+ * "Running..." label): the guard is asked once, before any of it, and the switches that go makes are
+ * not asked about again.
  */
 public sealed partial class Runtime
 {
-    /// <summary>
-    /// Asked when the player closes the window: true lets it close now; false holds it, and the
-    /// game calls <see cref="Quit"/> once the player has decided. Null: the window just closes.
-    /// </summary>
-    public Func<bool>? CloseGuard { get; set; }
+    private bool _leaving;
+
+    /// <summary>The running screen's guard, set and cleared by the screen; null: every leave goes at once.</summary>
+    public LeaveGuard? LeaveGuard { get; set; }
 
     /// <summary>The game asked to end; the host closes at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -21,17 +35,32 @@ public sealed partial class Runtime
     /// <summary>The window's close button: true when the host may close now.</summary>
     public bool RequestClose()
     {
-        bool may = true;
-        if (CloseGuard is { } guard)
+        Leave(null, Quit);
+        return QuitRequested;
+    }
+
+    /// <summary>Does <paramref name="go"/>, the way out to <paramref name="toScene"/> (null: closing), once the guard lets it.</summary>
+    public void Leave(int? toScene, Action go)
+    {
+        if (_leaving || LeaveGuard is not { } guard)
         {
-            _current = this;
-            try { may = guard(); }
-            catch (Exception e) when (CatchExceptions)
-            {
-                Log.LogWarning($"The close guard failed; closing anyway: {e}");
-            }
+            go();
+            return;
         }
-        if (may) QuitRequested = true;
-        return may;
+        void Pass()
+        {
+            bool was = _leaving;
+            _leaving = true;
+            try { go(); }
+            finally { _leaving = was; }
+        }
+        bool now = true;
+        _current = this;
+        try { now = guard(toScene, Pass); }
+        catch (Exception e) when (CatchExceptions)
+        {
+            Log.LogWarning($"The leave guard failed; leaving anyway: {e}");
+        }
+        if (now) Pass();
     }
 }

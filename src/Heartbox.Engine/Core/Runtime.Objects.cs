@@ -28,6 +28,9 @@ public sealed partial class Runtime
     private long _objectSeq;
     private long _componentSeq;
     private bool _needsCompaction;
+    // Routines that ended need only the routine list compacted: thousands of bones end theirs at
+    // different frames, and walking every object list for each would cost a frame its budget.
+    private bool _routinesEnded;
 
     /// <summary>All live objects, in creation order.</summary>
     public IEnumerable<GameObject> Objects
@@ -288,11 +291,17 @@ public sealed partial class Runtime
             foreach (GameObject o in objs) DestroyImmediate(o);
         }
         if (_needsCompaction) Compact();
+        else if (_routinesEnded)
+        {
+            _routinesEnded = false;
+            CompactRoutines();
+        }
     }
 
     private void Compact()
     {
         _needsCompaction = false;
+        _routinesEnded = false;
         _objects.RemoveAll(static o => o.destroyed);
         _updateList.RemoveAll(static c => c.destroyed);
         _fixedList.RemoveAll(static c => c.destroyed);

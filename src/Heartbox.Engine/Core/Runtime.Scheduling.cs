@@ -179,13 +179,13 @@ public sealed partial class Runtime
             if (!due) continue;
             if (!Step(r)) anyDone = true;
         }
-        if (anyDone) _needsCompaction = true;
+        if (anyDone) _routinesEnded = true;
     }
 
     internal void StopRoutines(Component c)
     {
         foreach (RoutineRun r in _routines) if (r.owner == c) r.Stop();
-        _needsCompaction = true;
+        _routinesEnded = true;
     }
 
     /// <summary>Ends the object's routines: each one sees the new count when it next comes up and stops.</summary>

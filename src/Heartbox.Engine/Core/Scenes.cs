@@ -47,13 +47,20 @@ public sealed partial class Runtime
     /// <summary>Raised after a scene was built (the host resets its view of the scene).</summary>
     public event Action<int>? SceneLoaded;
 
+    /// <summary>The switch to scene <paramref name="index"/> at the start of the next frame, once the leave guard lets it.</summary>
     public void LoadSceneAsync(int index)
     {
         if (!Scenes.Contains(index)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene has build index {index}.");
-        _pendingScene = index;
+        if (LeaveGuard != null && !_leaving) Leave(index, () => _pendingScene = index);
+        else _pendingScene = index;
     }
 
-    public void LoadScene(int index) => LoadSceneNow(index);
+    /// <summary>Scene <paramref name="index"/> now (a retry reloads the running one), once the leave guard lets it.</summary>
+    public void LoadScene(int index)
+    {
+        if (LeaveGuard != null && !_leaving) Leave(index, () => LoadSceneNow(index));
+        else LoadSceneNow(index);
+    }
 
     private void LoadSceneNow(int index)
     {

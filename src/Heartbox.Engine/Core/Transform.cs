@@ -23,14 +23,14 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Vector3 localEulerAngles { get => _localEuler; set => _localEuler = value; }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; _version++; } }
+    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; _version++; } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; _version++; } }
 
     public Quaternion localRotation
     {
         get => EulerToQuaternion(_localEuler);
-        set => _localEuler = QuaternionToEuler(value);
+        set => localEulerAngles = QuaternionToEuler(value);
     }
 
     /// <summary>Local rotation composed with the parents'.</summary>
@@ -62,19 +62,61 @@ public sealed class Transform
     {
         get
         {
+            WorldVersion();
+            return _world;
+        }
+    }
+
+    // Every change of this transform's own values or parent counts up _version. The world matrix is
+    // kept with what it was composed from (that version and the parent's world version then): while
+    // neither changed, composing it again would give the very same matrix, bit for bit, so the kept
+    // one is handed out. Thousands of parked or standing bones then cost a walk up their parents
+    // instead of a matrix product per parent, each physics step and each drawn frame.
+    private long _version;
+    private Matrix4x4 _world;
+    private long _worldVersion;
+    private long _worldFromVersion = -1;
+    private long _worldFromParentVersion;
+    private Transform? _worldFromParent;
+
+    /// <summary>Brings the kept world matrix up to date; its version changes whenever it was composed anew.</summary>
+    private long WorldVersion()
+    {
+        long parentVersion = _parent?.WorldVersion() ?? 0;
+        if (_worldFromVersion != _version || !ReferenceEquals(_worldFromParent, _parent) || _worldFromParentVersion != parentVersion)
+        {
+            // Composed from the object outwards, as always: the same products in the same order.
             Matrix4x4 m = LocalMatrix();
             for (Transform? p = _parent; p != null; p = p._parent) m *= p.LocalMatrix();
-            return m;
+            _world = m;
+            _worldVersion++;
+            (_worldFromVersion, _worldFromParent, _worldFromParentVersion) = (_version, _parent, parentVersion);
         }
+        return _worldVersion;
     }
 
     private Matrix4x4 LocalMatrix()
     {
-        Matrix4x4 m = Matrix4x4.CreateScale(_localScale);
-        if (_localEuler != Vector3.Zero) m *= Matrix4x4.CreateFromQuaternion(localRotation);
+        // The turn and scale part is kept while they stay the same (bit for bit): thousands of bones
+        // that only move ask for their matrices every physics step and every drawn frame.
+        if (!SameBits(_localEuler, _turnEuler) || !SameBits(_localScale, _turnScale))
+        {
+            Matrix4x4 t = Matrix4x4.CreateScale(_localScale);
+            if (_localEuler != Vector3.Zero) t *= Matrix4x4.CreateFromQuaternion(localRotation);
+            (_turn, _turnEuler, _turnScale) = (t, _localEuler, _localScale);
+        }
+        Matrix4x4 m = _turn;
         m.Translation = _localPosition;
         return m;
     }
+
+    private Matrix4x4 _turn = Matrix4x4.Identity;
+    private Vector3 _turnEuler, _turnScale = Vector3.One;
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public Vector3 position
     {
@@ -85,9 +127,9 @@ public sealed class Transform
         }
         set
         {
-            if (_parent == null) { _localPosition = value; return; }
+            if (_parent == null) { localPosition = value; return; }
             Matrix4x4.Invert(_parent.localToWorldMatrix, out Matrix4x4 inv);
-            _localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, inv);
         }
     }
 
@@ -105,7 +147,7 @@ public sealed class Transform
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    public void Translate(Vector3 delta) => _localPosition += delta;
+    public void Translate(Vector3 delta) => localPosition = _localPosition + delta;
 
     /// <summary>Turns the object about its own axes by the given Euler angles, in degrees.</summary>
     public void Rotate(Vector3 euler) => localRotation = Quaternion.Concatenate(EulerToQuaternion(euler), localRotation);
@@ -115,7 +157,7 @@ public sealed class Transform
         if (x == 0 && y == 0 && _localEuler.X == 0 && _localEuler.Y == 0)
         {
             // The common 2D case: a plain turn about z keeps the angle unwrapped and exact.
-            _localEuler = new Vector3(0, 0, _localEuler.Z + z);
+            localEulerAngles = new Vector3(0, 0, _localEuler.Z + z);
             return;
         }
         Rotate(new Vector3(x, y, z));
@@ -131,13 +173,14 @@ public sealed class Transform
         Vector3 worldScale = lossyScale;
         _parent?.children.Remove(this);
         _parent = newParent;
+        _version++;
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
             position = worldPos;
             rotation = worldRot;
             Vector3 ps = newParent?.lossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         gameObject.OnParentChanged();
     }

@@ -8,6 +8,9 @@ public sealed class Camera : Component
 {
     public float orthographicSize { get; set; } = 5f;
     public Color backgroundColor { get; set; } = Color.black;
+    /// <summary>The part of the virtual screen the world is drawn into (pixels, top-left origin); null: all of it.
+    /// The view keeps its centre and scale: a smaller rectangle only cuts the picture.</summary>
+    public RectF? pixelRect { get; set; }
 
     /// <summary>The first active camera of the current runtime.</summary>
     public static Camera? main

@@ -1,12 +1,14 @@
 using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Editor;
 
 /// <summary>
 /// The editor screen around <see cref="DemoEdi"/>: the status line, the keyboard shortcuts, and the
-/// question before unsaved work is left behind (leaving for the menu, running the test battle,
-/// closing the window). It keeps the live check going: see <see cref="AttackChecker"/>.
+/// question before unsaved work is left behind. That question is the runtime's leave guard, so every
+/// way out asks it: MENU, the pause panel's Menu, RUN and F5 (the test battle plays the saved file),
+/// closing the window. It keeps the live check going: see <see cref="AttackChecker"/>.
 /// </summary>
 public class EditorDesk : Component
 {
@@ -26,12 +28,14 @@ public class EditorDesk : Component
 
     public override void Awake() => demo.inputCode.onValueChanged.Add(_ => _dirty = demo.Dirty);
 
-    public override void OnEnable() => gameObject.runtime.CloseGuard = MayClose;
+    public override void OnEnable() => gameObject.runtime.LeaveGuard = _guard ??= MayLeave;
 
     public override void OnDisable()
     {
-        if (gameObject.runtime.CloseGuard == MayClose) gameObject.runtime.CloseGuard = null;
+        if (gameObject.runtime.LeaveGuard == _guard) gameObject.runtime.LeaveGuard = null;
     }
+
+    [NonSerialized] private LeaveGuard? _guard;
 
     public override void Start()
     {
@@ -43,10 +47,6 @@ public class EditorDesk : Component
     public override void Update()
     {
         TextInput keys = gameObject.runtime.UI.Typing;
-        // Esc is the way back here (the screen has no pause): it asks first when there is unsaved work.
-        bool esc = gameObject.runtime.Input.GetButtonDown(VirtualButton.Pause);
-        if (esc && question.IsOpen) question.Stay();
-        else if (esc) Leave();
         if (!question.IsOpen)
         {
             if (keys.Has("Ctrl+S")) Save();
@@ -67,21 +67,11 @@ public class EditorDesk : Component
     /// <summary>The RUN button, F5: the test battle plays the saved file, so unsaved changes are asked about first.</summary>
     public void Run()
     {
-        if (!demo.Clickable) return;
-        if (!_dirty) demo.RunDemoEditor();
-        else question.Ask("Run the test battle?", "The test battle plays the saved file; your changes are not saved yet.",
-            "SAVE AND RUN", () => { Save(); if (!_dirty) demo.RunDemoEditor(); },
-            "RUN THE SAVED", demo.RunDemoEditor);
+        if (demo.Clickable) gameObject.runtime.Leave(GameScenes.EditorTestBattle, demo.RunDemoEditor);
     }
 
     /// <summary>The MENU button: back to the main menu, asking first if there is unsaved work.</summary>
-    public void Leave()
-    {
-        if (!_dirty) QuarrowStaticClass.MainScene();
-        else question.Ask("Leave the editor?", "Your changes are not saved yet.",
-            "SAVE AND LEAVE", () => { Save(); if (!_dirty) QuarrowStaticClass.MainScene(); },
-            "LEAVE UNSAVED", QuarrowStaticClass.MainScene);
-    }
+    public void Leave() => QuarrowStaticClass.MainScene();
 
     /// <summary>The SAMPLE button: the built-in attack into the field (Ctrl+Z takes it back).</summary>
     public void Sample()
@@ -90,12 +80,17 @@ public class EditorDesk : Component
         Say("The sample is in. Ctrl+Z brings your text back; SAVE keeps the sample.");
     }
 
-    private bool MayClose()
+    /// <summary>The leave guard: with unsaved work, the question first, worded for where the player is going.</summary>
+    private bool MayLeave(int? toScene, Action go)
     {
         if (!_dirty) return true;
-        question.Ask("Close Heartbox?", "Your changes are not saved yet.",
-            "SAVE AND CLOSE", () => { Save(); if (!_dirty) gameObject.runtime.Quit(); },
-            "CLOSE UNSAVED", gameObject.runtime.Quit);
+        var (title, why, save, leave) = toScene switch
+        {
+            null => ("Close Heartbox?", "Your changes are not saved yet.", "SAVE AND CLOSE", "CLOSE UNSAVED"),
+            GameScenes.EditorTestBattle => ("Run the test battle?", "The test battle plays the saved file; your changes are not saved yet.", "SAVE AND RUN", "RUN THE SAVED"),
+            _ => ("Leave the editor?", "Your changes are not saved yet.", "SAVE AND LEAVE", "LEAVE UNSAVED"),
+        };
+        question.Ask(title, why, save, () => { Save(); if (!_dirty) go(); }, leave, go);
         return false;
     }
 

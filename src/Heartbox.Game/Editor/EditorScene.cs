@@ -76,7 +76,10 @@ public static class EditorScene
         cam.transform.localPosition = new Vector3(
             c.X - (centre.X - rt.ScreenWidth / 2f) / PixelsPerUnit,
             c.Y + (centre.Y - rt.ScreenHeight / 2f) / PixelsPerUnit, -10);
-        cam.GetComponent<Camera>()!.backgroundColor = Color.FromBytes(6, 6, 12);
+        Camera camera = cam.GetComponent<Camera>()!;
+        camera.backgroundColor = Color.FromBytes(6, 6, 12);
+        // Only the preview shows the world: what lies outside it is not drawn at all (the panels cover it too).
+        camera.pixelRect = Preview;
     }
 
     /// <summary>Opaque panels everywhere but the preview, so bones outside it stay hidden.</summary>
@@ -167,9 +170,13 @@ public static class EditorScene
         Wall("bottom", new Vector2(c.X, EditorArena.BottomWall), new Vector2(w, t));
     }
 
+    /// <summary>
+    /// The question before unsaved work is left: an object of its own beside the screen, since it runs
+    /// while it covers the screen (its navigator and heart cursor) and the screen under it must not.
+    /// </summary>
     private static LeaveQuestion Question(GameObject screen)
     {
-        GameObject panel = Child(screen, "Question");
+        GameObject panel = new("Question");
         const int o = LeaveQuestion.SortingOrder;
         Image(panel, "Shade", new RectF(0, 0, 640, 360), new Color(0, 0, 0, 0.6f), order: o);
         var box = new RectF(160, 110, 320, 130);
@@ -177,11 +184,14 @@ public static class EditorScene
         Child(panel, "BoxFrame").AddComponent<UIImage>(i => { i.rect = box; i.color = Gold; i.outline = 1; i.sortingOrder = o + 2; });
         UIText title = Label(panel, "Title", new RectF(box.x, box.y + 14, box.width, 16), "", Small * 2, Gold, TextAnchor.MiddleCenter, o + 3);
         UIText line = Label(panel, "Line", new RectF(box.x + 10, box.y + 40, box.width - 20, 30), "", Small, Color.white, TextAnchor.MiddleCenter, o + 3);
-        const float bw = 96, bh = 22, by = 206;
+        Label(panel, "Hint", new RectF(box.x, box.y + box.height - 16, box.width, 12), LeaveQuestion.Hint, Small, Dim, TextAnchor.MiddleCenter, o + 3);
+        const float bw = 96, bh = 22, by = 202;
         UIButton first = Button(panel, "First", new RectF(box.x + 8, by, bw, bh), "", Small, null, o + 3);
         UIButton second = Button(panel, "Second", new RectF(box.x + 8 + bw + 8, by, bw, bh), "", Small, null, o + 3);
         UIButton stay = Button(panel, "Stay", new RectF(box.x + 8 + 2 * (bw + 8), by, bw, bh), "STAY", Small, null, o + 3);
-        stay.boundButton = VirtualButton.Cancel;
+        // X, Shift, Esc and Start stay, from wherever the heart stands.
+        UIButton back = Child(panel, "Back").AddComponent<UIButton>(b => { b.boundButton = VirtualButton.Cancel | VirtualButton.Pause; b.sortingOrder = o + 3; });
+        MenuNavigator navigator = Navigator(panel, [first, second, stay], panel.AddComponent<AudioSource>(), o + 3);
         LeaveQuestion q = panel.AddComponent<LeaveQuestion>(q =>
         {
             q.panel = panel;
@@ -191,8 +201,11 @@ public static class EditorScene
             q.second = second;
             q.firstLabel = first.GetComponent<UIText>()!;
             q.secondLabel = second.GetComponent<UIText>()!;
+            q.navigator = navigator;
         });
         stay.onClick.Add(q.Stay);
+        back.onClick.Add(q.Stay);
+        screen.runtime.KeepRunningWhileHeld(panel);
         panel.SetActive(false);
         return q;
     }

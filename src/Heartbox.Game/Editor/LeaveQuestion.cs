@@ -1,15 +1,20 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Pause;
+using Heartbox.Game.Menu;
 
 namespace Heartbox.Game.Editor;
 
 /// <summary>
 /// The question before unsaved work is left: a panel over the screen with a title, a line and three
 /// answers (save and go on, go on without saving, stay). While it is open only the panel takes
-/// input and the screen under it holds (a cover); X or Shift stays, and so does a click on STAY.
+/// input and the screen under it holds (a cover). The arrows choose and Z or Enter answers, as in the
+/// menus; X, Shift, Esc and the gamepad's Start stay, and so does a click on STAY.
 /// </summary>
 public class LeaveQuestion : Component
 {
-    public const int SortingOrder = 900;
+    /// <summary>Above the pause panel (closing the window asks over it), below the ads.</summary>
+    public const int SortingOrder = PausePanel.SortingOrder + 40;
+    public const string Hint = "Arrows choose, Z / Enter answers, X / Esc stays";
 
     public GameObject panel;
     public UIText title;
@@ -18,6 +23,7 @@ public class LeaveQuestion : Component
     public UIButton second;
     public UIText firstLabel;
     public UIText secondLabel;
+    public MenuNavigator navigator;
 
     [NonSerialized] private Action? _first;
     [NonSerialized] private Action? _second;
@@ -43,6 +49,9 @@ public class LeaveQuestion : Component
         ui.Focus(null);
         gameObject.runtime.Cover(this, SortingOrder);
         panel.SetActive(true);
+        // The heart starts on the first answer each time the question is asked.
+        navigator.selected = 0;
+        navigator.Show();
     }
 
     /// <summary>STAY, X or Shift: back to the text as it was.</summary>

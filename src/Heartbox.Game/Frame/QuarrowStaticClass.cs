@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -36,11 +37,24 @@ public static class QuarrowStaticClass
     /// <summary>Sets every descendant's active flag, depth first, each child before its own children; never the object itself.</summary>
     public static void SetActiveAllChildren(GameObject obj, bool value)
     {
-        // Copied: activation callbacks may add or move children.
-        foreach (Transform child in obj.transform.Children.ToArray())
+        // Copied, into a pooled array (an attack holder switches thousands of bones at each turn):
+        // activation callbacks may add or move children.
+        IReadOnlyList<Transform> children = obj.transform.Children;
+        int n = children.Count;
+        if (n == 0) return;
+        Transform[] copy = ArrayPool<Transform>.Shared.Rent(n);
+        for (int i = 0; i < n; i++) copy[i] = children[i];
+        try
         {
-            child.gameObject.SetActive(value);
-            SetActiveAllChildren(child.gameObject, value);
+            for (int i = 0; i < n; i++)
+            {
+                copy[i].gameObject.SetActive(value);
+                SetActiveAllChildren(copy[i].gameObject, value);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
         }
     }
 
@@ -59,11 +73,12 @@ public static class QuarrowStaticClass
     public static void ShowRewardedAD() => Manager()?.ShowRewardedAd();
 
     /// <summary>An interstitial, then the main menu; the load does not wait for the ad.</summary>
-    public static void MainScene()
+    /// <summary>Back to the main menu, an interstitial first; a screen with unsaved work asks before either (Runtime.Leave).</summary>
+    public static void MainScene() => Runtime.Current.Leave(GameScenes.MainMenu, static () =>
     {
         ShowInterstitialAD();
         Runtime.Current.LoadSceneAsync(GameScenes.MainMenu);
-    }
+    });
 
     public static void EditorScene() => Runtime.Current.LoadSceneAsync(GameScenes.AttackEditor);
 

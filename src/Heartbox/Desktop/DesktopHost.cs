@@ -34,6 +34,7 @@ public static class DesktopHost
         // Open until the window is up (see DisplayCheck); the using covers the early returns.
         using IDisposable? displayUntilWindow = display;
         bool probe = Environment.GetEnvironmentVariable("HEARTBOX_STARTUP_PROBE") == "1";
+        FrameProbe? frameProbe = FrameProbe.FromEnvironment();
 
         RunSetup setup;
         try { setup = RunSetup.Prepare(options, GameScenes.Create(), HeadlessRunner.DefaultFps); }
@@ -67,7 +68,7 @@ public static class DesktopHost
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // The probe measures up to the first present; EndDrawing's frame-rate wait comes after it.
         int targetFps = fixedRate ? fps : hz > 0 ? hz : 60;
-        if (!probe) Raylib.SetTargetFPS(targetFps);
+        if (!probe && frameProbe == null) Raylib.SetTargetFPS(targetFps);
 
         StartupWork.Prepared prepared;
         try { prepared = StartupWork.Finish(preparing); }
@@ -80,6 +81,7 @@ public static class DesktopHost
         }
         Runtime runtime = prepared.Runtime;
         var window = new WindowFrame(runtime);
+        window.View.Probe = frameProbe;
         var typing = new TypingReader();
         runtime.UI.Clipboard = new RaylibClipboard();
         var sound = new SoundMirror();
@@ -96,6 +98,7 @@ public static class DesktopHost
         bool closeAsked = false;
         while (!runtime.QuitRequested)
         {
+            frameProbe?.BeginFrame();
             bool closing = Raylib.WindowShouldClose();
             if (closing && !closeAsked && runtime.RequestClose()) break;
             closeAsked = closing;
@@ -114,8 +117,10 @@ public static class DesktopHost
             float dt = fixedRate ? 1f / fps : FrameTimes.ForWindow(Raylib.GetFrameTime(), 1f / targetFps);
             runtime.Tick(dt, frame);
             if (audioTried) sound.Sync(runtime);
+            frameProbe?.End(FrameProbe.Phase.Game);
 
             window.Render(runtime);
+            frameProbe?.EndFrame();
             frames++;
 
             if (probe)
@@ -143,6 +148,7 @@ public static class DesktopHost
             code = 1;
         }
         if (!probe) Console.WriteLine(HeadlessRunner.Summary(runtime, frames));
+        if (frameProbe != null) Console.Error.WriteLine(frameProbe.Report());
         sound.Dispose();
         window.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -17,6 +17,7 @@ internal sealed class GameView : IDisposable
 {
     private readonly RenderTexture2D _target;
     private readonly TextureCache _textures = new();
+    private readonly QuadPainter _quads;
     private readonly TextPainter _text;
     private readonly WorldDrawer _world;
     private readonly UIDrawer _ui;
@@ -32,7 +33,7 @@ internal sealed class GameView : IDisposable
         _height = height;
         _target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
-        var quads = new QuadPainter(_textures);
+        var quads = _quads = new QuadPainter(_textures);
         _text = new TextPainter(quads, new GameFont(PixelFont.Default));
         _world = new WorldDrawer(quads, _text);
         _ui = new UIDrawer(quads, _text);
@@ -41,6 +42,9 @@ internal sealed class GameView : IDisposable
 
     /// <summary>Where the virtual screen sat in the window at the last frame (the mouse maps through it).</summary>
     public Letterbox Box { get; private set; }
+
+    /// <summary>Times the drawing and the present when set (see <see cref="FrameProbe"/>).</summary>
+    public FrameProbe? Probe { get; set; }
 
     // OpenGL blend factors and equation.
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
@@ -56,20 +60,24 @@ internal sealed class GameView : IDisposable
         // screenshots would show those places darker or see-through.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _quads.Bounds = new RectF(0, 0, _width, _height);
         _world.Draw(rt);
         _ui.Draw(rt, Raylib.GetTime());
+        Probe?.End(FrameProbe.Phase.Drawing);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _width, _height);
         Texture2D picture = Picture(Box);
         Raylib.BeginDrawing();
+        _quads.Bounds = new RectF(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.ClearBackground(RColor.Black);
         // Render textures are stored upside down: a negative source height turns them up.
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(Box.X, Box.Y, Box.Width, Box.Height), Vector2.Zero, 0, RColor.White);
         if (stats != null) DrawOverlay(rt, stats);
         Raylib.EndDrawing();
+        Probe?.End(FrameProbe.Phase.Present);
     }
 
     /// <summary>The texture that goes into the box: the virtual screen itself, or its whole-pixel enlargement.</summary>

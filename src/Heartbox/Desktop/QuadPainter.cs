@@ -13,6 +13,16 @@ internal sealed class QuadPainter(TextureCache textures)
 {
     public TextureCache Textures { get; } = textures;
 
+    /// <summary>
+    /// The pixels being drawn into: a quad wholly outside them is skipped (thousands of bones parked
+    /// out of view cost nothing then). Set it for each target.
+    /// </summary>
+    public RectF Bounds { get; set; } = new(0, 0, float.MaxValue, float.MaxValue);
+
+    // The last image's texture: runs of quads of one image (bones, glyphs) skip the cache's look-up.
+    private PixelImage? _lastImage;
+    private Texture2D _lastTexture;
+
     public static RColor ToRaylib(Engine.Color c) => new(
         (byte)Math.Clamp(MathF.Round(c.r * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.g * 255), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.b * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.a * 255), 0, 255));
@@ -24,13 +34,19 @@ internal sealed class QuadPainter(TextureCache textures)
     /// </summary>
     public void Draw(PixelImage image, RectF src, RectF local, Matrix3x2 map, RColor tint)
     {
-        Texture2D tex = Textures.Get(image);
-        float u0 = src.x / image.Width, v0 = src.y / image.Height;
-        float u1 = (src.x + src.width) / image.Width, v1 = (src.y + src.height) / image.Height;
         Vector2 tl = Vector2.Transform(new Vector2(local.x, local.y), map);
         Vector2 bl = Vector2.Transform(new Vector2(local.x, local.y + local.height), map);
         Vector2 br = Vector2.Transform(new Vector2(local.x + local.width, local.y + local.height), map);
         Vector2 tr = Vector2.Transform(new Vector2(local.x + local.width, local.y), map);
+        if (!Meets(tl, bl, br, tr)) return;
+        if (!ReferenceEquals(image, _lastImage))
+        {
+            _lastTexture = Textures.Get(image);
+            _lastImage = image;
+        }
+        Texture2D tex = _lastTexture;
+        float u0 = src.x / image.Width, v0 = src.y / image.Height;
+        float u1 = (src.x + src.width) / image.Width, v1 = (src.y + src.height) / image.Height;
 
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -42,6 +58,19 @@ internal sealed class QuadPainter(TextureCache textures)
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Whether the local rectangle, mapped, reaches into <see cref="Bounds"/>.</summary>
+    public bool Meets(RectF local, Matrix3x2 map) => Meets(
+        Vector2.Transform(new Vector2(local.x, local.y), map), Vector2.Transform(new Vector2(local.x, local.y + local.height), map),
+        Vector2.Transform(new Vector2(local.x + local.width, local.y + local.height), map), Vector2.Transform(new Vector2(local.x + local.width, local.y), map));
+
+    // Not when all four corners lie beyond one edge; NaN corners (a body sent to infinity) never meet.
+    private bool Meets(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        RectF r = Bounds;
+        return MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) >= r.x && MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) <= r.x + r.width
+            && MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) >= r.y && MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) <= r.y + r.height;
     }
 
     /// <summary>

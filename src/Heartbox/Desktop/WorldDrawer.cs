@@ -7,40 +7,91 @@ namespace Heartbox.Desktop;
 /// <summary>
 /// Draws the world through the main camera: sprite renderers and text meshes together, by sorting
 /// order and then creation order. Each item's world matrix is mapped straight to virtual pixels, so
-/// rotation, negative scale, a y rotation of 180 and flips all come out of the same map.
+/// rotation, negative scale, a y rotation of 180 and flips all come out of the same map. A sprite
+/// wholly outside the camera's part of the screen is left out before the sort: thousands of bones
+/// that wait out of view cost a bounds test each.
 /// </summary>
 internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
 {
-    private readonly List<(int sorting, long order, Component item)> _items = new();
+    // What is drawn this frame: the sort keys (sorting order, then creation order) with each item's
+    // place in the lists below, which keep the item and its map. Kept between frames.
+    private long[] _keys = new long[256];
+    private int[] _slots = new int[256];
+    private Component[] _items = new Component[256];
+    private Matrix3x2[] _maps = new Matrix3x2[256];
+    private int _count;
 
     public void Draw(Runtime rt)
     {
         Engine.Camera? cam = Engine.Camera.main;
         Raylib.ClearBackground(QuadPainter.ToRaylib(cam?.backgroundColor ?? Engine.Color.black));
         Matrix3x2 worldToScreen = WorldToScreen(rt, cam);
+        RectF view = ViewOf(rt, cam);
+        bool clipped = view.width < rt.ScreenWidth || view.height < rt.ScreenHeight;
+        if (clipped) Raylib.BeginScissorMode((int)view.x, (int)view.y, (int)view.width, (int)view.height);
+        RectF bounds = quads.Bounds;
+        quads.Bounds = view;
 
-        _items.Clear();
+        _count = 0;
         IReadOnlyList<Component> renderers = rt.Tracked<SpriteRenderer>();
         for (int i = 0; i < renderers.Count; i++) // indexed: no enumerator box per frame
         {
             var r = (SpriteRenderer)renderers[i];
-            if (r.sprite != null && r.color.a > 0 && r.isActiveAndEnabled) _items.Add((r.sortingOrder, r.order, r));
+            if (r.sprite == null || !(r.color.a > 0) || !r.isActiveAndEnabled) continue;
+            Matrix3x2 map = LocalToWorld(r.transform) * worldToScreen;
+            if (!quads.Meets(SpriteRect(r), map)) continue;
+            Add(r, r.sortingOrder, map);
         }
         IReadOnlyList<Component> texts = rt.Tracked<TextMesh>();
         for (int i = 0; i < texts.Count; i++)
         {
             var t = (TextMesh)texts[i];
-            if (!string.IsNullOrEmpty(t.text) && t.color.a > 0 && t.isActiveAndEnabled) _items.Add((t.sortingOrder, t.order, t));
+            if (!string.IsNullOrEmpty(t.text) && t.color.a > 0 && t.isActiveAndEnabled) Add(t, t.sortingOrder, LocalToWorld(t.transform) * worldToScreen);
         }
-        _items.Sort(static (a, b) => a.sorting != b.sorting ? a.sorting.CompareTo(b.sorting) : a.order.CompareTo(b.order));
+        // Primitive keys sort without a comparison call per step, which counts with thousands of bones.
+        Array.Sort(_keys, _slots, 0, _count);
 
-        foreach (var (_, _, item) in _items)
+        for (int i = 0; i < _count; i++)
         {
-            Matrix3x2 map = LocalToWorld(item.transform) * worldToScreen;
-            if (item is SpriteRenderer r) DrawSprite(r, map);
-            else DrawText((TextMesh)item, map);
+            int slot = _slots[i];
+            Component item = _items[slot];
+            if (item is SpriteRenderer r) DrawSprite(r, _maps[slot]);
+            else DrawText((TextMesh)item, _maps[slot]);
         }
+        Array.Clear(_items, 0, _count); // hold no scene's objects past their frame
+        quads.Bounds = bounds;
+        if (clipped) Raylib.EndScissorMode();
     }
+
+    /// <summary>The part of the virtual screen the camera draws into: its pixel rectangle, or the whole screen.</summary>
+    public static RectF ViewOf(Runtime rt, Engine.Camera? cam)
+    {
+        var screen = new RectF(0, 0, rt.ScreenWidth, rt.ScreenHeight);
+        if (cam?.pixelRect is not RectF r) return screen;
+        float x0 = Math.Clamp(MathF.Floor(r.x), 0, screen.width), y0 = Math.Clamp(MathF.Floor(r.y), 0, screen.height);
+        float x1 = Math.Clamp(MathF.Ceiling(r.x + r.width), x0, screen.width), y1 = Math.Clamp(MathF.Ceiling(r.y + r.height), y0, screen.height);
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void Add(Component c, int sortingOrder, Matrix3x2 map)
+    {
+        if (_count == _items.Length)
+        {
+            int n = _count * 2;
+            Array.Resize(ref _items, n);
+            Array.Resize(ref _maps, n);
+            Array.Resize(ref _keys, n);
+            Array.Resize(ref _slots, n);
+        }
+        _keys[_count] = SortKey(sortingOrder, c.order);
+        _slots[_count] = _count;
+        _maps[_count] = map;
+        _items[_count++] = c;
+    }
+
+    /// <summary>Sorting order in the high bits, creation order (unique, far below 2^40) in the low ones.</summary>
+    internal static long SortKey(int sortingOrder, long order) =>
+        ((long)Math.Clamp(sortingOrder, -(1 << 22), (1 << 22) - 1) << 40) | (order & ((1L << 40) - 1));
 
     /// <summary>World units to virtual pixels (top-left origin, y down) for a camera, or a default view without one.</summary>
     public static Matrix3x2 WorldToScreen(Runtime rt, Engine.Camera? cam)
@@ -58,11 +109,25 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }
 
+    /// <summary>
+    /// The sprite's rectangle in its object's space (y up, the pivot at the origin), as quads take it:
+    /// the top edge at +top, the height going down. A flip mirrors it about the pivot.
+    /// </summary>
+    private static RectF SpriteRect(SpriteRenderer r)
+    {
+        Sprite s = r.sprite!;
+        Vector2 size = r.drawMode != SpriteDrawMode.Simple ? r.size : s.WorldSize;
+        float left = -s.Pivot.X * size.X, top = (1 - s.Pivot.Y) * size.Y;
+        var rect = new RectF(left, top, size.X, -size.Y);
+        if (r.flipX) rect = new RectF(-rect.x, rect.y, -rect.width, rect.height);
+        if (r.flipY) rect = new RectF(rect.x, -rect.y, rect.width, -rect.height);
+        return rect;
+    }
+
     private void DrawSprite(SpriteRenderer r, Matrix3x2 map)
     {
         Sprite s = r.sprite!;
         PixelImage img = s.Image;
-        float ppu = s.PixelsPerUnit;
         bool sliced = r.drawMode != SpriteDrawMode.Simple;
         Vector2 size = sliced ? r.size : s.WorldSize;
         // Local sprite space: y up, pivot at the origin. Flips mirror about the pivot.
@@ -71,7 +136,7 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         // Quads take y downwards: the top edge at +top, height going down.
         var rect = new RectF(left, top, size.X, -size.Y);
         var tint = QuadPainter.ToRaylib(r.color);
-        if (sliced && s.Border != default) quads.DrawSliced(img, s.Border, 1f / ppu, rect, local, tint);
+        if (sliced && s.Border != default) quads.DrawSliced(img, s.Border, 1f / s.PixelsPerUnit, rect, local, tint);
         else quads.Draw(img, new RectF(0, 0, img.Width, img.Height), rect, local, tint);
     }
 

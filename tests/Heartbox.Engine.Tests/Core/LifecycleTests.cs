@@ -96,19 +96,51 @@ public class LifecycleTests
     }
 }
 
-public class CloseGuardTests
+public class LeaveGuardTests
 {
     [Fact]
-    public void A_guard_holds_the_close_until_the_game_quits()
+    public void A_guard_holds_the_close_until_the_game_goes_on()
     {
         using var rt = new Runtime();
         Assert.True(rt.RequestClose()); // no guard: closes at once
         using var guarded = new Runtime();
-        bool asked = false;
-        guarded.CloseGuard = () => { asked = true; return false; };
+        var asked = new List<int?>();
+        Action? held = null;
+        guarded.LeaveGuard = (to, go) => { asked.Add(to); held = go; return false; };
         Assert.False(guarded.RequestClose());
-        Assert.Equal((true, false), (asked, guarded.QuitRequested));
-        guarded.Quit();
+        Assert.Equal([null], asked);
+        Assert.False(guarded.QuitRequested);
+        held!();
         Assert.True(guarded.QuitRequested);
+    }
+
+    [Fact]
+    public void Every_scene_switch_asks_the_guard_once_and_a_held_one_happens_when_the_guard_goes_on()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register(0, "a", _ => new GameObject("a"));
+        scenes.Register(1, "b", _ => new GameObject("b"));
+        using var rt = new Runtime(scenes);
+        rt.LoadScene(0);
+        var asked = new List<int?>();
+        Action? held = null;
+        rt.LeaveGuard = (to, go) => { asked.Add(to); held = go; return false; };
+
+        rt.LoadSceneAsync(1);
+        rt.LoadScene(0); // a reload would lose the same work
+        Assert.Null(rt.PendingSceneIndex);
+        Assert.Equal([1, 0], asked);
+
+        // A leave that does more than switch is asked about once, before any of it.
+        int steps = 0;
+        rt.Leave(1, () => { steps++; rt.LoadSceneAsync(1); });
+        Assert.Equal((0, 3), (steps, asked.Count));
+        held!();
+        Assert.Equal((1, 3), (steps, asked.Count));
+        Assert.Equal(1, rt.PendingSceneIndex);
+
+        rt.LeaveGuard = (_, _) => true; // lets it go at once
+        rt.LoadSceneAsync(0);
+        Assert.Equal(0, rt.PendingSceneIndex);
     }
 }

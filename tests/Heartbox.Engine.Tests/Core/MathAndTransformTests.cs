@@ -54,6 +54,54 @@ public class MathAndTransformTests
         Assert.Equal(5f, child.transform.position.Y, 4);
     }
 
+    /// <summary>The world matrix composed afresh from the local values, the way it always is.</summary>
+    private static Matrix4x4 Composed(Transform t)
+    {
+        static Matrix4x4 Local(Transform t)
+        {
+            Matrix4x4 m = Matrix4x4.CreateScale(t.localScale);
+            if (t.localEulerAngles != Vector3.Zero) m *= Matrix4x4.CreateFromQuaternion(t.localRotation);
+            m.Translation = t.localPosition;
+            return m;
+        }
+        Matrix4x4 w = Local(t);
+        for (Transform? p = t.parent; p != null; p = p.parent) w *= Local(p);
+        return w;
+    }
+
+    [Fact]
+    public void The_kept_world_matrix_follows_every_change_up_the_chain_bit_for_bit()
+    {
+        using var rt = new Runtime();
+        Transform top = new GameObject("top").transform, mid = new GameObject("mid").transform, leaf = new GameObject("leaf").transform;
+        Transform other = new GameObject("other").transform;
+        mid.SetParent(top, false);
+        leaf.SetParent(mid, false);
+        other.localPosition = new Vector3(-3, 2, 0);
+        leaf.localEulerAngles = new Vector3(0, 0, 33.3f);
+        Action[] changes =
+        [
+            () => top.localPosition = new Vector3(0.1f, 7.3f, 0),
+            () => mid.localEulerAngles = new Vector3(0, 0, -45.5f),
+            () => top.localScale = new Vector3(2, -1, 1),
+            () => mid.Translate(new Vector3(0.3f, 0, 0)),
+            () => top.Rotate(0, 0, 12.5f),
+            () => leaf.localScale = new Vector3(0.5f, 3, 1),
+            () => mid.SetParent(other, worldPositionStays: false),
+            () => other.position = new Vector3(1, 1, 0),
+            () => mid.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f),
+            () => leaf.SetParent(null, worldPositionStays: true),
+        ];
+        Assert.Equal(Composed(leaf), leaf.localToWorldMatrix);
+        foreach (Action change in changes)
+        {
+            change();
+            Assert.Equal(Composed(leaf), leaf.localToWorldMatrix);
+            Assert.Equal(Composed(leaf), leaf.localToWorldMatrix); // and again, as kept
+            Assert.Equal(Composed(mid), mid.localToWorldMatrix);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, 30)]
     [InlineData(0, 180, 45)]

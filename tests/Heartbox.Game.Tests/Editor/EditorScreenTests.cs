@@ -1,6 +1,8 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Editor;
+using Heartbox.Game.Frame.Pause;
+using Heartbox.Game.Tests.Menu;
 
 namespace Heartbox.Game.Tests.Editor;
 
@@ -117,6 +119,51 @@ public class EditorScreenTests
         Assert.Equal("x{}", File.ReadAllText(FilePath(g)));
     }
 
+    /// <summary>Keyboard and gamepad press the same logical buttons: X / B, Esc / Start, the arrows and Z / A.</summary>
+    [Theory]
+    [InlineData("cancel")]
+    [InlineData("pause")]
+    [InlineData("click stay")]
+    [InlineData("arrows to stay")]
+    public void The_question_stays_by_every_device(string how)
+    {
+        using var g = Editor("{}");
+        Field(g).Insert("x");
+        Click(g, Button(g, "Menu"));
+        LeaveQuestion q = Desk(g).question;
+        Assert.True(q.IsOpen);
+        switch (how)
+        {
+            case "cancel": g.Tap(VirtualButton.Cancel); break;
+            case "pause": g.Tap(VirtualButton.Pause); break;
+            case "click stay": Click(g, Button(g, "Stay")); break;
+            case "arrows to stay":
+                g.Tap(VirtualButton.Right);
+                g.Tap(VirtualButton.Right);
+                Assert.Equal("Stay", q.navigator.Selected!.name);
+                g.Tap(VirtualButton.Confirm);
+                break;
+        }
+        g.Step(2);
+        Assert.False(q.IsOpen);
+        Assert.Equal(GameScenes.AttackEditor, g.Runtime.ActiveSceneIndex);
+        Assert.Equal("x{}", Field(g).text);
+        Assert.True(Field(g).focused); // back to the text as it was
+        Assert.False(g.Get<PausePanel>(PausePanel.ObjectName).IsOpen);
+    }
+
+    [Fact]
+    public void Z_on_the_first_answer_saves_and_leaves()
+    {
+        using var g = Editor("{}");
+        Field(g).Insert("x");
+        Click(g, Button(g, "Menu"));
+        g.Tap(VirtualButton.Confirm);
+        g.Step(2);
+        Assert.Equal(GameScenes.MainMenu, g.Runtime.ActiveSceneIndex);
+        Assert.Equal("x{}", File.ReadAllText(FilePath(g)));
+    }
+
     [Fact]
     public void Without_unsaved_changes_the_window_closes_at_once_and_menu_leaves()
     {
@@ -125,7 +172,7 @@ public class EditorScreenTests
         Click(g, Button(g, "Menu"));
         g.Step(2);
         Assert.Equal(GameScenes.MainMenu, g.Runtime.ActiveSceneIndex);
-        Assert.Null(g.Runtime.CloseGuard);
+        Assert.Null(g.Runtime.LeaveGuard);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Editor;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Frame.Ads;
@@ -94,15 +95,71 @@ public class PausePanelTests
         Assert.False(Panel(game).IsOpen);
     }
 
-    [Fact]
-    public void The_editor_has_no_pause_its_Esc_is_the_way_back_that_asks_about_unsaved_work()
+    private static GameFixture Editor()
     {
-        using var game = new GameFixture(GameScenes.AttackEditor);
+        var game = new GameFixture(GameScenes.AttackEditor);
         game.Step(2);
+        return game;
+    }
+
+    [Fact]
+    public void The_editor_pauses_without_a_retry_its_preview_holding_beneath()
+    {
+        using var game = Editor();
+        AttackPreview preview = game.Get<AttackPreview>("Scrubber");
+        preview.PlayPause();
+        game.Step(10);
         game.Tap(VirtualButton.Pause);
+        Assert.True(Panel(game).IsOpen);
+        Assert.False(Panel(game).OffersRetry);
+        Assert.Equal(["Resume", "Menu"], game.Buttons().Where(b => b.isActiveAndEnabled && b.navigable).Select(b => b.name));
+        float time = preview.time;
+        game.StepSeconds(1);
+        Assert.Equal(time, preview.time);
+
+        game.Tap(VirtualButton.Cancel);
         Assert.False(Panel(game).IsOpen);
+        game.StepSeconds(0.5f);
+        Assert.True(preview.time > time);
+
+        game.Tap(VirtualButton.Pause);
+        game.Tap(VirtualButton.Down);
+        game.Tap(VirtualButton.Confirm); // Menu: nothing unsaved, so it goes
         game.Step();
         Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void The_pause_panels_Menu_asks_about_unsaved_work_as_every_way_out_of_the_editor_does()
+    {
+        using var game = Editor();
+        UIInputField field = game.Get<UIInputField>("Code");
+        field.Insert("x");
+        LeaveQuestion question = game.Get<EditorDesk>("Editor").question;
+
+        game.Tap(VirtualButton.Pause);
+        game.Tap(VirtualButton.Down);
+        game.Tap(VirtualButton.Confirm);
+        Assert.False(Panel(game).IsOpen);
+        Assert.True(question.IsOpen);
+        Assert.Equal("Leave the editor?", question.title.text);
+
+        game.Tap(VirtualButton.Pause); // Esc on the question: stay, and no panel
+        game.Step();
+        Assert.False(question.IsOpen);
+        Assert.False(Panel(game).IsOpen);
+        Assert.Equal(GameScenes.AttackEditor, game.Runtime.ActiveSceneIndex);
+        Assert.StartsWith("x", field.text);
+
+        game.Tap(VirtualButton.Pause);
+        Assert.True(Panel(game).IsOpen);
+        game.Tap(VirtualButton.Down);
+        game.Tap(VirtualButton.Confirm);
+        game.Tap(VirtualButton.Right);
+        game.Tap(VirtualButton.Confirm); // LEAVE UNSAVED
+        game.Step();
+        Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
+        Assert.Equal(DemoEdi.Sample(), File.ReadAllText(Path.Join(game.DataDir, "AU", "saveFile.json")));
     }
 
     [Fact]

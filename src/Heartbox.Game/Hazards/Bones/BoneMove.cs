@@ -23,16 +23,6 @@ public sealed class BoneMove : IEnumerator
     public static IEnumerator Run(Transform bone, Vector3 from, Vector3 to, float moveTime) =>
         new BoneMove().Begin(bone, from, to, moveTime);
 
-    /// <summary>
-    /// The kept slide set up for a new move, or a new one (kept from now on) while the kept one's
-    /// last move still runs: two moves of one bone then run side by side, each with its own clock.
-    /// </summary>
-    public static BoneMove Next(ref BoneMove? kept, Coroutine lastRun)
-    {
-        if (kept == null || lastRun.IsRunning) kept = new BoneMove();
-        return kept;
-    }
-
     public BoneMove Begin(Transform bone, Vector3 from, Vector3 to, float moveTime)
     {
         (_bone, _from, _to, _moveTime, _begun) = (bone, from, to, moveTime, false);

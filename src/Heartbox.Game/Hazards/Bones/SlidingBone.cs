@@ -15,9 +15,11 @@ public abstract class SlidingBone : Component
     public float sectime = 1;
     public float deadtime = 2;
 
-    // The bone's own slide, made with the bone, and its last run; a copy makes its own at its first move.
-    [NonSerialized] private BoneMove? _move = new();
-    [NonSerialized] private Coroutine _moving;
+    // The bone's slides with their last runs, made with the bone (a copy makes its own at its first
+    // move): a slide whose run is over serves the next move, so a bone that slides turn after turn
+    // makes no garbage, also when two of its moves overlap (a delayed start left over from an earlier
+    // turn comes while it slides).
+    [NonSerialized] private List<(BoneMove move, Coroutine run)>? _moves = [(new BoneMove(), default)];
 
     /// <summary>The start: reads the positions and times as they are now.</summary>
     protected void Slide()
@@ -28,8 +30,15 @@ public abstract class SlidingBone : Component
     }
 
     /// <summary>Slides the bone over <c>sectime</c>, as read now (<see cref="BoneMove"/>).</summary>
-    protected void Move(Vector3 from, Vector3 to) =>
-        _moving = StartCoroutine(BoneMove.Next(ref _move, _moving).Begin(transform, from, to, sectime));
+    protected void Move(Vector3 from, Vector3 to)
+    {
+        _moves ??= new List<(BoneMove, Coroutine)>(2);
+        int free = _moves.FindIndex(static m => !m.run.IsRunning);
+        BoneMove move = free >= 0 ? _moves[free].move : new BoneMove();
+        Coroutine run = StartCoroutine(move.Begin(transform, from, to, sectime));
+        if (free >= 0) _moves[free] = (move, run);
+        else _moves.Add((move, run));
+    }
 
     /// <summary>
     /// Delayed, <c>deadtime</c> after the start: vanishes placed exactly at <c>pos2</c> (or where it

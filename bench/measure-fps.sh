@@ -1,0 +1,46 @@
+#!/usr/bin/env bash
+# Frame rate of a 10,000-bone attack in the window at 1280x720: the editor's preview playing it
+# (scene 4) and the test battle playing it (scene 5), each run several times, interleaved, with the
+# machine's load before each run (the machine may be shared):
+#   xvfb-run -a -s "-screen 0 1280x720x24" bash bench/measure-fps.sh [runs] [bones]
+# The game runs as Release without its frame cap (HEARTBOX_FRAME_PROBE=1), at the fixed 1/60 s frame
+# time of a replay, so every run plays the same frames; 60 fps holds with the cap on when the frame
+# rate here stays above 60 with room to spare and 95% of the frames are within 16.7 ms. The attack is
+# the benches' own (bench/Heartbox.Bench --attack), kept to the top of the box so that the soul,
+# standing where it starts, lives through every turn.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-3}
+bones=${2:-10000}
+dotnet build -c Release -v q -nologo src/Heartbox >/dev/null
+dotnet build -c Release -v q -nologo bench/Heartbox.Bench >/dev/null
+game=src/Heartbox/bin/Release/net10.0/heartbox
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+mkdir -p "$work/data/AU"
+dotnet bench/Heartbox.Bench/bin/Release/net10.0/Heartbox.Bench.dll --attack "$bones" --spare-soul >"$work/data/AU/saveFile.json"
+
+# The editor: a click on the preview's play button after 2 s, then 20 s of the attack playing.
+cat >"$work/editor.replay" <<REPLAY
+heartbox-replay 1 fps=60 scene=4 editor=0
+# frames buttons stick pointer keys
+120 - 0,0 386,186 -
+6 - 0,0 386,186* -
+1200 - 0,0 386,186 -
+REPLAY
+# The test battle: Z once the dummy has spoken, then 24 s: two turns of 12 s and the pause between.
+cat >"$work/battle.replay" <<REPLAY
+heartbox-replay 1 fps=60 scene=5 editor=0
+# frames buttons stick pointer keys
+240 - 0,0 - -
+8 Z 0,0 - -
+1440 - 0,0 - -
+REPLAY
+
+for run in $(seq "$runs"); do
+  for case in editor battle; do
+    load=$(cut -d' ' -f1 /proc/loadavg)
+    line=$(HEARTBOX_FRAME_PROBE=1 "$game" --replay "$work/$case.replay" --data-dir "$work/data" 2>&1 >/dev/null | grep 'frame probe' || true)
+    echo "$case run $run (load $load): ${line#heartbox: frame probe: }"
+  done
+done

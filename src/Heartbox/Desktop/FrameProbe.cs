@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Heartbox.Desktop;
+
+/// <summary>
+/// HEARTBOX_FRAME_PROBE=1: the window runs without its frame-rate cap and says at exit how long its
+/// frames took, split into the game's frame (Tick), the drawing handed to the GPU (world and UI), and
+/// the rest (the GPU's work, the picture into the window, the present). For bench/measure-fps.sh:
+/// with the cap off, the frame rate shows the headroom above 60, not just whether 60 is met.
+/// The first second of frames is left out (start-up, the JIT's first compilations).
+/// </summary>
+internal sealed class FrameProbe
+{
+    public const string Variable = "HEARTBOX_FRAME_PROBE";
+    public const int SkippedFrames = 60;
+
+    public enum Phase { Game, Drawing, Present }
+
+    private readonly List<float> _frames = new(1 << 14);
+    private readonly double[] _phases = new double[3];
+    private long _frameStart, _phaseStart, _seen;
+
+    public static FrameProbe? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) == "1" ? new FrameProbe() : null;
+
+    public void BeginFrame()
+    {
+        _frameStart = _phaseStart = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Ends <paramref name="phase"/> now; the next phase starts here.</summary>
+    public void End(Phase phase)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_seen >= SkippedFrames) _phases[(int)phase] += Milliseconds(now - _phaseStart);
+        _phaseStart = now;
+    }
+
+    public void EndFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_seen++ >= SkippedFrames) _frames.Add((float)Milliseconds(now - _frameStart));
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>One line: frames, frame rate, the mean of each phase, the 95th percentile and the slowest frame.</summary>
+    public string Report()
+    {
+        int n = _frames.Count;
+        if (n == 0) return "heartbox: frame probe: too few frames to measure";
+        var sorted = _frames.ToArray();
+        Array.Sort(sorted);
+        double total = 0;
+        foreach (float f in sorted) total += f;
+        float p95 = sorted[Math.Min(n - 1, (int)(n * 0.95))];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"heartbox: frame probe: {n} frames, {n / (total / 1000):0.0} fps, {total / n:0.00} ms a frame " +
+            $"(game {_phases[0] / n:0.00}, drawing {_phases[1] / n:0.00}, GPU and present {_phases[2] / n:0.00}), " +
+            $"95% within {p95:0.00} ms, slowest {sorted[^1]:0.00} ms");
+    }
+}
