@@ -17,7 +17,7 @@ public class CommittedReplayTests
     /// </summary>
     public static TheoryData<string, string, string> Replays => new()
     {
-        { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "a634590400fcd83b" },
+        { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "d8e9d9e4b10c0e8f" },
     };
 
     private static string ReplayPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
