@@ -14,7 +14,11 @@ public sealed record SceneCase(string Name, int Scene, int WarmupFrames, string?
     public const int SteadyFrames = 1_200;
 
     /// <summary>The committed replays that play a scene; a scene without one runs with no input.</summary>
-    private static readonly Dictionary<int, string> Replays = new() { [GameScenes.VeltFight] = "velt-win.replay" };
+    private static readonly Dictionary<int, string> Replays = new()
+    {
+        [GameScenes.VeltFight] = "velt-win.replay",
+        [GameScenes.GrellFight] = "grell-win.replay",
+    };
 
     /// <summary>
     /// Every scene of the game's table, and the states worth a case of their own. Five seconds of
@@ -26,6 +30,9 @@ public sealed record SceneCase(string Name, int Scene, int WarmupFrames, string?
         .. GameScenes.All.Select(static s => new SceneCase(s.Name, s.Index, 300, Replays.GetValueOrDefault(s.Index))),
         // The loss screen: without input the soul breaks at about 19.5 s.
         new("VeltFight-lost", GameScenes.VeltFight, 1_500),
+        // Grell Brom's first line typed out, waiting for Z; and the fight deep in, its acts and turns.
+        new("GrellFight-waiting", GameScenes.GrellFight, 300),
+        new("GrellFight-acts", GameScenes.GrellFight, 6_000, "grell-win.replay"),
     ];
 
     public static SceneCase Named(string name) =>

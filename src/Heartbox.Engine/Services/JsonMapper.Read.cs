@@ -177,7 +177,8 @@ public static partial class JsonMapper
         return new JsonFormatException(reason, line, at - lineStart + 1);
     }
 
-    private static string Describe(JsonTokenType t) => t switch
+    /// <summary>A token kind as a message names it: "an object", "a number".</summary>
+    public static string Describe(JsonTokenType t) => t switch
     {
         JsonTokenType.StartObject => "an object",
         JsonTokenType.StartArray => "an array",

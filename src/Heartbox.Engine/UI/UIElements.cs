@@ -24,6 +24,8 @@ public sealed class UIText : UIElement
     public Color color { get; set; } = Color.white;
     public int fontSize { get; set; } = 8;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Above 0: each character drawn centred in a cell this many pixels wide (code, a caret under a column).</summary>
+    public int monospace { get; set; }
 }
 
 /// <summary>A filled rectangle or a sprite, tinted by <see cref="color"/>.</summary>

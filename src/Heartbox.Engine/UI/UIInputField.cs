@@ -9,136 +9,297 @@ public enum EditKey
     /// <summary>Start and end of the whole text (Ctrl+Home, Ctrl+End).</summary>
     TextStart, TextEnd,
     NewLine, Tab,
+    /// <summary>One screen of lines up or down.</summary>
+    PageUp, PageDown,
+    /// <summary>Takes up to one indent off the start of the caret's line (Shift+Tab).</summary>
+    Outdent,
+    SelectAll, Undo, Redo,
+}
+
+/// <summary>How an editing key is meant: Shift extends the selection, Word (Ctrl) moves or deletes by words.</summary>
+[Flags]
+public enum EditMods
+{
+    None = 0,
+    Shift = 1,
+    Word = 2,
 }
 
 /// <summary>
-/// A multi-line text field: text and a caret between characters; keys edit it while it has focus.
-/// The caret moves by whole characters (a letter with its accents is one), so it never splits a
-/// character; Up and Down keep the column the caret had when vertical moving began.
+/// A multi-line text field: text, a caret between characters and a selection from an anchor to the
+/// caret; keys edit it while it has focus. The caret moves by whole characters (a letter with its
+/// accents is one), so it never splits a character; Up and Down keep the column the caret had when
+/// vertical moving began. Every change goes through one replace, which the undo history records.
+/// The view half (metrics, scrolling, pointer) is in UIInputField.View.cs.
 /// </summary>
-public sealed class UIInputField : UIElement
+public sealed partial class UIInputField : UIElement
 {
     /// <summary>Spaces that Tab inserts up to the next stop (the attack file is indented by four).</summary>
     public const int TabSize = 4;
 
     private string _text = "";
     private int _caret;
+    private int _anchor;
     [NonSerialized] private int _preferredColumn = -1;
+    // Line starts of _text, rebuilt at the first use after a change.
+    [NonSerialized] private List<int>? _lineStarts;
 
-    /// <summary>The text; line breaks are always "\n". Setting it keeps the caret inside it.</summary>
+    /// <summary>
+    /// The text; line breaks are always "\n". Setting it keeps the caret inside it, drops the
+    /// selection and the undo history (use <see cref="ReplaceAll"/> for a change the player can undo).
+    /// </summary>
     public string text
     {
         get => _text;
         set
         {
-            _text = Normalize(value ?? "");
-            _caret = Snap(_caret);
+            _text = Clean(value ?? "", multiLine);
+            _lineStarts = null;
+            _caret = _anchor = Snap(_caret);
             _preferredColumn = -1;
+            ClearHistory();
         }
     }
 
-    /// <summary>Caret index in <see cref="text"/>, 0..Length, always at a character boundary.</summary>
+    /// <summary>Caret index in <see cref="text"/>, 0..Length, always at a character boundary. Setting it drops the selection.</summary>
     public int caret
     {
         get => _caret;
-        set
-        {
-            _caret = Snap(value);
-            _preferredColumn = -1;
-        }
+        set => MoveCaret(Snap(value), extend: false);
     }
+
+    /// <summary>Where the selection began; equal to <see cref="caret"/> when nothing is selected.</summary>
+    public int anchor => _anchor;
 
     public bool focused { get; set; }
     public bool multiLine { get; set; } = true;
     public Color color { get; set; } = Color.white;
     public int fontSize { get; set; } = 8;
-    public int scrollLine { get; set; }
+    /// <summary>Runs after every change of the text by editing (not by setting <see cref="text"/>).</summary>
     public List<Action<string>> onValueChanged { get; } = new();
 
+    public bool HasSelection => _anchor != _caret;
+    public int SelectionStart => Math.Min(_anchor, _caret);
+    public int SelectionEnd => Math.Max(_anchor, _caret);
+    public string SelectedText => _text[SelectionStart..SelectionEnd];
+
     /// <summary>0-based line of the caret.</summary>
-    public int CaretLine => Count(_text.AsSpan(0, _caret), '\n');
+    public int CaretLine => LineOf(_caret);
     /// <summary>0-based column of the caret, in characters.</summary>
     public int CaretColumn => Columns(LineStart(_caret), _caret);
 
-    /// <summary>Types or pastes <paramref name="typed"/> at the caret. "\r\n" and "\r" become "\n".</summary>
+    public int LineCount => LineStarts.Count;
+
+    /// <summary>0-based line that holds index <paramref name="i"/>.</summary>
+    public int LineOf(int i)
+    {
+        List<int> starts = LineStarts;
+        int k = starts.BinarySearch(Math.Clamp(i, 0, _text.Length));
+        return k >= 0 ? k : ~k - 1;
+    }
+
+    /// <summary>Index where line <paramref name="line"/> starts, and its length without the break.</summary>
+    public (int start, int length) Line(int line)
+    {
+        List<int> starts = LineStarts;
+        line = Math.Clamp(line, 0, starts.Count - 1);
+        int start = starts[line];
+        int end = line + 1 < starts.Count ? starts[line + 1] - 1 : _text.Length;
+        return (start, end - start);
+    }
+
+    /// <summary>Puts the caret at <paramref name="index"/>; with <paramref name="extend"/> the selection grows to it.</summary>
+    public void Select(int anchorIndex, int caretIndex)
+    {
+        _anchor = Snap(anchorIndex);
+        _caret = Snap(caretIndex);
+        _preferredColumn = -1;
+        EnsureCaretVisible();
+    }
+
+    public void SelectAll() => Select(0, _text.Length);
+
+    /// <summary>Types or pastes <paramref name="typed"/> over the selection. "\r\n" and "\r" become "\n".</summary>
     public void Insert(string typed)
     {
-        string s = Normalize(typed ?? "");
-        if (!multiLine) s = s.Replace("\n", "");
-        // Other control characters (a pasted NUL or escape) have no place in the text.
-        s = string.Concat(s.Where(c => c == '\n' || c == '\t' || !char.IsControl(c)));
+        string s = Clean(typed ?? "", multiLine);
         if (s.Length == 0) return;
-        Replace(_caret, 0, s);
+        ReplaceSelection(s, typing: s.Length == 1 || StringInfo.ParseCombiningCharacters(s).Length == 1);
+    }
+
+    /// <summary>Takes the selection out and returns it ("" without one).</summary>
+    public string Cut()
+    {
+        if (!HasSelection) return "";
+        string s = SelectedText;
+        ReplaceSelection("", typing: false);
+        return s;
+    }
+
+    /// <summary>Replaces the whole text as one step the player can undo (the sample button).</summary>
+    public void ReplaceAll(string with)
+    {
+        string s = Clean(with ?? "", multiLine);
+        if (s == _text) return;
+        Replace(0, _text.Length, s, caretAfter: 0, typing: false);
     }
 
     /// <summary>Applies one editing key.</summary>
-    public void ApplyEdit(EditKey key)
+    public void ApplyEdit(EditKey key, EditMods mods = EditMods.None)
     {
+        bool shift = (mods & EditMods.Shift) != 0, word = (mods & EditMods.Word) != 0;
         switch (key)
         {
             case EditKey.Backspace:
-                if (_caret > 0) Replace(PreviousBoundary(_caret), _caret - PreviousBoundary(_caret), "");
+                if (HasSelection) ReplaceSelection("", typing: false);
+                else if (_caret > 0) Delete(word ? WordStartBefore(_caret) : PreviousBoundary(_caret), _caret);
                 break;
             case EditKey.Delete:
-                if (_caret < _text.Length) Replace(_caret, NextBoundary(_caret) - _caret, "");
+                if (HasSelection) ReplaceSelection("", typing: false);
+                else if (_caret < _text.Length) Delete(_caret, word ? WordEndAfter(_caret) : NextBoundary(_caret));
                 break;
-            case EditKey.Left: caret = PreviousBoundary(_caret); break;
-            case EditKey.Right: caret = NextBoundary(_caret); break;
-            case EditKey.Home: caret = LineStart(_caret); break;
-            case EditKey.End: caret = LineEnd(_caret); break;
-            case EditKey.TextStart: caret = 0; break;
-            case EditKey.TextEnd: caret = _text.Length; break;
-            case EditKey.Up: MoveLine(-1); break;
-            case EditKey.Down: MoveLine(+1); break;
+            case EditKey.Left:
+                // Without Shift a selection collapses to its start, as in every desktop editor.
+                if (HasSelection && !shift && !word) MoveCaret(SelectionStart, false);
+                else MoveCaret(word ? WordStartBefore(_caret) : PreviousBoundary(_caret), shift);
+                break;
+            case EditKey.Right:
+                if (HasSelection && !shift && !word) MoveCaret(SelectionEnd, false);
+                else MoveCaret(word ? WordEndAfter(_caret) : NextBoundary(_caret), shift);
+                break;
+            case EditKey.Home: MoveCaret(SmartHome(_caret), shift); break;
+            case EditKey.End: MoveCaret(LineEnd(_caret), shift); break;
+            case EditKey.TextStart: MoveCaret(0, shift); break;
+            case EditKey.TextEnd: MoveCaret(_text.Length, shift); break;
+            case EditKey.Up: MoveLines(-1, shift); break;
+            case EditKey.Down: MoveLines(+1, shift); break;
+            case EditKey.PageUp: MoveLines(-Math.Max(1, VisibleLines - 1), shift); break;
+            case EditKey.PageDown: MoveLines(Math.Max(1, VisibleLines - 1), shift); break;
             case EditKey.NewLine:
-                if (multiLine) Replace(_caret, 0, "\n");
+                if (multiLine) ReplaceSelection("\n" + Indent(LineStart(SelectionStart), SelectionStart), typing: false);
                 break;
             case EditKey.Tab:
-                Replace(_caret, 0, new string(' ', TabSize - CaretColumn % TabSize));
+                ReplaceSelection(new string(' ', TabSize - Columns(LineStart(SelectionStart), SelectionStart) % TabSize), typing: true);
                 break;
+            case EditKey.Outdent: Outdent(); break;
+            case EditKey.SelectAll: SelectAll(); break;
+            case EditKey.Undo: Undo(); break;
+            case EditKey.Redo: Redo(); break;
         }
     }
 
-    private void MoveLine(int direction)
+    /// <summary>The spaces that open the line from <paramref name="lineStart"/>, up to <paramref name="limit"/>: a new line keeps its indent.</summary>
+    private string Indent(int lineStart, int limit)
     {
+        int i = lineStart;
+        while (i < limit && _text[i] == ' ') i++;
+        return new string(' ', i - lineStart);
+    }
+
+    private void Outdent()
+    {
+        int start = LineStart(_caret), n = 0;
+        while (n < TabSize && start + n < _text.Length && _text[start + n] == ' ') n++;
+        if (n == 0) return;
+        int caretAfter = Math.Max(start, _caret - n);
+        Replace(start, n, "", caretAfter, typing: false);
+    }
+
+    private void Delete(int from, int to)
+    {
+        if (to <= from) return;
+        Replace(from, to - from, "", from, typing: false);
+    }
+
+    private void ReplaceSelection(string with, bool typing)
+    {
+        int start = SelectionStart;
+        Replace(start, SelectionEnd - start, with, start + with.Length, typing);
+    }
+
+    private void MoveCaret(int to, bool extend)
+    {
+        _caret = to;
+        if (!extend) _anchor = to;
+        _preferredColumn = -1;
+        EndTypingRun();
+        EnsureCaretVisible();
+    }
+
+    private void MoveLines(int lines, bool extend)
+    {
+        if (HasSelection && !extend) _caret = lines < 0 ? SelectionStart : SelectionEnd;
         int column = _preferredColumn >= 0 ? _preferredColumn : CaretColumn;
-        int start = LineStart(_caret);
-        int target;
-        if (direction < 0)
-        {
-            if (start == 0) { caret = 0; return; } // top line: to its start, like a desktop editor
-            target = LineStart(start - 1);
-        }
-        else
-        {
-            int end = LineEnd(_caret);
-            if (end == _text.Length) { caret = _text.Length; return; }
-            target = end + 1;
-        }
-        int i = target, end2 = LineEnd(target);
-        for (int c = 0; c < column && i < end2; c++) i = NextBoundary(i);
-        _caret = i;
+        int line = LineOf(_caret), target = line + lines;
+        int to;
+        if (target < 0) to = 0;                            // above the top line: to its start
+        else if (target >= LineCount) to = _text.Length;   // below the last: to its end
+        else to = ColumnIndex(target, column);
+        MoveCaret(to, extend);
         _preferredColumn = column;
     }
 
-    private void Replace(int start, int length, string with)
+    /// <summary>The index of <paramref name="column"/> on <paramref name="line"/>, or the line's end when it is shorter.</summary>
+    public int ColumnIndex(int line, int column)
     {
+        var (start, length) = Line(line);
+        int i = start, end = start + length;
+        for (int c = 0; c < column && i < end; c++) i = NextBoundary(i);
+        return i;
+    }
+
+    /// <summary>Home goes to the first non-space of the line, or to the very start when already there.</summary>
+    private int SmartHome(int i)
+    {
+        int start = LineStart(i), first = start;
+        while (first < _text.Length && _text[first] == ' ') first++;
+        return i == first ? start : first;
+    }
+
+    // The one place the text changes: history, line index, caret, listeners.
+    private void Replace(int start, int length, string with, int caretAfter, bool typing)
+    {
+        string removed = _text.Substring(start, length);
+        Record(start, removed, with, _caret, _anchor, caretAfter, typing);
         _text = string.Concat(_text.AsSpan(0, start), with, _text.AsSpan(start + length));
-        _caret = start + with.Length;
+        _lineStarts = null;
+        _caret = _anchor = caretAfter;
         _preferredColumn = -1;
+        EnsureCaretVisible();
+        Changed();
+    }
+
+    private void Changed()
+    {
         foreach (Action<string> a in onValueChanged.ToArray()) a(_text);
     }
 
-    private int LineStart(int i) => i == 0 ? 0 : _text.LastIndexOf('\n', i - 1) + 1;
+    private List<int> LineStarts
+    {
+        get
+        {
+            if (_lineStarts != null) return _lineStarts;
+            var starts = new List<int> { 0 };
+            for (int n = _text.IndexOf('\n'); n >= 0; n = _text.IndexOf('\n', n + 1)) starts.Add(n + 1);
+            return _lineStarts = starts;
+        }
+    }
+
+    private int LineStart(int i) => Line(LineOf(i)).start;
 
     private int LineEnd(int i)
     {
-        int n = _text.IndexOf('\n', i);
-        return n < 0 ? _text.Length : n;
+        var (start, length) = Line(LineOf(i));
+        return start + length;
     }
 
-    private int NextBoundary(int i) =>
-        i >= _text.Length ? _text.Length : i + StringInfo.GetNextTextElementLength(_text.AsSpan(i));
+    /// <summary>The index after the character that starts at <paramref name="i"/> (a line break is one).</summary>
+    public int NextBoundary(int i)
+    {
+        if (i >= _text.Length) return _text.Length;
+        if (_text[i] == '\n') return i + 1;
+        return i + StringInfo.GetNextTextElementLength(_text.AsSpan(i, Math.Min(_text.Length - i, LineEnd(i) - i)));
+    }
 
     private int PreviousBoundary(int i)
     {
@@ -146,6 +307,58 @@ public sealed class UIInputField : UIElement
         if (i == start) return Math.Max(0, i - 1); // over the line break
         for (int j = start; j < i; j = NextBoundary(j)) last = j;
         return last;
+    }
+
+    private enum CharClass { Space, Word, Mark, Break }
+
+    private CharClass ClassAt(int i)
+    {
+        char c = _text[i];
+        if (c == '\n') return CharClass.Break;
+        if (char.IsWhiteSpace(c)) return CharClass.Space;
+        return char.IsLetterOrDigit(c) || c == '_' || char.IsSurrogate(c) || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark
+            ? CharClass.Word : CharClass.Mark;
+    }
+
+    /// <summary>Ctrl+Left: over spaces, then over a run of one kind (a word or punctuation); a line break is a stop of its own.</summary>
+    private int WordStartBefore(int i)
+    {
+        if (i == 0) return 0;
+        int j = i;
+        while (j > 0 && ClassAt(j - 1) == CharClass.Space) j--;
+        if (j == 0) return 0;
+        CharClass k = ClassAt(j - 1);
+        if (k == CharClass.Break) return j == i ? j - 1 : j;
+        while (j > 0 && ClassAt(j - 1) == k) j--;
+        return Snap(j);
+    }
+
+    /// <summary>Ctrl+Right: over a run of one kind, then over the spaces after it.</summary>
+    private int WordEndAfter(int i)
+    {
+        int n = _text.Length;
+        if (i >= n) return n;
+        int j = i;
+        CharClass k = ClassAt(j);
+        if (k == CharClass.Break) return j + 1;
+        if (k != CharClass.Space)
+            while (j < n && ClassAt(j) == k) j++;
+        while (j < n && ClassAt(j) == CharClass.Space) j++;
+        return NextSnap(j);
+    }
+
+    /// <summary>The word (or run of spaces or punctuation) around <paramref name="i"/>, for a double-click.</summary>
+    public (int start, int end) WordAt(int i)
+    {
+        i = Snap(i);
+        if (_text.Length == 0) return (0, 0);
+        int at = i < _text.Length && _text[i] != '\n' ? i : Math.Max(0, i - 1);
+        if (_text[at] == '\n') return (i, i);
+        CharClass k = ClassAt(at);
+        int s = at, e = at;
+        while (s > 0 && ClassAt(s - 1) == k) s--;
+        while (e < _text.Length && ClassAt(e) == k) e++;
+        return (Snap(s), NextSnap(e));
     }
 
     /// <summary>The boundary at or before <paramref name="i"/>, clamped into the text.</summary>
@@ -162,19 +375,28 @@ public sealed class UIInputField : UIElement
         return i;
     }
 
-    private int Columns(int from, int to)
+    /// <summary>The boundary at or after <paramref name="i"/>.</summary>
+    private int NextSnap(int i)
+    {
+        int s = Snap(i);
+        return s == i ? i : NextBoundary(s);
+    }
+
+    /// <summary>Characters (text elements) from <paramref name="from"/> to <paramref name="to"/> on one line.</summary>
+    public int Columns(int from, int to)
     {
         int n = 0;
         for (int j = from; j < to; j = NextBoundary(j)) n++;
         return n;
     }
 
-    private static int Count(ReadOnlySpan<char> s, char c)
+    /// <summary>Line breaks as "\n"; control characters other than tab and line break (a pasted NUL or escape) dropped.</summary>
+    private static string Clean(string s, bool multiLine)
     {
-        int n = 0;
-        foreach (char x in s) if (x == c) n++;
-        return n;
+        if (s.Contains('\r')) s = s.Replace("\r\n", "\n").Replace('\r', '\n');
+        if (!multiLine && s.Contains('\n')) s = s.Replace("\n", "");
+        foreach (char c in s)
+            if (c != '\n' && c != '\t' && char.IsControl(c)) return string.Concat(s.Where(ch => ch == '\n' || ch == '\t' || !char.IsControl(ch)));
+        return s;
     }
-
-    private static string Normalize(string s) => s.Contains('\r') ? s.Replace("\r\n", "\n").Replace('\r', '\n') : s;
 }

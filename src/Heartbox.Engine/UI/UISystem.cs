@@ -19,6 +19,9 @@ namespace Heartbox.Engine;
  *   gets onRelease at the next frame, without onClick, so that no input stays held by a button
  *   that can no longer be let go.
  * - A joystick that stops being live drops its pointer and reads 0.
+ * - While a text field has the keyboard (focused and live), keys type into it: bound buttons take
+ *   no fresh presses (a held one can still be let go), and a gamepad press gives the focus up, so
+ *   the gamepad can reach the screen's buttons again. See UISystem.Typing.cs.
  * - While a modal floor is set (a cover on top), elements sorted below it are not live: the
  *   pointer, bound buttons, the stick and typing reach only the overlay. Game code that reads the
  *   devices itself asks IsBlocked, which holds for the whole frame in which the floor stood at the
@@ -66,6 +69,7 @@ public sealed partial class UISystem
         CollectLive();
         ReleaseLost();
 
+        BeginTyping();
         bool pressBegan = now.PointerDown && !input.Previous.PointerDown;
         UIElement? top = TopAt(now.Pointer);
         if (pressBegan)
@@ -81,10 +85,12 @@ public sealed partial class UISystem
                     j.isDragged = true;
                     break;
                 case UIInputField f:
-                    Focus(f);
+                    PressField(f, now.Pointer);
                     break;
             }
         }
+        else if (now.PointerDown && _pointerOwner is UIInputField dragged && now.Pointer != input.Previous.Pointer)
+            dragged.PointerDrag(now.Pointer);
         else if (!now.PointerDown && _pointerOwner != null)
         {
             UIElement owner = _pointerOwner;
@@ -97,6 +103,7 @@ public sealed partial class UISystem
             if (owner is Joystick j) j.isDragged = false;
         }
 
+        UIInputField? typingInto = ApplyTyping(top);
         for (int i = 0; i < _live.Count; i++)
         {
             // A handler that ran above may have hidden or destroyed what is further on the list.
@@ -105,7 +112,7 @@ public sealed partial class UISystem
             {
                 case UIButton b:
                     b.isHovered = ReferenceEquals(b, top) && (_pointerOwner == null || ReferenceEquals(_pointerOwner, b));
-                    ApplyBinding(b, input);
+                    ApplyBinding(b, input, allowPress: typingInto == null);
                     break;
                 case Joystick j:
                     ApplyJoystick(j, now);
@@ -166,10 +173,10 @@ public sealed partial class UISystem
         return best;
     }
 
-    private void ApplyBinding(UIButton b, InputState input)
+    private void ApplyBinding(UIButton b, InputState input, bool allowPress)
     {
         if (b.boundButton == VirtualButton.None) return;
-        if (!b.heldByBinding && (input.Frame.Buttons & b.boundButton & ~input.Previous.Buttons) != 0)
+        if (!b.heldByBinding && allowPress && (input.Frame.Buttons & b.boundButton & ~input.Previous.Buttons) != 0)
         {
             b.heldByBinding = true;
             Hold(b);

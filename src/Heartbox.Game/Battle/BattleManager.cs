@@ -37,6 +37,9 @@ public class BattleManager : InputController, IFightStatus
     public bool zdown = true;
     public bool xdown = true;
 
+    /// <summary>The object whose showing means the battle is won (the fight's end), for the fight's status only.</summary>
+    public GameObject? winMark { get; set; }
+
     private NumberLabel _healthText = new("", "/", "");
     private NumberLabel _levelText = new("LV", "");
 
@@ -95,6 +98,6 @@ public class BattleManager : InputController, IFightStatus
     /// <summary>The battle screen's editor button: the attack editor, no ad.</summary>
     public void EditorBTN() => QuarrowStaticClass.EditorScene();
 
-    public FightReport Report() =>
-        new(playerHealth, playerMaxHealth, null, null, playerHealth <= 0 ? FightOutcome.Lost : FightOutcome.Playing);
+    public FightReport Report() => new(playerHealth, playerMaxHealth, null, null,
+        playerHealth <= 0 ? FightOutcome.Lost : winMark is { activeInHierarchy: true } ? FightOutcome.Won : FightOutcome.Playing);
 }

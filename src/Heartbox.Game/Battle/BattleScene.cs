@@ -223,12 +223,14 @@ public static class BattleScene
     private static (HeartColorManager, ChangeGravityBlueHeart, JumpBlue) SoulModes(GameObject player, GameObject soul, GrellB arena)
     {
         var body = soul.GetComponent<Rigidbody2D>()!;
+        // Under the soul, so they rest while it is hidden: a blue mode left on would keep adding
+        // gravity to a hidden soul's speed and fling it through the floor when it shows again.
         var red = new GameObject("RedHeart");
-        red.transform.SetParent(player.transform, false);
+        red.transform.SetParent(soul.transform, false);
         red.AddComponent<MoveHeartRed>(m => m.rd = body);
 
         var blue = new GameObject("BlueHeart");
-        blue.transform.SetParent(player.transform, false);
+        blue.transform.SetParent(soul.transform, false);
         // The jump before the walker, so a take-off keeps its sideways speed.
         JumpBlue jump = blue.AddComponent<JumpBlue>(j => { j.rb = body; j.jumpVelocity = JumpVelocity; });
         blue.AddComponent<MoveBlueHBlue>(m => m.rid = body);

@@ -1,16 +1,199 @@
+using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Scenes;
-using Heartbox.Game.Frame;
+using Heartbox.Game.Menu;
+using static Heartbox.Game.Menu.MenuWidgets;
 
 namespace Heartbox.Game.Editor;
 
-/// <summary>Scene 4: the attack editor.</summary>
+/// <summary>
+/// Scene 4: the attack editor. The text on the left (line numbers, monospaced), the check under it,
+/// the preview of the attack in the arena box on the right with its scrubber, and the buttons under
+/// the preview. The preview is the world seen through a window in the screen's panels: the camera
+/// puts the box's coordinates there at the art's own 32 pixels a unit, and the panels cover what
+/// lies outside.
+/// </summary>
 public static class EditorScene
 {
+    public static readonly RectF Field = new(4, 22, 366, 256);
+    public static readonly RectF Check = new(4, 282, 366, 74);
+    public static readonly RectF Preview = new(376, 22, 260, 140);
+    public const float PixelsPerUnit = 32f;
+
+    private static readonly Color Panel = Color.FromBytes(20, 18, 34);
+    private static readonly Color Frame = Color.FromBytes(70, 66, 100);
+
     public static void Build(Runtime rt)
     {
-        SceneKit.Camera();
+        BuildScreen(rt);
+    }
+
+    /// <summary>The screen; returns its controller for tests.</summary>
+    public static EditorDesk BuildScreen(Runtime rt)
+    {
+        Camera(rt);
         SceneKit.Ads();
-        SceneKit.NotOpenYet("The attack editor is not open yet.", "Soon you will write your own bone attacks here. " + Openings.Now.Meanwhile());
+        var screen = new GameObject("Editor");
+        Masks(screen, rt);
+
+        Label(screen, "Title", new RectF(112, 3, 160, 16), "ATTACK EDITOR", Small, Gold, TextAnchor.MiddleLeft, 10);
+        UIText status = Label(screen, "Status", new RectF(212, 3, 318, 16), "", Small, Dim, TextAnchor.MiddleRight, 10);
+        UIText position = Label(screen, "Position", new RectF(376, 164, 260, 12), "", Small, Dim, TextAnchor.MiddleRight, 10);
+
+        UIInputField field = Child(screen, "Code").AddComponent<UIInputField>(f =>
+        {
+            f.rect = Field;
+            f.showLineNumbers = true;
+            f.color = Color.FromBytes(226, 226, 240);
+            f.sortingOrder = 5;
+        });
+
+        AttackChecker checker = CheckPanel(screen, field);
+        AttackPreview preview = PreviewPanel(screen, checker, field);
+        LeaveQuestion question = Question(screen);
+
+        UIText running = Label(screen, "Running", new RectF(376, 300, 260, 14), "", Small, Gold, TextAnchor.MiddleCenter, 10);
+        DemoEdi demo = screen.AddComponent<DemoEdi>(d => { d.inputCode = field; d.text = running; });
+        EditorDesk desk = screen.AddComponent<EditorDesk>(d => { d.demo = demo; d.status = status; d.position = position; d.question = question; });
+
+        var buttons = Child(screen, "Buttons");
+        const float y = 318, w = 62, h = 20, gap = 4, x0 = 376;
+        Button(buttons, "Save", new RectF(x0, y, w, h), "SAVE", Small, desk.Save, 10);
+        Button(buttons, "Sample", new RectF(x0 + (w + gap), y, w, h), "SAMPLE", Small, desk.Sample, 10);
+        Button(buttons, "Run", new RectF(x0 + 2 * (w + gap), y, w, h), "RUN", Small, desk.Run, 10);
+        Button(buttons, "Menu", new RectF(x0 + 3 * (w + gap), y, w, h), "MENU", Small, desk.Leave, 10);
+        Label(buttons, "Keys", new RectF(376, 340, 260, 14), "Ctrl+S save   F5 run   Ctrl+Z undo   Ctrl+Y redo", Small, Dim, TextAnchor.MiddleCenter, 10);
+        _ = preview;
+        return desk;
+    }
+
+    /// <summary>A camera that puts the box's centre in the middle of the preview, at 32 pixels a unit.</summary>
+    private static void Camera(Runtime rt)
+    {
+        GameObject cam = SceneKit.Camera(rt.ScreenHeight / (2f * PixelsPerUnit));
+        Vector2 c = EditorArena.Centre, centre = Preview.center;
+        cam.transform.localPosition = new Vector3(
+            c.X - (centre.X - rt.ScreenWidth / 2f) / PixelsPerUnit,
+            c.Y + (centre.Y - rt.ScreenHeight / 2f) / PixelsPerUnit, -10);
+        cam.GetComponent<Camera>()!.backgroundColor = Color.FromBytes(6, 6, 12);
+    }
+
+    /// <summary>Opaque panels everywhere but the preview, so bones outside it stay hidden.</summary>
+    private static void Masks(GameObject screen, Runtime rt)
+    {
+        float W = rt.ScreenWidth, H = rt.ScreenHeight;
+        RectF p = Preview;
+        Image(screen, "MaskTop", new RectF(0, 0, W, p.y), Panel);
+        Image(screen, "MaskLeft", new RectF(0, p.y, p.x, H - p.y), Panel);
+        Image(screen, "MaskRight", new RectF(p.x + p.width, p.y, W - p.x - p.width, H - p.y), Panel);
+        Image(screen, "MaskBottom", new RectF(p.x, p.y + p.height, p.width, H - p.y - p.height), Panel);
+        Child(screen, "PreviewFrame").AddComponent<UIImage>(i => { i.rect = new RectF(p.x - 1, p.y - 1, p.width + 2, p.height + 2); i.color = Frame; i.outline = 1; i.sortingOrder = 1; });
+    }
+
+    private static AttackChecker CheckPanel(GameObject screen, UIInputField field)
+    {
+        GameObject panel = Child(screen, "Check");
+        panel.AddComponent<UIImage>(i => { i.rect = Check; i.color = Color.FromBytes(10, 10, 18); i.sortingOrder = 4; });
+        Child(panel, "CheckFrame").AddComponent<UIImage>(i => { i.rect = Check; i.color = Frame; i.outline = 1; i.sortingOrder = 5; });
+        UIText summary = Label(panel, "Summary", new RectF(Check.x + 6, Check.y + 3, Check.width - 12, 12), "", Small, Dim, TextAnchor.MiddleLeft, 6);
+        var rows = new UIText[AttackChecker.Rows];
+        var buttons = new UIButton[AttackChecker.Rows];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var r = new RectF(Check.x + 6, Check.y + 17 + i * 13, Check.width - 12, 13);
+            GameObject row = Child(panel, "Row" + i);
+            rows[i] = row.AddComponent<UIText>(t => { t.rect = r; t.fontSize = Small; t.alignment = TextAnchor.MiddleLeft; t.sortingOrder = 6; });
+            buttons[i] = row.AddComponent<UIButton>(b => { b.rect = r; b.sortingOrder = 7; });
+        }
+        return panel.AddComponent<AttackChecker>(c => { c.field = field; c.rows = rows; c.rowButtons = buttons; c.summary = summary; });
+    }
+
+    private static AttackPreview PreviewPanel(GameObject screen, AttackChecker checker, UIInputField field)
+    {
+        var world = new GameObject("PreviewWorld");
+        ArenaBox(world);
+        var soul = new GameObject("SoulMark");
+        soul.transform.SetParent(world.transform, false);
+        soul.transform.localPosition = new Vector3(EditorArena.SoulStart, 0);
+        soul.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Soul; r.color = new Color(1, 0, 0, 0.55f); r.sortingOrder = 3; });
+
+        GameObject panel = Child(screen, "Scrubber");
+        const float y = 184, x0 = 400, width = 236;
+        UIText play = Label(panel, "PlayLabel", new RectF(376, y - 6, 20, 16), ">", Small, Color.white, TextAnchor.MiddleCenter, 11);
+        UIButton playButton = Button(panel, "Play", new RectF(376, y - 6, 20, 16), "", Small, null, 10);
+        Image(panel, "Track", new RectF(x0, y - 1, width, 3), Frame, order: 10);
+        UIImage fill = Image(panel, "Fill", new RectF(x0, y - 1, 0, 3), Color.FromBytes(120, 150, 255), order: 11);
+        UIImage knob = Image(panel, "Knob", new RectF(x0 - 3, y - 5, 6, 11), Color.white, order: 12);
+        UIButton track = Child(panel, "TrackButton").AddComponent<UIButton>(b => { b.rect = new RectF(x0, y - 7, width, 15); b.sortingOrder = 13; });
+        UIText time = Label(panel, "Time", new RectF(376, 164, 130, 12), "", Small, Color.white, TextAnchor.MiddleLeft, 10);
+        UIText count = Label(panel, "Count", new RectF(376, 194, 260, 12), "", Small, Dim, TextAnchor.MiddleLeft, 10);
+        Label(panel, "Hint", new RectF(376, 208, 260, 60),
+            "Yellow: the bone under the caret.\nLines: each bone's path, start to end.\nThe red heart: where the soul starts.",
+            Small, Dim, TextAnchor.UpperLeft, 10);
+
+        AttackPreview preview = panel.AddComponent<AttackPreview>(p =>
+        {
+            p.checker = checker;
+            p.field = field;
+            p.root = world;
+            p.track = track;
+            p.knob = knob;
+            p.fill = fill;
+            p.timeLabel = time;
+            p.playLabel = play;
+            p.countLabel = count;
+        });
+        playButton.onClick.Add(preview.PlayPause);
+        return preview;
+    }
+
+    /// <summary>The wide attack box as four white walls.</summary>
+    private static void ArenaBox(GameObject world)
+    {
+        void Wall(string name, Vector2 at, Vector2 size)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(world.transform, false);
+            go.transform.localPosition = new Vector3(at, 0);
+            go.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Wall; r.drawMode = SpriteDrawMode.Sliced; r.size = size; r.sortingOrder = 4; });
+        }
+        float t = GameArt.WallThickness;
+        float w = EditorArena.RightWall - EditorArena.LeftWall + t, h = EditorArena.TopWall - EditorArena.BottomWall + t;
+        Vector2 c = EditorArena.Centre;
+        Wall("left", new Vector2(EditorArena.LeftWall, c.Y), new Vector2(t, h));
+        Wall("right", new Vector2(EditorArena.RightWall, c.Y), new Vector2(t, h));
+        Wall("top", new Vector2(c.X, EditorArena.TopWall), new Vector2(w, t));
+        Wall("bottom", new Vector2(c.X, EditorArena.BottomWall), new Vector2(w, t));
+    }
+
+    private static LeaveQuestion Question(GameObject screen)
+    {
+        GameObject panel = Child(screen, "Question");
+        const int o = LeaveQuestion.SortingOrder;
+        Image(panel, "Shade", new RectF(0, 0, 640, 360), new Color(0, 0, 0, 0.6f), order: o);
+        var box = new RectF(160, 110, 320, 130);
+        Image(panel, "Box", box, Panel, order: o + 1);
+        Child(panel, "BoxFrame").AddComponent<UIImage>(i => { i.rect = box; i.color = Gold; i.outline = 1; i.sortingOrder = o + 2; });
+        UIText title = Label(panel, "Title", new RectF(box.x, box.y + 14, box.width, 16), "", Small * 2, Gold, TextAnchor.MiddleCenter, o + 3);
+        UIText line = Label(panel, "Line", new RectF(box.x + 10, box.y + 40, box.width - 20, 30), "", Small, Color.white, TextAnchor.MiddleCenter, o + 3);
+        const float bw = 96, bh = 22, by = 206;
+        UIButton first = Button(panel, "First", new RectF(box.x + 8, by, bw, bh), "", Small, null, o + 3);
+        UIButton second = Button(panel, "Second", new RectF(box.x + 8 + bw + 8, by, bw, bh), "", Small, null, o + 3);
+        UIButton stay = Button(panel, "Stay", new RectF(box.x + 8 + 2 * (bw + 8), by, bw, bh), "STAY", Small, null, o + 3);
+        stay.boundButton = VirtualButton.Cancel;
+        LeaveQuestion q = panel.AddComponent<LeaveQuestion>(q =>
+        {
+            q.panel = panel;
+            q.title = title;
+            q.line = line;
+            q.first = first;
+            q.second = second;
+            q.firstLabel = first.GetComponent<UIText>()!;
+            q.secondLabel = second.GetComponent<UIText>()!;
+        });
+        stay.onClick.Add(q.Stay);
+        panel.SetActive(false);
+        return q;
     }
 }

@@ -8,7 +8,7 @@ namespace Heartbox.Game.Frame;
 public sealed record Openings(bool VeltFight, bool LuntFight, bool GrellFight, bool Editor)
 {
     /// <summary>The game as it ships now.</summary>
-    public static readonly Openings Now = new(VeltFight: true, LuntFight: false, GrellFight: false, Editor: false);
+    public static readonly Openings Now = new(VeltFight: true, LuntFight: false, GrellFight: false, Editor: true);
 
     /// <summary>The names of the fights that are open, in the menu's order.</summary>
     public IReadOnlyList<string> OpenFights()

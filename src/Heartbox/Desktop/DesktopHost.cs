@@ -77,6 +77,8 @@ public static class DesktopHost
         }
         Runtime runtime = prepared.Runtime;
         var window = new WindowFrame(runtime);
+        var typing = new TypingReader();
+        runtime.UI.Clipboard = new RaylibClipboard();
         var sound = new SoundMirror();
         bool audioTried = false;
 
@@ -87,8 +89,14 @@ public static class DesktopHost
         string? told = null;
 
         // --- loop ---
-        while (!Raylib.WindowShouldClose())
+        // The close button asks the game first (unsaved work); it may answer later with Quit.
+        bool closeAsked = false;
+        while (!runtime.QuitRequested)
         {
+            bool closing = Raylib.WindowShouldClose();
+            if (closing && !closeAsked && runtime.RequestClose()) break;
+            closeAsked = closing;
+            typing.Read(runtime.UI.NextTyping);
             InputFrame frame = window.ReadInput();
             if (replay != null) frame = replay.Next();
             record?.Write(frame);

@@ -14,11 +14,11 @@ internal sealed class GameFont(PixelFont font) : IGlyphFont
     public int Ascent => font.Ascent;
     public PixelImage Atlas => font.Atlas;
 
-    public void Layout(string line, List<Glyph> into)
+    public void Layout(ReadOnlySpan<char> line, List<Glyph> into)
     {
         font.Layout(line, _quads);
         foreach (GlyphQuad q in _quads) into.Add(new Glyph(q.srcX, q.srcY, q.width, q.height, q.dstX, q.dstY));
     }
 
-    public int Width(string line) => font.Measure(line).width;
+    public int Width(ReadOnlySpan<char> line) => font.Measure(line).width;
 }

@@ -14,6 +14,6 @@ internal interface IGlyphFont
     /// <summary>Font pixels from a line's top to its baseline (room for marks above capitals included).</summary>
     int Ascent { get; }
     PixelImage Atlas { get; }
-    void Layout(string line, List<Glyph> into);
-    int Width(string line);
+    void Layout(ReadOnlySpan<char> line, List<Glyph> into);
+    int Width(ReadOnlySpan<char> line);
 }

@@ -60,16 +60,16 @@ public sealed class PixelFont
         new(PixelArt.Parse(glyphMap, glyphSource), PixelArt.Parse(markMap, markSource), glyphSource);
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with the quads that draw <paramref name="text"/>.</summary>
-    public void Layout(string text, List<GlyphQuad> into)
+    public void Layout(ReadOnlySpan<char> text, List<GlyphQuad> into)
     {
         into.Clear();
         Walk(text, into);
     }
 
     /// <summary>The text's size at scale 1: its widest line, and LineHeight per line.</summary>
-    public (int width, int height) Measure(string text) => text.Length == 0 ? (0, 0) : Walk(text, null);
+    public (int width, int height) Measure(ReadOnlySpan<char> text) => text.Length == 0 ? (0, 0) : Walk(text, null);
 
-    (int width, int height) Walk(string text, List<GlyphQuad>? into)
+    (int width, int height) Walk(ReadOnlySpan<char> text, List<GlyphQuad>? into)
     {
         int penX = 0, lineTop = 0, lineWidth = 0, width = 0;
         // The letter the next combining marks belong to.

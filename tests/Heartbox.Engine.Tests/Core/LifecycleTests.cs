@@ -95,3 +95,20 @@ public class LifecycleTests
         Assert.Null(GameObject.Find("x"));
     }
 }
+
+public class CloseGuardTests
+{
+    [Fact]
+    public void A_guard_holds_the_close_until_the_game_quits()
+    {
+        using var rt = new Runtime();
+        Assert.True(rt.RequestClose()); // no guard: closes at once
+        using var guarded = new Runtime();
+        bool asked = false;
+        guarded.CloseGuard = () => { asked = true; return false; };
+        Assert.False(guarded.RequestClose());
+        Assert.Equal((true, false), (asked, guarded.QuitRequested));
+        guarded.Quit();
+        Assert.True(guarded.QuitRequested);
+    }
+}

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using System.Numerics;
 
 namespace Heartbox.Engine.Tests.UI;
 
@@ -84,5 +85,144 @@ public class UIInputFieldTests
         rt.Tick(1f / 60f, InputFrame.None);
         rt.Tick(1f / 60f, InputFrame.None with { Pointer = new(50, 50), PointerDown = true });
         Assert.Equal((true, false), (a.focused, b.focused));
+    }
+}
+
+/// <summary>Selection, words, undo, the pointer and the wheel: the field as a desktop editor.</summary>
+public class UIInputFieldEditingTests
+{
+    /// <summary>
+    /// '|' is the caret and '[' the anchor when something is selected; keys are "Key" or "Key+Shift",
+    /// "Key+Word", "Key+Shift+Word", or typed text in quotes.
+    /// </summary>
+    [Theory]
+    [InlineData("ab|cd", "Right+Shift Right+Shift", "ab[cd|")]
+    [InlineData("ab[cd|", "Left", "ab|cd")]                                 // a selection collapses to its start
+    [InlineData("ab[cd|", "'x'", "abx|")]                                   // typing replaces it
+    [InlineData("ab[cd|ef", "Backspace", "ab|ef")]
+    [InlineData("|\"Lerp_time\": 2", "Right+Word", "\"|Lerp_time\": 2")]   // punctuation is a word of its own
+    [InlineData("\"|Lerp_time\": 2", "Right+Word", "\"Lerp_time|\": 2")]
+    [InlineData("one two|", "Left+Word", "one |two")]
+    [InlineData("one two|", "Backspace+Word", "one |")]
+    [InlineData("|one two", "Delete+Word", "|two")]
+    [InlineData("one |two", "Left+Shift+Word", "|one [two")]
+    [InlineData("    ab|", "Home", "    |ab")]                               // first the indent's end,
+    [InlineData("    |ab", "Home", "|    ab")]                               // then the line's start
+    [InlineData("    ab|", "NewLine", "    ab\n    |")]                      // a new line keeps the indent
+    [InlineData("        a|", "Outdent", "    a|")]
+    [InlineData("ab\ncd|", "Up+Shift", "ab|\ncd[")]
+    [InlineData("a|b", "SelectAll", "[ab|")]
+    public void Editing_keys_with_selection_and_words(string before, string keys, string after)
+    {
+        var field = new UIInputField { rect = new RectF(0, 0, 400, 200) };
+        Set(field, before);
+        foreach (string key in keys.Split(' '))
+        {
+            if (key.StartsWith('\'')) { field.Insert(key.Trim('\'')); continue; }
+            string[] parts = key.Split('+');
+            EditMods mods = (parts.Contains("Shift") ? EditMods.Shift : 0) | (parts.Contains("Word") ? EditMods.Word : 0);
+            field.ApplyEdit(Enum.Parse<EditKey>(parts[0]), mods);
+        }
+        Assert.Equal(after, Show(field));
+    }
+
+    [Fact]
+    public void Undo_takes_back_typed_words_and_redo_brings_them_again()
+    {
+        var field = new UIInputField();
+        foreach (char c in "one two") field.Insert(c.ToString());
+        field.ApplyEdit(EditKey.Backspace);
+        Assert.Equal("one tw", field.text);
+        field.ApplyEdit(EditKey.Undo);
+        Assert.Equal("one two", field.text);
+        field.ApplyEdit(EditKey.Undo);
+        Assert.Equal("one", field.text);
+        field.ApplyEdit(EditKey.Undo);
+        Assert.Equal(("", false), (field.text, field.CanUndo));
+        field.ApplyEdit(EditKey.Redo);
+        field.ApplyEdit(EditKey.Redo);
+        Assert.Equal(("one two", 7), (field.text, field.caret));
+        field.ReplaceAll("sample");
+        field.Undo();
+        Assert.Equal("one two", field.text);
+        field.Insert("!");
+        Assert.False(field.CanRedo); // a new edit ends the redo trail
+    }
+
+    [Fact]
+    public void Pointer_clicks_place_the_caret_select_words_and_lines_and_drag_selects()
+    {
+        using var rt = new Runtime();
+        var f = new GameObject("f").AddComponent<UIInputField>(f => { f.rect = new RectF(0, 0, 300, 100); f.padding = 0; });
+        f.text = "alpha beta\ngamma";
+        Vector2 Cell(int col, int line) => new(col * f.charWidth + 1, line * f.lineHeight + 2);
+        void Click(Vector2 at) { rt.Tick(0.01f, InputFrame.None with { Pointer = at, PointerDown = true }); rt.Tick(0.01f, InputFrame.None with { Pointer = at }); }
+
+        Click(Cell(7, 0));
+        Assert.Equal((7, false), (f.caret, f.HasSelection));
+        Click(Cell(7, 0));
+        Assert.Equal("beta", f.SelectedText);
+        Click(Cell(7, 0));
+        Assert.Equal("alpha beta\n", f.SelectedText);
+
+        rt.Tick(1f, InputFrame.None); // long after: a fresh single click
+        rt.Tick(0.01f, InputFrame.None with { Pointer = Cell(1, 0), PointerDown = true });
+        rt.Tick(0.01f, InputFrame.None with { Pointer = Cell(3, 1), PointerDown = true });
+        Assert.Equal("lpha beta\ngam", f.SelectedText);
+    }
+
+    [Fact]
+    public void Typing_goes_to_the_focused_field_and_keeps_bound_buttons_quiet()
+    {
+        using var rt = new Runtime();
+        var f = new GameObject("f").AddComponent<UIInputField>(f => f.rect = new RectF(0, 0, 300, 100));
+        int presses = 0;
+        var b = new GameObject("b").AddComponent<UIButton>(b => { b.rect = new RectF(400, 0, 10, 10); b.boundButton = VirtualButton.Confirm; });
+        b.onPress.Add(() => presses++);
+        rt.UI.Focus(f);
+        rt.UI.NextTyping.typed = "zx";
+        rt.Tick(0.01f, InputFrame.None with { Buttons = VirtualButton.Confirm });
+        Assert.Equal(("zx", 0), (f.text, presses));
+
+        rt.UI.NextTyping.edits.Add((EditKey.SelectAll, EditMods.None));
+        rt.UI.NextTyping.clipboard.Add(TextInput.ClipKey.Cut);
+        rt.Tick(0.01f, InputFrame.None);
+        Assert.Equal(("", "zx"), (f.text, rt.UI.Clipboard.Get()));
+        rt.UI.NextTyping.clipboard.Add(TextInput.ClipKey.Paste);
+        rt.UI.NextTyping.clipboard.Add(TextInput.ClipKey.Paste);
+        rt.Tick(0.01f, InputFrame.None);
+        Assert.Equal("zxzx", f.text);
+
+        rt.UI.NextTyping.padPressed = true; // the gamepad takes the screen back
+        rt.Tick(0.01f, InputFrame.None);
+        rt.Tick(0.01f, InputFrame.None with { Buttons = VirtualButton.Confirm });
+        Assert.Equal((false, 1), (f.focused, presses));
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_field_under_the_pointer_and_the_caret_is_followed()
+    {
+        using var rt = new Runtime();
+        var f = new GameObject("f").AddComponent<UIInputField>(f => f.rect = new RectF(0, 0, 300, 60));
+        f.text = string.Join("\n", Enumerable.Range(1, 100));
+        rt.UI.NextTyping.wheel = -2;
+        rt.Tick(0.01f, InputFrame.None with { Pointer = new(10, 10) });
+        Assert.Equal(6, f.scrollLine);
+        f.caret = f.text.Length;
+        Assert.Equal(99, f.scrollLine + f.VisibleLines - 1);
+    }
+
+    private static void Set(UIInputField f, string marked)
+    {
+        f.text = marked.Replace("|", "").Replace("[", "");
+        int caret = marked.Replace("[", "").IndexOf('|');
+        int anchor = marked.Contains('[') ? marked.Replace("|", "").IndexOf('[') : caret;
+        f.Select(anchor, caret);
+    }
+
+    private static string Show(UIInputField f)
+    {
+        if (!f.HasSelection) return f.text.Insert(f.caret, "|");
+        return f.anchor < f.caret ? f.text.Insert(f.caret, "|").Insert(f.anchor, "[") : f.text.Insert(f.anchor, "[").Insert(f.caret, "|");
     }
 }

@@ -44,7 +44,7 @@ public class GameArtTests
     public void Sprites_have_their_documented_shapes()
     {
         // The turn-based battle is drawn at 20 pixels a unit, two screen pixels an art pixel in its view.
-        Assert.All(GameArt.Images, i => Assert.Equal(i.Key.StartsWith("battle.") || i.Key.StartsWith("grell.") ? 20f : 32f, i.Value.Meta.PixelsPerUnit));
+        Assert.All(GameArt.Images, i => Assert.Equal(i.Key.StartsWith("battle.") || i.Key.StartsWith("grell.") || i.Key.StartsWith("editor.") ? 20f : 32f, i.Value.Meta.PixelsPerUnit));
         for (int b = 1; b <= 4; b++)
             Assert.Equal(GameArt.CommandButton(1, false).Image.Width, GameArt.CommandButton(b, b % 2 == 0).Image.Width);
         Assert.Single(GameArt.Slash.Select(s => (s.Image.Width, s.Image.Height)).Distinct());

@@ -86,8 +86,9 @@ public class MenuTests
         Assert.Equal([false, true, false, false], buttons.Select(Lit));
         Assert.Equal([false, true, false, false], buttons.Select(Marker));
 
+        rig.Battle.fighting = true; // the modes run on the shown soul
         rig.Frame.heartColor.index = 2;
-        rig.Game.Step(2);
+        rig.Game.Step(3);
         Assert.Equal(new Color(0, 0, 1, 1), buttons[1].transform.Find(ButtonHighlight.HeartName)!.gameObject.GetComponent<SpriteRenderer>()!.color);
 
         rig.Press(VirtualButton.Confirm);

@@ -97,7 +97,7 @@ public class PausePanelTests
     [Fact]
     public void A_screen_that_answers_Esc_itself_keeps_it()
     {
-        using var game = new GameFixture(GameScenes.GrellFight); // its card leads back with Esc
+        using var game = new GameFixture(GameScenes.LuntFight); // its card leads back with Esc
         game.Step(5);
         game.Tap(VirtualButton.Pause);
         game.Step();
@@ -106,18 +106,12 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void The_editor_pauses_without_a_retry()
+    public void The_editor_has_no_pause_its_Esc_is_the_way_back_that_asks_about_unsaved_work()
     {
         using var game = new GameFixture(GameScenes.AttackEditor);
-        game.Step();
-        GameObject.Destroy(game.Runtime.Find("NotOpenYet")!); // the editor as it will be: no card in front
-        game.Step();
+        game.Step(2);
         game.Tap(VirtualButton.Pause);
-        Assert.True(Panel(game).IsOpen);
-        Assert.False(Panel(game).OffersRetry);
-        Assert.Equal(["Resume", "Menu"], game.Buttons().Where(b => b.isActiveAndEnabled && b.navigable).Select(b => b.name));
-        game.Tap(VirtualButton.Down);
-        game.Tap(VirtualButton.Confirm);
+        Assert.False(Panel(game).IsOpen);
         game.Step();
         Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
     }

@@ -9,7 +9,7 @@ public class NotOpenYetTests
     public static TheoryData<int, VirtualButton> Cards()
     {
         var cases = new TheoryData<int, VirtualButton>();
-        foreach (int scene in (int[])[GameScenes.LuntFight, GameScenes.GrellFight, GameScenes.AttackEditor, GameScenes.EditorTestBattle])
+        foreach (int scene in (int[])[GameScenes.LuntFight])
         foreach (VirtualButton key in (VirtualButton[])[VirtualButton.Confirm, VirtualButton.Cancel, VirtualButton.Pause, VirtualButton.None])
             cases.Add(scene, key);
         return cases;

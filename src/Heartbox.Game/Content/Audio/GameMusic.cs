@@ -20,7 +20,8 @@ public static partial class GameMusic
     public static AudioClip VeltWin => veltWin.Value;
     public static AudioClip GameOver => gameOver.Value;
 
-    public static IReadOnlyList<AudioClip> All => [MenuTheme, VeltTheme, VeltWin, GameOver];
+    public static IReadOnlyList<AudioClip> All => [MenuTheme, VeltTheme, VeltWin, GameOver,
+        GrellTheme];
 
     /// <summary>Renders every piece now, on the calling thread.</summary>
     public static void Prepare()

@@ -31,7 +31,8 @@ public static partial class GameSounds
     /// <summary>All effects, by name, rendered now.</summary>
     public static IReadOnlyList<AudioClip> All =>
         [Hurt, Slam, CannonCharge, BeamFire, Jump, Land, Heal, MenuMove, MenuSelect, BoneRelease, LoseSound, Voice, BoxChange,
-            Slash];
+            Slash,
+            GrellVoice, BlackScreen, GrellWindUp];
 
     private static Adsr Hit(float decay) => new(0.001f, decay, 0, 0.02f);
 

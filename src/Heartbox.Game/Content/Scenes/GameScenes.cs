@@ -44,7 +44,8 @@ public static class GameScenes
         new(VeltFight, "VeltFight", VeltScene.Build, ScenePause.PauseAndRetry),
         new(LuntFight, "LuntFight", LuntScene.Build, ScenePause.PauseAndRetry),
         new(GrellFight, "GrellFight", GrellScene.Build, ScenePause.PauseAndRetry),
-        new(AttackEditor, "AttackEditor", EditorScene.Build, ScenePause.Pause),
+        // The editor's own Esc and MENU ask about unsaved work first; a pause panel's Menu would not.
+        new(AttackEditor, "AttackEditor", EditorScene.Build),
         new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),
         new(Playground, "playground", PlaygroundScene.Build, ByName: true),
     ];

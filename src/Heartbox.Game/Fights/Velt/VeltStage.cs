@@ -6,6 +6,7 @@ using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Damage;
+using Heartbox.Game.Hazards.Timing;
 using Heartbox.Game.Soul;
 using static Heartbox.Game.Fights.Velt.VeltArena;
 

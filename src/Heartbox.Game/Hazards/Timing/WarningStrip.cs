@@ -1,7 +1,7 @@
 using System.Collections;
 using Heartbox.Engine;
 
-namespace Heartbox.Game.Fights.Velt;
+namespace Heartbox.Game.Hazards.Timing;
 
 /// <summary>
 /// A patch that blinks over the room a hazard is about to take, <see cref="showAt"/> seconds after

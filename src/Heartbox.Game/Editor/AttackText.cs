@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Text;
+
+namespace Heartbox.Game.Editor;
+
+/// <summary>
+/// Places in an attack text: the reader counts UTF-8 bytes, a person lines and columns. A
+/// <see cref="Cursor"/> walks forwards only, so a checker that meets its places in order converts
+/// them all in one pass over the text.
+/// </summary>
+public static class AttackText
+{
+    /// <summary>A place: index into the string, 1-based line, 1-based column in characters.</summary>
+    public readonly record struct Where(int index, int line, int column);
+
+    public static Where Place(string text, long byteOffset) => new Cursor(text).To(byteOffset);
+
+    /// <summary>The line that holds <paramref name="index"/>, without its break.</summary>
+    public static string LineAt(string text, int index)
+    {
+        index = Math.Clamp(index, 0, text.Length);
+        int start = index == 0 ? 0 : text.LastIndexOf('\n', index - 1) + 1;
+        int end = text.IndexOf('\n', index);
+        return text[start..(end < 0 ? text.Length : end)].TrimEnd('\r');
+    }
+
+    public sealed class Cursor(string text)
+    {
+        private int _index, _line = 1, _lineStart;
+        private long _bytes;
+
+        public Where To(long byteOffset)
+        {
+            // Offsets only grow in one check; an earlier one starts the walk again.
+            if (byteOffset < _bytes) (_index, _line, _lineStart, _bytes) = (0, 1, 0, 0);
+            while (_index < text.Length && _bytes < byteOffset)
+            {
+                char c = text[_index];
+                if (char.IsHighSurrogate(c) && _index + 1 < text.Length && char.IsLowSurrogate(text[_index + 1]))
+                {
+                    _bytes += 4;
+                    _index += 2;
+                    continue;
+                }
+                _bytes += c < 0x80 ? 1 : c < 0x800 ? 2 : 3;
+                _index++;
+                if (c == '\n')
+                {
+                    _line++;
+                    _lineStart = _index;
+                }
+            }
+            int column = 1 + (_index - _lineStart == 0 ? 0 : new StringInfo(text.Substring(_lineStart, _index - _lineStart)).LengthInTextElements);
+            return new Where(_index, _line, column);
+        }
+    }
+
+    /// <summary>The line of <paramref name="index"/> with a caret under its column, as two lines for the check panel.</summary>
+    public static (string line, string caret) Pointed(string text, int index, int maxWidth)
+    {
+        string line = LineAt(text, index).Replace('\t', ' ');
+        int start = index == 0 ? 0 : text.LastIndexOf('\n', Math.Max(0, Math.Min(index, text.Length) - 1)) + 1;
+        int column = Math.Max(0, new StringInfo(text.Substring(start, Math.Max(0, Math.Min(index, text.Length) - start))).LengthInTextElements);
+        var elements = new List<string>();
+        TextElementEnumerator e = StringInfo.GetTextElementEnumerator(line);
+        while (e.MoveNext()) elements.Add(e.GetTextElement());
+        // Keep the caret in view on a long line: cut from the left first.
+        int from = Math.Max(0, Math.Min(column - maxWidth / 2, elements.Count - maxWidth));
+        from = Math.Max(0, from);
+        var shown = new StringBuilder();
+        for (int i = from; i < elements.Count && i < from + maxWidth; i++) shown.Append(elements[i]);
+        return (shown.ToString(), new string(' ', Math.Max(0, column - from)) + "^");
+    }
+}

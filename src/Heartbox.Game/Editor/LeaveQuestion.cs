@@ -1,0 +1,71 @@
+using Heartbox.Engine;
+
+namespace Heartbox.Game.Editor;
+
+/// <summary>
+/// The question before unsaved work is left: a panel over the screen with a title, a line and three
+/// answers (save and go on, go on without saving, stay). While it is open only the panel takes
+/// input and the screen under it holds (a cover); X or Shift stays, and so does a click on STAY.
+/// </summary>
+public class LeaveQuestion : Component
+{
+    public const int SortingOrder = 900;
+
+    public GameObject panel;
+    public UIText title;
+    public UIText line;
+    public UIButton first;
+    public UIButton second;
+    public UIText firstLabel;
+    public UIText secondLabel;
+
+    [NonSerialized] private Action? _first;
+    [NonSerialized] private Action? _second;
+    [NonSerialized] private UIInputField? _hadFocus;
+
+    public bool IsOpen => panel.activeSelf;
+
+    public override void Awake()
+    {
+        first.onClick.Add(() => Answer(_first));
+        second.onClick.Add(() => Answer(_second));
+    }
+
+    public void Ask(string question, string why, string firstAnswer, Action onFirst, string secondAnswer, Action onSecond)
+    {
+        title.text = question;
+        line.text = why;
+        firstLabel.text = firstAnswer;
+        secondLabel.text = secondAnswer;
+        (_first, _second) = (onFirst, onSecond);
+        UISystem ui = gameObject.runtime.UI;
+        _hadFocus = ui.Focused;
+        ui.Focus(null);
+        gameObject.runtime.Cover(this, SortingOrder);
+        panel.SetActive(true);
+    }
+
+    /// <summary>STAY, X or Shift: back to the text as it was.</summary>
+    public void Stay()
+    {
+        Close();
+        if (_hadFocus != null) gameObject.runtime.UI.Focus(_hadFocus);
+    }
+
+    private void Answer(Action? action)
+    {
+        Close();
+        action?.Invoke();
+    }
+
+    private void Close()
+    {
+        panel.SetActive(false);
+        gameObject.runtime.Uncover(this);
+    }
+
+    public override void OnDestroy()
+    {
+        gameObject.runtime.Uncover(this);
+    }
+}

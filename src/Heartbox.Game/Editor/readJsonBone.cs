@@ -1,0 +1,159 @@
+using System.Numerics;
+using Heartbox.Engine;
+using Heartbox.Game.Battle;
+using Heartbox.Game.Frame;
+using Heartbox.Game.Hazards.Bones;
+
+namespace Heartbox.Game.Editor;
+
+/*
+ * The attack loader of the test battle: the player's attack file turned into bones.
+ *
+ * Requirements: one bone per entry of the file, in file order, each a copy of the template bone1
+ * (inactive, carrying LerpBoneTHGrell and the contact damage), made a child of parrent (which lies
+ * under the attack holder, so the holder's switching of its descendants reaches every copy) and
+ * parked out of view; the turn length written into the holder. A file the JSON reader rejects, or
+ * none at all, gives no bones and the holder's 5-second turns; values are never checked (a zero
+ * Lerp_time or a bone far outside the box plays as written: the editor warns about those).
+ *
+ * Algorithm, on the first frame: the demonstration record is built, its turn length (5) set, and
+ * it is logged as indented JSON, a worked example of the format; then the file is read with
+ * AttackReader (one pass over the text, no reflection) and each entry copied from the template.
+ * Cost: reading is linear in the text; copying is linear in the bones, one template copy each.
+ * The editor's checker and preview read the same text through the same AttackReader, so what the
+ * editor shows is what plays here.
+ */
+public class readJsonBone : Component
+{
+    /// <summary>Depth of every bone: the file has none.</summary>
+    public const float BoneDepth = -6.66492f;
+    /// <summary>Where a copy waits out of view until its delayed start.</summary>
+    public static readonly Vector3 ParkingPosition = new(6.53f, 11.16f, BoneDepth);
+    /// <summary>The turn length while no file has been read.</summary>
+    public const float DemonstrationTime = 5f;
+    /// <summary>At most this many bones are made: more would take the battle's start beyond a moment and the frame beyond 60 a second.</summary>
+    public const int MaxBones = 20_000;
+
+    /// <summary>The whole attack: how long a turn lasts and its bones.</summary>
+    public sealed class battleBone
+    {
+        public float Battle_Time = 0;
+        public List<theBone> bone = new();
+    }
+
+    /// <summary>One bone: where it appears and travels to, its turn, when it appears, how long it travels.</summary>
+    public sealed class theBone
+    {
+        public Vector2 bonePosition_Start;
+        public Vector2 bonePosition_End;
+        public float boneRotate_Degree;
+        public float Wait_To_Be_Enabled_time;
+        public float Lerp_time;
+    }
+
+    public GameObject bone1;
+    public GameObject parrent;
+    public DoneLoadACT done;
+    public List<GameObject> bone1Readed = new();
+
+    /// <summary>First frame: the demonstration's turn length and log line, then the file's bones.</summary>
+    public override void Start()
+    {
+        battleBone demonstration = Demonstration();
+        done.timeWait = demonstration.Battle_Time;
+        Debug.Log(DemonstrationJson());
+        battleBone? attack = ReadAttack(ReadFileText());
+        if (attack == null) return;
+        MakeBones(attack);
+        done.timeWait = attack.Battle_Time;
+    }
+
+    /// <summary>The worked example of the format: six bones over 5 seconds.</summary>
+    public static battleBone Demonstration() => new()
+    {
+        Battle_Time = DemonstrationTime,
+        bone =
+        [
+            Bone((5.23f, 1.63f), (1.73f, 1.63f), 0, 0, 2),
+            Bone((1f, 1.63f), (1f, 1.63f), 0, 0, 3),
+            Bone((5.23f, 1.63f), (1.73f, 1.63f), 90, 0, 2),
+            Bone((5.23f, 1.63f), (1.73f, -1f), 45, 2, 0.5f),
+            Bone((1.73f, 1.63f), (5.23f, -1f), -45, 2, 0.5f),
+            Bone((-2.79f, 0f), (12.69f, 0f), 90, 0, 2),
+        ],
+    };
+
+    private static theBone Bone((float x, float y) start, (float x, float y) end, float degrees, float wait, float lerp) => new()
+    {
+        bonePosition_Start = new Vector2(start.x, start.y),
+        bonePosition_End = new Vector2(end.x, end.y),
+        boneRotate_Degree = degrees,
+        Wait_To_Be_Enabled_time = wait,
+        Lerp_time = lerp,
+    };
+
+    /// <summary>
+    /// Reads <paramref name="text"/>: the record, or null with the reason written to the log (no
+    /// file, empty, or rejected by the reader).
+    /// </summary>
+    public static battleBone? ReadAttack(string text)
+    {
+        try
+        {
+            battleBone? attack = AttackReader.Read(text);
+            if (attack == null) Debug.LogWarning("The attack file is empty: no bones.");
+            return attack;
+        }
+        catch (AttackFormatException e)
+        {
+            var place = AttackText.Place(text, e.At);
+            Debug.LogWarning($"The attack file is not a valid attack (line {place.line}, column {place.column}): {e.Reason}. No bones.");
+            return null;
+        }
+    }
+
+    /// <summary>Makes one parked copy of the template per bone of <paramref name="attack"/>, in order, into <see cref="bone1Readed"/>.</summary>
+    public void MakeBones(battleBone attack)
+    {
+        if (attack.bone.Count > MaxBones) Debug.LogWarning($"The attack has {attack.bone.Count:N0} bones; the first {MaxBones:N0} play.");
+        for (int i = 0; i < attack.bone.Count && i < MaxBones; i++)
+        {
+            theBone b = attack.bone[i];
+            GameObject copy = GameObject.Instantiate(bone1);
+            LerpBoneTHGrell mover = copy.GetComponent<LerpBoneTHGrell>()!;
+            mover.startTime = b.Wait_To_Be_Enabled_time;
+            mover.sectime = b.Lerp_time;
+            mover.deadtime = b.Lerp_time;
+            mover.pos1 = new Vector3(b.bonePosition_Start, BoneDepth);
+            mover.pos2 = new Vector3(b.bonePosition_End, BoneDepth);
+            copy.transform.SetParent(parrent.transform, false);
+            copy.transform.localPosition = ParkingPosition;
+            copy.transform.localEulerAngles = new Vector3(0, 0, -b.boneRotate_Degree);
+            bone1Readed.Add(copy);
+        }
+    }
+
+    /// <summary>The demonstration as the log shows it: indented JSON.</summary>
+    public static string DemonstrationJson() => JsonMapper.ToJson(Demonstration());
+
+    /// <summary>The file's text, "" when it cannot be read (the reason goes to the log).</summary>
+    public static string ReadFileText()
+    {
+        try
+        {
+            string path = QuarrowStaticClass.pathjson;
+            // A file far beyond any attack would only stall the battle's start: it is refused unread.
+            if (File.Exists(path) && new FileInfo(path).Length > AttackReader.MaxChars * 3L)
+            {
+                Debug.LogWarning($"The attack file is larger than any attack ({new FileInfo(path).Length / (1 << 20)} MB): no bones.");
+                return "";
+            }
+            return QuarrowStaticClass.ReadFileAU();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The attack file could not be read: {e.Message}");
+            return "";
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using Heartbox.Engine;
+using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Editor;
+
+namespace Heartbox.Game.Tests.Editor;
+
+public class EditorScreenTests
+{
+    private static string FilePath(GameFixture g) => Path.Join(g.DataDir, "AU", "saveFile.json");
+
+    private static GameFixture Editor(string? file = null)
+    {
+        var g = new GameFixture();
+        if (file != null)
+        {
+            Directory.CreateDirectory(Path.Join(g.DataDir, "AU"));
+            File.WriteAllText(FilePath(g), file);
+        }
+        g.Load(GameScenes.AttackEditor);
+        g.Step(2);
+        return g;
+    }
+
+    private static UIInputField Field(GameFixture g) => g.Get<UIInputField>("Code");
+    private static EditorDesk Desk(GameFixture g) => g.Get<EditorDesk>("Editor");
+    private static UIButton Button(GameFixture g, string name) => g.Get<UIButton>(name);
+
+    private static void Click(GameFixture g, UIButton b)
+    {
+        g.Step(1, InputFrame.None with { Pointer = b.rect.center, PointerDown = true });
+        g.Step(1, InputFrame.None with { Pointer = b.rect.center });
+    }
+
+    [Fact]
+    public void A_first_entry_makes_the_folder_and_the_file_with_the_sample_and_shows_it()
+    {
+        using var g = Editor();
+        Assert.Equal(DemoEdi.Sample(), File.ReadAllText(FilePath(g)));
+        Assert.Equal(DemoEdi.Sample(), Field(g).text);
+        Assert.True(Field(g).focused);
+        Assert.False(Desk(g).Dirty);
+    }
+
+    [Fact]
+    public void An_existing_file_is_shown_unchanged_even_when_malformed_and_the_check_points_at_it()
+    {
+        const string broken = "{\"Battle_Time\": 5,, \"bone\": []}";
+        using var g = Editor(broken);
+        Assert.Equal(broken, Field(g).text);
+        Assert.Equal(broken, File.ReadAllText(FilePath(g)));
+        AttackReport report = g.Get<AttackChecker>("Check").report!;
+        Assert.Equal((1, 19), (report.error!.Value.line, report.error!.Value.column));
+        Assert.Single(Field(g).marks);
+    }
+
+    [Fact]
+    public void Save_writes_the_text_unchecked_and_keeps_the_old_file_as_a_backup()
+    {
+        using var g = Editor("old");
+        Field(g).caret = 3;
+        Field(g).Insert(" and new");
+        Assert.True(Desk(g).Dirty);
+        Click(g, Button(g, "Save"));
+        Assert.Equal("old and new", File.ReadAllText(FilePath(g)));
+        Assert.Equal("old", File.ReadAllText(Path.Join(g.DataDir, "AU", AttackSave.BackupName)));
+        Assert.False(Desk(g).Dirty);
+        Assert.Empty(Directory.GetFiles(Path.Join(g.DataDir, "AU"), "*.tmp*"));
+    }
+
+    [Fact]
+    public void Sample_fills_the_field_without_saving_and_run_asks_then_plays_the_saved_file()
+    {
+        using var g = Editor("{\"Battle_Time\": 3}");
+        Click(g, Button(g, "Sample"));
+        Assert.Equal(DemoEdi.Sample(), Field(g).text);
+        Assert.Equal("{\"Battle_Time\": 3}", File.ReadAllText(FilePath(g)));
+
+        Click(g, Button(g, "Run"));
+        Assert.True(g.Get<LeaveQuestion>("Question").IsOpen);
+        Click(g, Button(g, "Second")); // run the saved one
+        Assert.Equal("Running...", g.Get<UIText>("Running").text);
+        g.Step(2);
+        Assert.Equal(GameScenes.EditorTestBattle, g.Runtime.ActiveSceneIndex);
+        Assert.Equal("{\"Battle_Time\": 3}", File.ReadAllText(FilePath(g)));
+    }
+
+    [Fact]
+    public void Run_with_nothing_unsaved_goes_at_once_and_only_once()
+    {
+        using var g = Editor("{}");
+        DemoEdi demo = g.Get<DemoEdi>("Editor");
+        demo.RunDemoEditor();
+        demo.RunDemoEditor();
+        Assert.False(demo.Clickable);
+        g.Step(2);
+        Assert.Equal(GameScenes.EditorTestBattle, g.Runtime.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void Leaving_or_closing_with_unsaved_changes_asks_and_stay_keeps_everything()
+    {
+        using var g = Editor("{}");
+        Field(g).Insert("x");
+        Click(g, Button(g, "Menu"));
+        var q = g.Get<LeaveQuestion>("Question");
+        Assert.True(q.IsOpen);
+        g.Step(3, InputFrame.None with { Buttons = VirtualButton.Cancel }); // X: stay
+        g.Step(2);
+        Assert.False(q.IsOpen);
+        Assert.Equal(GameScenes.AttackEditor, g.Runtime.ActiveSceneIndex);
+        Assert.Equal("x{}", Field(g).text);
+
+        Assert.False(g.Runtime.RequestClose());
+        Assert.True(q.IsOpen);
+        Click(g, Button(g, "First")); // save and close
+        Assert.True(g.Runtime.QuitRequested);
+        Assert.Equal("x{}", File.ReadAllText(FilePath(g)));
+    }
+
+    [Fact]
+    public void Without_unsaved_changes_the_window_closes_at_once_and_menu_leaves()
+    {
+        using var g = Editor("{}");
+        Assert.True(g.Runtime.RequestClose());
+        Click(g, Button(g, "Menu"));
+        g.Step(2);
+        Assert.Equal(GameScenes.MainMenu, g.Runtime.ActiveSceneIndex);
+        Assert.Null(g.Runtime.CloseGuard);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_left_alone_and_said_so()
+    {
+        using var g = new GameFixture();
+        Directory.CreateDirectory(Path.Join(g.DataDir, "AU", "saveFile.json")); // a folder where the file should be
+        g.Load(GameScenes.AttackEditor);
+        g.Step(2);
+        Assert.Equal("", Field(g).text);
+        Assert.Contains("is a folder", g.Get<UIText>("Status").text);
+    }
+}
