@@ -85,6 +85,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _bodies.Count; i++) _bodies[i]!.slot = i + 1;
         }
         Vector2 g = gravity * dt;
+        _fastest = 0f;
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody2D rb = _bodies[i]!;
@@ -113,8 +114,17 @@ public sealed partial class PhysicsWorld
             }
             if (body.FixedRotation != rb.freezeRotation) body.FixedRotation = rb.freezeRotation;
             if (!rb.simulated) continue;
-            if (type == BodyType.Dynamic) body.LinearVelocity = ToAether(rb.velocity + g * rb.gravityScale);
-            else if (type == BodyType.Kinematic && body.LinearVelocity != ToAether(rb.velocity)) body.LinearVelocity = ToAether(rb.velocity);
+            if (type == BodyType.Dynamic)
+            {
+                Vector2 v = rb.velocity + g * rb.gravityScale;
+                body.LinearVelocity = ToAether(v);
+                _fastest = MathF.Max(_fastest, v.Length());
+            }
+            else if (type == BodyType.Kinematic)
+            {
+                if (body.LinearVelocity != ToAether(rb.velocity)) body.LinearVelocity = ToAether(rb.velocity);
+                _fastest = MathF.Max(_fastest, rb.velocity.Length());
+            }
             if (rb.freezeRotation && type != BodyType.Static && body.AngularVelocity != 0f) body.AngularVelocity = 0f;
         }
     }

@@ -34,8 +34,8 @@ namespace Heartbox.Engine;
  * the library's own gravity is off) go to the library bodies; (2) colliders: a changed scale, size or
  * rotation updates the shape (in place when only the size changed); solid colliders without a body move
  * their own static library body, triggers have a library fixture only on a dynamic body (for its mass);
- * (3) World.Step in SubSteps equal parts, no continuous collision: the library handles solid pairs
- * only and its solid begin-contacts are queued;
+ * (3) World.Step, in SubSteps equal parts when a body moves further than SubStepTravel, with no
+ * continuous collision: the library handles solid pairs only and its solid begin-contacts are queued;
  * (4) dynamic and kinematic positions and velocities come back; (5) our own broad phase places every
  * collider and finds the box-overlapping pairs that can report (a trigger on one side, a body on at
  * least one), by a scan for few bodies or a uniform grid for many; (6) each trigger pair is tested
@@ -53,10 +53,13 @@ namespace Heartbox.Engine;
  * No body gets continuous collision, so that a step allocates nothing; the sub-steps do its work.
  * The fastest soul the game makes (24 units/s, slammed across the flat battle box) moves 0.06 units
  * in one, far less than the 0.17 it would need to pass a wall's middle (its radius, the library's
- * skin and half the game's thinnest wall), so it meets every wall, sinks at most that far for one
- * sub-step and is out again by the step's end: the Velt replay's soul keeps within a third of a
- * pixel of where the library's time of impact put it. Triggers are tested once per step: a hazard
- * must travel less than its own hitbox size per step (0.02 s), or it can pass through the soul unseen.
+ * skin and half the game's thinnest wall; 66 units/s would), so it meets every wall, sinks at most
+ * a sub-step's travel for one sub-step and is out again by the step's end: the Velt replay's soul
+ * keeps within a third of a pixel of where the library's time of impact put it. A step in which
+ * nothing moves a pixel (a soul at rest, hazards moved by their transforms) is one library step, so
+ * a scene of thousands of kinematic bodies costs what it did. Triggers are tested once per step: a
+ * hazard must travel less than its own hitbox size per step (0.02 s), or it can pass through the
+ * soul unseen.
  */
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -66,11 +69,23 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly BroadphaseDelegate _libraryAddPair;
     private bool _disposed;
 
-    /// <summary>
-    /// Library steps per physics step: a solid body moves <see cref="Runtime.FixedStep"/> / SubSteps ×
-    /// its speed between two looks at the walls, and sinks at most that far into one it meets.
-    /// </summary>
+    /// <summary>A step in which some body moves further than this (an art pixel at 32 to the unit) is cut into sub-steps.</summary>
+    public const float SubStepTravel = 1f / 32f;
+    /// <summary>Library steps in a cut physics step.</summary>
     public const int SubSteps = 8;
+
+    // The fastest dynamic or kinematic body of this step, as pushed to the library.
+    private float _fastest;
+
+    /// <summary>Library steps for a physics step in which the fastest body travels <paramref name="travel"/> units.</summary>
+    public static int SubStepsFor(float travel) => travel > SubStepTravel ? SubSteps : 1;
+
+    /// <summary>How far a body at <paramref name="speed"/> moves in one library step, when it is the fastest.</summary>
+    public static float SubStepTravelAt(float speed)
+    {
+        float travel = speed * Runtime.FixedStep;
+        return travel / SubStepsFor(travel);
+    }
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -92,8 +107,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed) return;
         PushBodies(dt);
         PushColliders();
-        float part = dt / SubSteps;
-        for (int i = 0; i < SubSteps; i++) _world.Step(part);
+        int steps = SubStepsFor(_fastest * dt);
+        float part = dt / steps;
+        for (int i = 0; i < steps; i++) _world.Step(part);
         PullBodies();
         FindPairs();
         TestPairs();

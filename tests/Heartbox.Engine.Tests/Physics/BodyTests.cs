@@ -65,7 +65,7 @@ public class BodyTests
     public void A_fast_body_meets_a_thin_wall_from_every_side(BodyKind wallBody)
     {
         const float speed = 50f, radius = 3.5f / 32f, thickness = 3f / 32f, start = 1.93f;
-        const float perSubStep = speed * Runtime.FixedStep / PhysicsWorld.SubSteps;
+        float perSubStep = PhysicsWorld.SubStepTravelAt(speed);
         foreach (Vector2 way in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
         {
             using var s = new PhysicsScene();

@@ -56,7 +56,7 @@ public class BoxHoldsTheSoulTests
 
         public void AssertHeld(string what)
         {
-            float subStep = fastest * Runtime.FixedStep / PhysicsWorld.SubSteps;
+            float subStep = PhysicsWorld.SubStepTravelAt(fastest);
             Assert.True(deepest <= subStep, $"{what}: the soul reached {deepest:0.0000} into a wall, more than a sub-step's {subStep:0.0000} at {fastest:0.0} units/s");
         }
 

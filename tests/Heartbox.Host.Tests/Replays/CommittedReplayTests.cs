@@ -17,9 +17,9 @@ public class CommittedReplayTests
     /// </summary>
     public static TheoryData<string, string, string> Replays => new()
     {
-        { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "d8e9d9e4b10c0e8f" },
-        { "grell-win.replay", "heartbox: scene=3 frames=18978 time=316.30 hp=52/92 boss=- outcome=won", "b53cac5a863c3fa5" },
-        { "grell-idle-loss.replay", "heartbox: scene=3 frames=1714 time=28.57 hp=0/92 boss=- outcome=lost", "214ab594870f88ac" },
+        { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "f1ee420782e286b3" },
+        { "grell-win.replay", "heartbox: scene=3 frames=18978 time=316.30 hp=52/92 boss=- outcome=won", "d78ba1c533cea458" },
+        { "grell-idle-loss.replay", "heartbox: scene=3 frames=1714 time=28.57 hp=0/92 boss=- outcome=lost", "dc31ec5006cfd0af" },
     };
 
     private static string ReplayPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
