@@ -58,6 +58,8 @@ internal sealed class RoutineRun
     internal int ownerDeactivations;
     /// <summary>Counts the runs this object has served; a handle belongs to one of them.</summary>
     internal int generation;
+    /// <summary>The next run in the runtime's pool while this one waits there.</summary>
+    internal RoutineRun? nextFree;
 
     internal void Begin(Component owner, IEnumerator routine)
     {

@@ -20,8 +20,9 @@ public sealed partial class Runtime
     private List<Component> _startQueue = new();
     private List<Component> _startQueueBack = new();
     private readonly Dictionary<Type, List<Component>> _tracked = new();
-    private readonly List<GameObject> _pendingDestroy = new();
-    private readonly List<Component> _pendingComponentDestroy = new();
+    // Destroy requests of this frame; each flush swaps in the idle list, so removals allocate nothing.
+    private List<GameObject> _pendingDestroy = new(), _destroying = new();
+    private List<Component> _pendingComponentDestroy = new(), _destroyingComponents = new();
     private readonly List<GameObject> _building = new();
     private readonly HashSet<GameObject> _buildingSet = new();
     private int _buildDepth;
@@ -274,21 +275,22 @@ public sealed partial class Runtime
 
     private void FlushDestroyed()
     {
+        // Requests made by the callbacks below go to the swapped-in list: the next round, or the next frame.
         if (_pendingComponentDestroy.Count > 0)
         {
-            var comps = _pendingComponentDestroy.ToArray();
-            _pendingComponentDestroy.Clear();
-            foreach (Component c in comps)
+            (_pendingComponentDestroy, _destroyingComponents) = (_destroyingComponents, _pendingComponentDestroy);
+            foreach (Component c in _destroyingComponents)
             {
                 DestroyComponentNow(c, deactivate: true);
                 c.owner?.components.Remove(c);
             }
+            _destroyingComponents.Clear();
         }
         while (_pendingDestroy.Count > 0)
         {
-            var objs = _pendingDestroy.ToArray();
-            _pendingDestroy.Clear();
-            foreach (GameObject o in objs) DestroyImmediate(o);
+            (_pendingDestroy, _destroying) = (_destroying, _pendingDestroy);
+            foreach (GameObject o in _destroying) DestroyImmediate(o);
+            _destroying.Clear();
         }
         if (_needsCompaction) Compact();
         else if (_routinesEnded)

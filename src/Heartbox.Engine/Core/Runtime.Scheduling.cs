@@ -36,7 +36,8 @@ public sealed partial class Runtime
     private readonly List<(InvokeEntry entry, (long, long) key)> _deferredInvokes = new();
     private long _invokeSeq;
     private readonly List<RoutineRun> _routines = new();
-    private readonly Stack<RoutineRun> _routinePool = new();
+    // Runs that are over, linked through the runs themselves: a pool that never grows an array.
+    private RoutineRun? _freeRuns;
 
     /// <summary>Delayed calls not yet run, for tests and the overlay.</summary>
     public int PendingInvokes => _invokes.Count;
@@ -108,7 +109,9 @@ public sealed partial class Runtime
     internal Coroutine StartRoutine(Component c, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        RoutineRun r = _routinePool.Count > 0 ? _routinePool.Pop() : new RoutineRun();
+        RoutineRun r = _freeRuns ?? new RoutineRun();
+        _freeRuns = r.nextFree;
+        r.nextFree = null;
         r.Begin(c, routine);
         var handle = new Coroutine(r);
         // A routine cannot run on an inactive object; it is handed back already stopped.
@@ -120,7 +123,8 @@ public sealed partial class Runtime
     private void Recycle(RoutineRun r)
     {
         r.Recycle();
-        _routinePool.Push(r);
+        r.nextFree = _freeRuns;
+        _freeRuns = r;
     }
 
     /// <summary>Drops the routines that are over (step 8); their runs serve later routines.</summary>

@@ -79,8 +79,13 @@ public sealed partial class PhysicsWorld
 
     private void PushBodies(float dt)
     {
-        if (_bodyHoles > 0) Compact(_bodies, ref _bodyHoles, static (rb, i) => rb.slot = i);
+        if (_bodyHoles > 0)
+        {
+            Compact(_bodies, ref _bodyHoles);
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i]!.slot = i + 1;
+        }
         Vector2 g = gravity * dt;
+        _fastest = 0f;
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody2D rb = _bodies[i]!;
@@ -109,19 +114,26 @@ public sealed partial class PhysicsWorld
             }
             if (body.FixedRotation != rb.freezeRotation) body.FixedRotation = rb.freezeRotation;
             if (!rb.simulated) continue;
-            if (type == BodyType.Dynamic) body.LinearVelocity = ToAether(rb.velocity + g * rb.gravityScale);
-            else if (type == BodyType.Kinematic && body.LinearVelocity != ToAether(rb.velocity)) body.LinearVelocity = ToAether(rb.velocity);
+            if (type == BodyType.Dynamic)
+            {
+                Vector2 v = rb.velocity + g * rb.gravityScale;
+                body.LinearVelocity = ToAether(v);
+                _fastest = MathF.Max(_fastest, v.Length());
+            }
+            else if (type == BodyType.Kinematic)
+            {
+                if (body.LinearVelocity != ToAether(rb.velocity)) body.LinearVelocity = ToAether(rb.velocity);
+                _fastest = MathF.Max(_fastest, rb.velocity.Length());
+            }
             if (rb.freezeRotation && type != BodyType.Static && body.AngularVelocity != 0f) body.AngularVelocity = 0f;
         }
     }
 
     private Body CreateBody(Rigidbody2D rb)
     {
-        Body body = _world.CreateBody(AVec.Zero, 0f, BodyType.Dynamic);
+        Body body = NewBody(BodyType.Dynamic);
         body.Tag = rb;
         body.IgnoreGravity = true;
-        // Sleeping bodies miss sensor contacts and SetTransform wakes nothing.
-        body.SleepingAllowed = false;
         body.Enabled = rb.simulated;
         return body;
     }
@@ -160,16 +172,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Closes the holes left by removals, keeping the order, and renumbers the slots.</summary>
-    private static void Compact<T>(List<T?> list, ref int holes, Action<T, int> setSlot) where T : class
+    /// <summary>Closes the holes left by removals, keeping the order; the caller renumbers the slots.</summary>
+    private static void Compact<T>(List<T?> list, ref int holes) where T : class
     {
         int w = 0;
         for (int r = 0; r < list.Count; r++)
         {
             T? item = list[r];
-            if (item == null) continue;
-            list[w++] = item;
-            setSlot(item, w);
+            if (item != null) list[w++] = item;
         }
         list.RemoveRange(w, list.Count - w);
         holes = 0;

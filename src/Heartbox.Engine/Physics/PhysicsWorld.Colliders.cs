@@ -71,7 +71,11 @@ public sealed partial class PhysicsWorld
 
     private void PushColliders()
     {
-        if (_colliderHoles > 0) Compact(_colliders, ref _colliderHoles, static (c, i) => c.slot = i);
+        if (_colliderHoles > 0)
+        {
+            Compact(_colliders, ref _colliderHoles);
+            for (int i = 0; i < _colliders.Count; i++) _colliders[i]!.slot = i + 1;
+        }
         bool fixturesChanged = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -133,10 +137,8 @@ public sealed partial class PhysicsWorld
     private Body OwnBody(Collider2D c)
     {
         if (c.ownBody != null) return c.ownBody;
-        Body body = _world.CreateBody(AVec.Zero, 0f, BodyType.Static);
-        body.SleepingAllowed = false;
-        c.ownBody = body;
-        return body;
+        c.ownBody = NewBody(BodyType.Static);
+        return c.ownBody;
     }
 
     /// <summary>Places and sizes the collider from its footprint; true when a fixture was built.</summary>

@@ -23,13 +23,19 @@ namespace Heartbox.Engine;
  * a static body updates the library's tree, whose cost grows with its depth, so thousands of moved
  * bodyless hazards made a step superlinear; a body with no fixture still moves by its velocity;
  * MaxTranslation caps travel at 2 units per step, so world units stay metre-sized; bodies default to
- * static and the library has its own Vector2, converted at this adapter's edge only.
+ * static and the library has its own Vector2, converted at this adapter's edge only. Its continuous
+ * collision (time of impact, run for every pair of a dynamic body with a static or kinematic one whose
+ * boxes overlap) copies both shapes' corners into new arrays each time (88 B for a circle and a box),
+ * whatever the shapes or the order the bodies came in; IgnoreCCD on the obstacle skips it, and two
+ * dynamic bodies never get it. A landing needs it in one step: without it, the Velt soul falling at
+ * 9 units/s sank 0.08 units (nearly 3 art pixels) into the floor and lost the winning replay.
  *
  * Algorithm, per step: (1) bodies: components' transforms and velocities (plus gravity × scale × dt,
  * the library's own gravity is off) go to the library bodies; (2) colliders: a changed scale, size or
  * rotation updates the shape (in place when only the size changed); solid colliders without a body move
  * their own static library body, triggers have a library fixture only on a dynamic body (for its mass);
- * (3) World.Step: the library handles solid pairs only and its solid begin-contacts are queued;
+ * (3) World.Step, in SubSteps equal parts when a body moves further than SubStepTravel, with no
+ * continuous collision: the library handles solid pairs only and its solid begin-contacts are queued;
  * (4) dynamic and kinematic positions and velocities come back; (5) our own broad phase places every
  * collider and finds the box-overlapping pairs that can report (a trigger on one side, a body on at
  * least one), by a scan for few bodies or a uniform grid for many; (6) each trigger pair is tested
@@ -44,8 +50,16 @@ namespace Heartbox.Engine;
  * it; pooled pairs and a reused event list. Nothing
  * is walked in hash order, so dispatch order depends only on what happened.
  *
- * Sensors get no continuous collision: a hazard must travel less than its own hitbox size per step
- * (0.02 s), or it can pass through the soul unseen.
+ * No body gets continuous collision, so that a step allocates nothing; the sub-steps do its work.
+ * The fastest soul the game makes (24 units/s, slammed across the flat battle box) moves 0.06 units
+ * in one, far less than the 0.17 it would need to pass a wall's middle (its radius, the library's
+ * skin and half the game's thinnest wall; 66 units/s would), so it meets every wall, sinks at most
+ * a sub-step's travel for one sub-step and is out again by the step's end: the Velt replay's soul
+ * keeps within a third of a pixel of where the library's time of impact put it. A step in which
+ * nothing moves a pixel (a soul at rest, hazards moved by their transforms) is one library step, so
+ * a scene of thousands of kinematic bodies costs what it did. Triggers are tested once per step: a
+ * hazard must travel less than its own hitbox size per step (0.02 s), or it can pass through the
+ * soul unseen.
  */
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -54,6 +68,24 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly IBroadPhase _broadPhase;
     private readonly BroadphaseDelegate _libraryAddPair;
     private bool _disposed;
+
+    /// <summary>A step in which some body moves further than this (an art pixel at 32 to the unit) is cut into sub-steps.</summary>
+    public const float SubStepTravel = 1f / 32f;
+    /// <summary>Library steps in a cut physics step.</summary>
+    public const int SubSteps = 8;
+
+    // The fastest dynamic or kinematic body of this step, as pushed to the library.
+    private float _fastest;
+
+    /// <summary>Library steps for a physics step in which the fastest body travels <paramref name="travel"/> units.</summary>
+    public static int SubStepsFor(float travel) => travel > SubStepTravel ? SubSteps : 1;
+
+    /// <summary>How far a body at <paramref name="speed"/> moves in one library step, when it is the fastest.</summary>
+    public static float SubStepTravelAt(float speed)
+    {
+        float travel = speed * Runtime.FixedStep;
+        return travel / SubStepsFor(travel);
+    }
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -75,7 +107,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed) return;
         PushBodies(dt);
         PushColliders();
-        _world.Step(dt);
+        int steps = SubStepsFor(_fastest * dt);
+        float part = dt / steps;
+        for (int i = 0; i < steps; i++) _world.Step(part);
         PullBodies();
         FindPairs();
         TestPairs();
@@ -103,6 +137,16 @@ public sealed partial class PhysicsWorld : IDisposable
             _events.Add(new ContactEvent(ContactKind.Collision, a, b, null, 0, new Vector2(va.X - vb.X, va.Y - vb.Y)));
         }
         return true; // false would disable the contact and fire again every step
+    }
+
+    /// <summary>A library body as every one of ours is: never asleep, and no obstacle for continuous collision.</summary>
+    private Body NewBody(BodyType type)
+    {
+        Body body = _world.CreateBody(AVec.Zero, 0f, type);
+        // Sleeping bodies miss sensor contacts and SetTransform wakes nothing.
+        body.SleepingAllowed = false;
+        body.IgnoreCCD = true;
+        return body;
     }
 
     internal static AVec ToAether(Vector2 v) => new(v.X, v.Y);

@@ -37,7 +37,7 @@ public static class DataDirectory
             throw new DataDirectoryException(dir, "the path is too long");
         try
         {
-            if (Unusable(dir) is string reason) throw new DataDirectoryException(dir, reason);
+            if (PlainFiles.NotAFolder(dir, out _) is string reason) throw new DataDirectoryException(dir, reason);
             if (PlainFiles.KindOf(dir) == FileKind.Missing) Directory.CreateDirectory(dir);
             if (PlainFiles.WriteProblem(dir) is string cannot) throw new DataDirectoryException(dir, cannot);
         }
@@ -51,23 +51,6 @@ public static class DataDirectory
 
     // Linux's limits: a whole path and one name in it, in bytes.
     private const int MaxPathBytes = 4096, MaxNameBytes = 255;
-
-    // What is wrong with the path itself, or with the nearest part of it that exists.
-    private static string? Unusable(string dir)
-    {
-        for (string? p = dir; p != null; p = Path.GetDirectoryName(p))
-        {
-            string where = p == dir ? "it" : Excerpt.OfPath(p);
-            if (PlainFiles.DanglingLink(p) is string target) return $"{where} is a link to {Excerpt.OfPath(target)}, which does not exist";
-            switch (PlainFiles.KindOf(p))
-            {
-                case FileKind.Folder: return null;
-                case FileKind.Regular: return $"{where} is a file, not a folder";
-                case FileKind.Other: return $"{where} is a pipe or device, not a folder";
-            }
-        }
-        return null;
-    }
 
     private static string Locate(string? overrideDir, Func<string, string?> env)
     {

@@ -39,6 +39,30 @@ public static class PlainFiles
     /// <summary>Why files cannot be made in the folder (no permission, a read-only disk); null when they can.</summary>
     public static string? WriteProblem(string folder) => Native.Usable ? Native.WriteProblem(folder) : null;
 
+    /// <summary>
+    /// What keeps <paramref name="folder"/> (a full path) from being a folder: it, or the nearest part of
+    /// its path that exists, is a file, a pipe or device, or a link to nowhere. Null when it is a folder
+    /// or can be made as one; <paramref name="nearest"/> is then the nearest folder on its path.
+    /// </summary>
+    public static string? NotAFolder(string folder, out string? nearest)
+    {
+        nearest = null;
+        for (string? p = folder; p != null; p = Path.GetDirectoryName(p))
+        {
+            string where = p == folder ? "it" : Excerpt.OfPath(p);
+            if (DanglingLink(p) is string target) return $"{where} is a link to {Excerpt.OfPath(target)}, which does not exist";
+            switch (KindOf(p))
+            {
+                case FileKind.Folder:
+                    nearest = p;
+                    return null;
+                case FileKind.Regular: return $"{where} is a file, not a folder";
+                case FileKind.Other: return $"{where} is a pipe or device, not a folder";
+            }
+        }
+        return null;
+    }
+
     /// <summary>Opens a plain file for reading; anything else is refused with an IOException.</summary>
     public static FileStream OpenRead(string path)
     {

@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Heartbox.Engine;
 
-/// <summary>Whole-text files in UTF-8. A write replaces the file in one rename, never in place.</summary>
+/// <summary>Whole files, texts in UTF-8. A write replaces the file in one rename, never in place.</summary>
 public static class TextFiles
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
@@ -26,6 +26,12 @@ public static class TextFiles
     public static void WriteAllTextAtomic(string path, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        WriteAllBytesAtomic(path, Utf8NoBom.GetBytes(text));
+    }
+
+    /// <summary>As <see cref="WriteAllTextAtomic"/>, for bytes.</summary>
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
+    {
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' has no folder.", nameof(path));
         RemoveStaleTemporaries(full);
@@ -35,8 +41,7 @@ public static class TextFiles
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                byte[] bytes = Utf8NoBom.GetBytes(text);
-                stream.Write(bytes, 0, bytes.Length);
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, full, overwrite: true);
@@ -81,7 +86,7 @@ public static class TextFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    // ".<name>." + 32 lower-case hex digits + ".tmp", as WriteAllTextAtomic makes them.
+    // ".<name>." + 32 lower-case hex digits + ".tmp", as WriteAllBytesAtomic makes them.
     private static bool IsTemporaryName(string name, string prefix)
     {
         const int hex = 32;

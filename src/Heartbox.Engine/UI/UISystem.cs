@@ -30,12 +30,17 @@ namespace Heartbox.Engine;
 public sealed partial class UISystem
 {
     private readonly Runtime _runtime;
-    private readonly List<UIButton> _pressed = new();
+    // Roomy from the start, like the handler copies below: a fight's first presses allocate nothing.
+    private readonly List<UIButton> _pressed = new(HandlerCopyCapacity);
     private readonly List<UIElement> _live = new();
     private UIElement? _pointerOwner;
     private int? _floorAtInput;
 
-    internal UISystem(Runtime runtime) => _runtime = runtime;
+    internal UISystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        _handlerCopies.Push(new List<Action>(HandlerCopyCapacity));
+    }
 
     /// <summary>Elements sorted below this take no input while it is set: the highest cover's order (Runtime.Cover); null: none.</summary>
     public int? ModalFloor => _runtime.CoverFloor;
@@ -195,19 +200,27 @@ public sealed partial class UISystem
     {
         if (!b.isPressed || b.heldByPointer || b.heldByBinding) return;
         b.isPressed = false;
-        _pressed.Remove(b);
+        // By reference: List.Remove would make the type's equality comparer on the first release.
+        for (int i = 0; i < _pressed.Count; i++)
+            if (ReferenceEquals(_pressed[i], b))
+            {
+                _pressed.RemoveAt(i);
+                break;
+            }
         Raise(b.onRelease);
         if (click) Raise(b.onClick);
     }
 
-    // Copies of handler lists, one per level of nesting (a handler may press another button).
+    // Copies of handler lists, one per level of nesting (a handler may press another button); the
+    // first is made with the system.
+    private const int HandlerCopyCapacity = 16;
     private readonly Stack<List<Action>> _handlerCopies = new();
 
     private void Raise(List<Action> handlers)
     {
         if (handlers.Count == 0) return;
         // A handler may change the list (or hide this very button): walk a copy.
-        List<Action> copy = _handlerCopies.Count > 0 ? _handlerCopies.Pop() : new List<Action>();
+        List<Action> copy = _handlerCopies.Count > 0 ? _handlerCopies.Pop() : new List<Action>(HandlerCopyCapacity);
         copy.AddRange(handlers);
         try
         {

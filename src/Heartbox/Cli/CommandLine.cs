@@ -38,7 +38,8 @@ public static class CommandLine
           --fps N                      fixed frame time of 1/N s (headless default 60)
           --screenshot FILE.png        save the last drawn frame (window mode)
           --record FILE | --replay FILE   write or play back the input of every frame
-          --replace-record             let --record replace a file that is not a replay
+          --replace-record             let --record or --screenshot replace a file that is
+                                       not a replay or a PNG (never a folder, pipe or device)
           --editor                     desktop-editor branches on
           --data-dir DIR               where the attack file and the log live
           --state-hash                 also print a hash of the final state (positions, health,
@@ -117,7 +118,8 @@ public static class CommandLine
             }
         }
         if (o.Record != null && o.Replay != null) throw new CommandLineException("--record and --replay cannot be used together.");
-        if (o.ReplaceRecord && o.Record == null) throw new CommandLineException("--replace-record goes with --record FILE.");
+        if (o.ReplaceRecord && o.Record == null && o.Screenshot == null)
+            throw new CommandLineException("--replace-record goes with --record FILE or --screenshot FILE.");
         if (o.Headless && o.Screenshot != null) throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless.");
         if (o.StateHash && !o.Headless) throw new CommandLineException("--state-hash goes with --headless: the window's frame times are the display's.");
         return o;

@@ -25,20 +25,17 @@ public sealed class ReplayWriter : IDisposable
     }
 
     /// <summary>
-    /// A new recording at <paramref name="path"/>. An existing file is replaced only when it is a
-    /// replay, or when <paramref name="replace"/> says so and it is a plain file; anything else is
-    /// refused with an IOException that says why.
+    /// A new recording at <paramref name="path"/>, in a folder that exists. An existing file is replaced
+    /// only when it is a replay, or when <paramref name="replace"/> says so and it is a plain file
+    /// (<see cref="OutputFile"/>); anything else is refused with an IOException that says why.
     /// </summary>
     public static ReplayWriter Create(string path, ReplayHeader header, bool replace = false)
     {
-        if (PlainFiles.DanglingLink(path) is string target)
-            throw new IOException($"it is a link to {Excerpt.OfPath(target)}, which does not exist");
+        if (OutputFile.Problem(path, replace, ReplayReader.IsReplay, "a replay", "a recording") is string problem)
+            throw new IOException(problem);
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is string folder && PlainFiles.KindOf(folder) != FileKind.Folder)
             throw new IOException("its folder does not exist");
-        bool exists = PlainFiles.KindOf(path) != FileKind.Missing;
-        if (exists && !replace && PlainFiles.KindOf(path) == FileKind.Regular && !ReplayReader.IsReplay(path))
-            throw new IOException("the file exists and is not a replay; --replace-record lets a recording replace it");
-        FileStream stream = PlainFiles.OpenWrite(path, replace: exists);
+        FileStream stream = PlainFiles.OpenWrite(path, replace: PlainFiles.KindOf(path) != FileKind.Missing);
         try { return new ReplayWriter(stream, header); }
         catch
         {

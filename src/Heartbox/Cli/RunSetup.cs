@@ -10,8 +10,8 @@ public sealed class RunRefusedException(string message) : Exception(message);
 /// <summary>
 /// What the window and headless runs check and open before any scene is built, in this order: the
 /// data directory (made if missing, its stale temporary files cleared), the replay (every line read
-/// once), the options against the replay, the run's length, and last the record file with its
-/// header, so a refused run leaves no new file behind.
+/// once), the options against the replay, the run's length, the screenshot's target, and last the
+/// record file with its header, so a refused run leaves no new file behind.
 /// </summary>
 public sealed class RunSetup : IDisposable
 {
@@ -47,6 +47,7 @@ public sealed class RunSetup : IDisposable
             if (o.Frames > RunLength.MaxFrames(fps))
                 throw new RunRefusedException($"--frames {o.Frames} asks for more than {RunLength.Limit(fps)}.");
             bool editor = o.Editor || (h?.Editor ?? false);
+            if (o.Screenshot != null) CheckScreenshot(o.Screenshot, o.ReplaceRecord);
 
             var setup = new RunSetup(dataDir) { Scene = scene, Fps = fps, Editor = editor, Replay = replay };
             if (o.Record != null) setup.Record = OpenRecord(o.Record, new ReplayHeader(ReplayHeader.CurrentVersion, fps, scene, editor), o.ReplaceRecord);
@@ -88,6 +89,14 @@ public sealed class RunSetup : IDisposable
         {
             throw new RunRefusedException($"cannot read the replay {Excerpt.OfPath(path)}: {Reason(e)}.");
         }
+    }
+
+    private static void CheckScreenshot(string path, bool replace)
+    {
+        string? problem;
+        try { problem = ScreenshotFile.Problem(path, replace); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = Reason(e); }
+        if (problem != null) throw new RunRefusedException($"cannot write the screenshot {Excerpt.OfPath(path)}: {problem}.");
     }
 
     private static ReplayWriter OpenRecord(string path, ReplayHeader header, bool replace)

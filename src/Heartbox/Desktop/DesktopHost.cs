@@ -140,7 +140,7 @@ public static class DesktopHost
         }
 
         // --- de-initialisation ---
-        if (options.Screenshot != null && !window.View.SaveScreenshot(options.Screenshot)) code = 1;
+        if (options.Screenshot != null && !window.View.SaveScreenshot(options.Screenshot, options.ReplaceRecord)) code = 1;
         record?.Dispose();
         if (told == null && setup.Failure(frames) is string unfinished)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Heartbox.Cli;
 using Heartbox.Engine;
 using Heartbox.Font;
 using Heartbox.Game.Menu.Ads;
@@ -125,25 +126,43 @@ internal sealed class GameView : IDisposable
         _text.Draw(s, TextAnchor.UpperLeft, TextAlignment.Left, 1f, Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(x + 4, y + 4), RColor.RayWhite);
     }
 
-    /// <summary>Saves the last drawn virtual screen (game resolution, without bars or overlay) as PNG.</summary>
-    public bool SaveScreenshot(string path)
+    /// <summary>
+    /// Saves the last drawn virtual screen (game resolution, without bars or overlay) as PNG, with the
+    /// care of <see cref="ScreenshotFile"/>; false, and a line on standard error, when it cannot.
+    /// </summary>
+    public bool SaveScreenshot(string path, bool replace)
     {
+        string? problem;
         try
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            ScreenshotFile.Write(path, replace, EncodePng());
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (InvalidOperationException e) { problem = e.Message; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"heartbox: cannot make the folder for '{path}': {e.Message}");
-            return false;
+            problem = e is UnauthorizedAccessException ? "no permission" : Excerpt.Of(e.Message.TrimEnd('.'), Excerpt.PathLength);
         }
+        Console.Error.WriteLine($"heartbox: cannot write the screenshot {Excerpt.OfPath(path)}: {problem}.");
+        return false;
+    }
+
+    private unsafe byte[] EncodePng()
+    {
         Image img = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref img);
-        bool ok = Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
-        if (!ok) Console.Error.WriteLine($"heartbox: could not write the screenshot '{path}'.");
-        return ok;
+        try
+        {
+            Raylib.ImageFlipVertical(ref img);
+            int size = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                byte* data = Raylib.ExportImageToMemory(img, (sbyte*)type, &size);
+                if (data == null || size <= 0) throw new InvalidOperationException("the frame could not be encoded as PNG");
+                try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+                finally { Raylib.MemFree(data); }
+            }
+        }
+        finally { Raylib.UnloadImage(img); }
     }
 
     public void Dispose()

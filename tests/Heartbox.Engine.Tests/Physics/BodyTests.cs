@@ -53,6 +53,39 @@ public class BodyTests
         Assert.Equal(0f, soul.transform.position.Y, 3);
     }
 
+    /// <summary>
+    /// A soul-sized circle at twice the fastest speed the game gives a soul, thrown at a wall as thin
+    /// as the game's from each side: it never passes, sinks at most one sub-step's travel, and rests
+    /// on the face. Whatever holds the wall, nothing runs the library's continuous collision.
+    /// </summary>
+    [Theory]
+    [InlineData(BodyKind.None)]
+    [InlineData(BodyKind.Static)]
+    [InlineData(BodyKind.Kinematic)]
+    public void A_fast_body_meets_a_thin_wall_from_every_side(BodyKind wallBody)
+    {
+        const float speed = 50f, radius = 3.5f / 32f, thickness = 3f / 32f, start = 1.93f;
+        float perSubStep = PhysicsWorld.SubStepTravelAt(speed);
+        foreach (Vector2 way in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
+        {
+            using var s = new PhysicsScene();
+            var soul = s.Circle("soul", Vector2.Zero, BodyKind.Dynamic, trigger: false, radius: radius);
+            Vector2 size = way.X != 0 ? new Vector2(thickness, 10f) : new Vector2(10f, thickness);
+            s.Box("wall", way * (start + thickness / 2), wallBody, trigger: false, size: size);
+            var rb = soul.GetComponent<Rigidbody2D>()!;
+            float deepest = float.MinValue;
+            for (int i = 0; i < 20; i++)
+            {
+                rb.velocity = way * speed; // a mover sets it every frame
+                s.Run(1);
+                // How far the circle reaches past the wall's face.
+                deepest = MathF.Max(deepest, Vector2.Dot(soul.transform.position.XY(), way) + radius - start);
+            }
+            Assert.InRange(deepest, 0f, perSubStep);
+            Assert.InRange(Vector2.Dot(soul.transform.position.XY(), way) + radius - start, -0.01f, 0f);
+        }
+    }
+
     [Fact]
     public void Collision_enter_reads_the_other_sides_tag_as_it_is_when_called()
     {

@@ -80,6 +80,14 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--replay {d}/junk.replay", "line 1: longer than 1024 characters")]
     [InlineData("--frames 2147483647", "more than a day of game time")]
     [InlineData("--record {d}/file.txt", "the file exists and is not a replay")]
+    // The screenshot's target, which only the window writes: nothing but an earlier PNG is replaced
+    // unless asked, and never a folder, pipe or device.
+    [InlineData("--screenshot {d}/file.txt", "cannot write the screenshot {d}/file.txt: the file exists and is not a PNG; --replace-record lets a screenshot replace it.")]
+    [InlineData("--screenshot {d}/pipe --replace-record", "cannot write the screenshot {d}/pipe: it is not a regular file (a pipe, device or socket).")]
+    [InlineData("--screenshot /dev/null --replace-record", "cannot write the screenshot /dev/null: it is not a regular file")]
+    [InlineData("--screenshot {d}/folder --replace-record", "cannot write the screenshot {d}/folder: it is a folder, not a file.")]
+    [InlineData("--screenshot {d}/dangling", "cannot write the screenshot {d}/dangling: it is a link to {d}/dangling-target, which does not exist.")]
+    [InlineData("--screenshot {d}/file.txt/shot.png", "cannot write the screenshot {d}/file.txt/shot.png: its folder {d}/file.txt is a file, not a folder.")]
     public void In_the_window_the_same_is_told_before_the_window_opens(string args, string expected)
     {
         Skip.If(HeldDisplay.Problem != null, $"{HeldDisplay.Problem} (run under xvfb-run)");
@@ -107,6 +115,35 @@ public sealed class BadInputTests : IDisposable
         Assert.Equal(0, Run("--headless", "--frames", "5", "--record", text, "--replace-record").code);
         Assert.StartsWith("heartbox-replay 1 fps=60 scene=0", File.ReadAllText(text));
         Assert.Equal(0, Run("--headless", "--replay", text).code);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_replaces_an_earlier_one_and_anything_else_only_when_asked_in_one_rename()
+    {
+        Skip.If(HeldDisplay.Problem != null, $"{HeldDisplay.Problem} (run under xvfb-run)");
+        string Shot(params string[] args)
+        {
+            var (code, _, stderr) = HeartboxProcess.Run(["--frames", "2", "--data-dir", _data.Path, .. args]);
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            return args[1];
+        }
+        byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        void AssertScreenshot(string path)
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            Assert.True(bytes.Length > 1000, $"{path} holds {bytes.Length} bytes");
+            Assert.Equal(signature, bytes[..8]);
+        }
+
+        // A missing folder is made.
+        AssertScreenshot(Shot("--screenshot", _dir.File("shots/new/menu.png")));
+        // An earlier PNG (here its first bytes only) is replaced whole.
+        string earlier = _dir.File("earlier.png");
+        File.WriteAllBytes(earlier, [.. signature, .. "cut short"u8]);
+        AssertScreenshot(Shot("--screenshot", earlier));
+        // Any other file only with the option.
+        AssertScreenshot(Shot("--screenshot", _dir.File("file.txt"), "--replace-record"));
+        Assert.Empty(Directory.EnumerateFiles(_dir.Path, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Fact]
