@@ -10,44 +10,14 @@ namespace Heartbox.Game.Battle;
 /// The strike calls <see cref="onSlideTrigger"/>, shows the slash and blinks the marker; 2 s later
 /// <see cref="afterSlideTrigger"/> runs. Hit and miss lead to the same sequence.
 /// </summary>
-public class ATKbarMove : Component
+public class ATKbarMove : StrikeMarker
 {
-    public const string ZoneTag = "atkbar";
-    public const string BlinkingBool = "blinking";
-    public static readonly Vector3 StartPosition = new(-2.837f, -0.05182236f, -1);
-
-    public float speed = 6;
-    public bool stay = false;
-    public bool stay1 = true;
-    public bool run = true;
-    public GameObject knifes;
     public List<Action> onSlideTrigger = new();
     public List<Action> afterSlideTrigger = new();
-
-    /// <summary>Every activation runs one strike; <see cref="stay"/> is left as the contacts had it.</summary>
-    public override void OnEnable()
-    {
-        stay1 = true;
-        GetComponent<Animator>()?.SetBool(BlinkingBool, false);
-        transform.localPosition = StartPosition;
-        run = true;
-    }
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.gameObject.tag == ZoneTag) stay = true;
-    }
-
-    public override void OnTriggerStay2D(Collider2D other)
-    {
-        if (other.gameObject.tag == ZoneTag) stay = true;
-    }
-
-    public override void OnTriggerExit2D(Collider2D other)
-    {
-        if (other.gameObject.tag != ZoneTag) return;
-        stay = false;
-        stay1 = false;
     }
 
     public override void Update()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Fights.Lunt;
@@ -9,38 +10,8 @@ namespace Heartbox.Game.Fights.Lunt;
 /// the target zone (a trigger tagged "atkbar") strikes a hit, leaving the zone first a miss. One
 /// strike per activation; the marker stops where it struck and blinks for 2 s.
 /// </summary>
-public class ATKbar : Component
+public class ATKbar : StrikeMarker
 {
-    public float speed = 6;
-    public bool stay = false;
-    public bool stay1 = true;
-    public bool run = true;
-    public GameObject knifes;
-
-    public const string ZoneTag = "atkbar";
-    public const string BlinkingBool = "blinking";
-    public static readonly Vector3 StartPosition = new(-2.837f, -0.05182236f, -1f);
-
-    public override void OnEnable()
-    {
-        stay1 = true;
-        GetComponent<Animator>()?.SetBool(BlinkingBool, false);
-        transform.localPosition = StartPosition;
-        run = true;
-    }
-
-    public override void OnTriggerStay2D(Collider2D other)
-    {
-        if (other.gameObject.tag == ZoneTag) stay = true;
-    }
-
-    public override void OnTriggerExit2D(Collider2D other)
-    {
-        if (other.gameObject.tag != ZoneTag) return;
-        stay = false;
-        stay1 = false;
-    }
-
     public override void Update()
     {
         if (stay)
