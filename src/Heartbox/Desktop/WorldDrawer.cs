@@ -142,8 +142,18 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
 
     private void DrawText(TextMesh t, Matrix3x2 map)
     {
-        float k = t.characterSize;
-        // Font pixels go right and down; the world goes right and up.
-        text.Draw(t.text, t.anchor, t.alignment, t.lineSpacing, Matrix3x2.CreateScale(k, -k) * map, QuadPainter.ToRaylib(t.color));
+        text.Draw(t.text, t.anchor, t.alignment, t.lineSpacing, TextMap(t.characterSize, map), QuadPainter.ToRaylib(t.color));
+    }
+
+    /// <summary>
+    /// Font pixels to the screen: they go right and down, the world right and up. Unturned text
+    /// starts on a whole pixel: a glyph set half a pixel off loses or doubles a column of its
+    /// one-pixel strokes (and of the tone marks above Vietnamese letters).
+    /// </summary>
+    public static Matrix3x2 TextMap(float characterSize, Matrix3x2 map)
+    {
+        Matrix3x2 m = Matrix3x2.CreateScale(characterSize, -characterSize) * map;
+        if (m.M12 == 0 && m.M21 == 0) (m.M31, m.M32) = (MathF.Round(m.M31), MathF.Round(m.M32));
+        return m;
     }
 }
