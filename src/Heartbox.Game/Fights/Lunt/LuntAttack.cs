@@ -184,12 +184,13 @@ public sealed partial class LuntAttack
     private void CannonFromSide(float t, Side from, float y)
     {
         float x = from == Side.Left ? Box.L - 0.55f : Box.R + 0.55f;
-        float across = Box.R - Box.L + 0.8f;
+        // From the mouth to the far wall's outer edge: the beam crosses the box and stops there.
+        float across = Box.R - Box.L + 0.25f + WallHalf;
         _beams.Add(new LuntBeam(t, new Vector2(x, y), from == Side.Left ? 0 : 180, Gather, CannonLife, across));
     }
 
     private void CannonFromAbove(float t, float x) =>
-        _beams.Add(new LuntBeam(t, new Vector2(x, TopY + 0.55f), 270, Gather, CannonLife, TopY - BottomY + 0.5f));
+        _beams.Add(new LuntBeam(t, new Vector2(x, TopY + 0.55f), 270, Gather, CannonLife, TopY - BottomY + 0.25f + WallHalf));
 
     private void Bone(float t, Vector2 from, Vector2 to, float travel, float length, bool horizontal = false) =>
         _bones.Add(new LuntBone(t, from, to, travel, travel + 0.05f, length, horizontal));
