@@ -98,8 +98,16 @@ public class AttackPreview : Component
         float k = Math.Clamp(t / Span, 0, 1);
         knob.rect = new RectF(MathF.Round(tr.x + k * tr.width - knob.rect.width / 2), knob.rect.y, knob.rect.width, knob.rect.height);
         fill.rect = new RectF(tr.x, fill.rect.y, MathF.Round(k * tr.width), fill.rect.height);
-        timeLabel.text = $"{AttackCheck.Num(MathF.Round(t, 2))} / {AttackCheck.Num(_turn)} s";
+        // A tenth of a second is what the eye reads while it plays; the text is made again only when that changes.
+        float shown = MathF.Round(t, 1);
+        if (shown != _shownTime || _turn != _shownTurn)
+        {
+            (_shownTime, _shownTurn) = (shown, _turn);
+            timeLabel.text = $"{AttackCheck.Num(shown)} / {AttackCheck.Num(_turn)} s";
+        }
     }
+
+    [NonSerialized] private float _shownTime = float.NaN, _shownTurn = float.NaN;
 
     /// <summary>Whether bone <paramref name="b"/> is out at time <paramref name="t"/> of a turn of <paramref name="turn"/> seconds, and where.</summary>
     public static bool At(theBone b, float turn, float t, out Vector2 at)
