@@ -69,7 +69,7 @@ public class AttackChecker : Component
     public static string SavedLine(string text)
     {
         AttackReport r = AttackCheck.Check(text);
-        if (r.error is { } e) return $"Saved as it is. The JSON error on line {e.line} means the test battle runs it with no bones.";
+        if (r.error is { } e) return $"Saved as it is; with the JSON error on line {e.line} the test battle plays no bones.";
         if (r.attack == null) return "Saved. It is empty: the test battle runs 5-second turns with no bones.";
         return $"Saved: {r.attack.bone.Count} bones, {AttackCheck.Num(r.attack.Battle_Time)} s a turn.";
     }

@@ -94,6 +94,20 @@ public class EditorDesk : Component
         return false;
     }
 
+    /// <summary>Letters that fit the status line beside the title (the font averages five pixels a letter).</summary>
+    public const int StatusColumns = 88;
+
+    /// <summary>
+    /// A status cut to its line, so a long message never runs over the title: the middle gives way
+    /// to "…", since a failure's path is in the middle and what went wrong at either end.
+    /// </summary>
+    public static string Fit(string line)
+    {
+        if (line.Length <= StatusColumns) return line;
+        int head = StatusColumns / 2 - 1, tail = StatusColumns - head - 1;
+        return line[..head] + "…" + line[^tail..];
+    }
+
     private void Say(string line)
     {
         _said = line;
@@ -115,7 +129,7 @@ public class EditorDesk : Component
         {
             (_shownDirty, _shownProblem) = (_dirty, problem);
             status.color = demo.problem != null ? new Color(1, 0.45f, 0.4f, 1) : _dirty ? new Color(1, 0.85f, 0.4f, 1) : new Color(0.6f, 0.85f, 0.6f, 1);
-            status.text = problem ?? (_dirty ? "saveFile.json * unsaved changes" : "saveFile.json  saved");
+            status.text = Fit(problem ?? (_dirty ? "saveFile.json * unsaved changes" : "saveFile.json  saved"));
         }
     }
 }

@@ -38,7 +38,8 @@ public static class EditorScene
         Masks(screen, rt);
 
         Label(screen, "Title", new RectF(112, 3, 160, 16), "ATTACK EDITOR", Small, Gold, TextAnchor.MiddleLeft, 10);
-        UIText status = Label(screen, "Status", new RectF(212, 3, 318, 16), "", Small, Dim, TextAnchor.MiddleRight, 10);
+        // From the title's end to the screen's right edge (room for EditorDesk.StatusColumns letters).
+        UIText status = Label(screen, "Status", new RectF(185, 3, 451, 16), "", Small, Dim, TextAnchor.MiddleRight, 10);
         UIText position = Label(screen, "Position", new RectF(376, 164, 260, 12), "", Small, Dim, TextAnchor.MiddleRight, 10);
 
         UIInputField field = Child(screen, "Code").AddComponent<UIInputField>(f =>

@@ -185,4 +185,16 @@ public class EditorScreenTests
         Assert.Equal("", Field(g).text);
         Assert.Contains("is a folder", g.Get<UIText>("Status").text);
     }
+
+    /// <summary>A status longer than its line (a save failure under a deep folder) keeps both ends and fits beside the title.</summary>
+    [Fact]
+    public void A_long_status_keeps_its_start_and_its_reason()
+    {
+        string why = "Not saved: Access to the path '" + string.Join('/', Enumerable.Repeat("deep", 30)) + "/saveFile.json' is denied.";
+        string shown = EditorDesk.Fit(why);
+        Assert.Equal(EditorDesk.StatusColumns, shown.Length);
+        Assert.StartsWith("Not saved: Access to the path", shown);
+        Assert.EndsWith("/saveFile.json' is denied.", shown);
+        Assert.Equal("saveFile.json  saved", EditorDesk.Fit("saveFile.json  saved"));
+    }
 }
