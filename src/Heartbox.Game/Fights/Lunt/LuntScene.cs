@@ -46,7 +46,8 @@ public static class LuntScene
         arrows.transform.SetParent(pad.transform, false);
         Joystick stick = SceneKit.Joystick();
         stick.transform.SetParent(pad.transform, false);
-        stick.rect = new RectF(8, 250, 100, 100);
+        // Below the wide battle box's bottom edge, so the stick never covers its corner.
+        stick.rect = new RectF(8, 258, 100, 100);
 
         LuntDataSetM languages = LuntHud.Languages();
 
