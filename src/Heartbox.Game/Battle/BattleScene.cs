@@ -333,10 +333,8 @@ public static class BattleScene
         Line(over, "Line", new RectF(0, 160, 640, 16), "The soul shattered. Gather it up and try again.", 7, Grey, order + 1);
         var buttons = new GameObject("OverButtons");
         buttons.transform.SetParent(over.transform, false);
-        UIButton retry = SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 196, 84, 28), gbm.resetThisScene);
-        retry.boundButton = VirtualButton.Confirm;
-        UIButton menu = SceneKit.ClickButton(buttons, "Menu", "MENU", new RectF(328, 196, 84, 28), bm.MenuBTN);
-        menu.boundButton = VirtualButton.Cancel;
+        SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 196, 84, 28), gbm.resetThisScene, VirtualButton.Confirm);
+        SceneKit.ClickButton(buttons, "Menu", "MENU", new RectF(328, 196, 84, 28), bm.MenuBTN, VirtualButton.Cancel);
         Line(buttons, "Hint", new RectF(0, 236, 640, 16), "Z / Enter: retry    X / Shift: menu", 7, Grey, 0);
         foreach (UIElement e in buttons.GetComponentsInChildren<UIElement>(true)) e.sortingOrder += order + 2;
         over.SetActive(false);

@@ -2,8 +2,8 @@ namespace Heartbox.Game.Frame;
 
 /// <summary>
 /// Which parts of the game a player can play yet. Everything that points a player somewhere (the
-/// house ads, the banners, the menu's lines, the cards of the parts still closed) asks here, so
-/// that opening a part is flipping its one flag in <see cref="Now"/>.
+/// house ads, the banners, the menu's lines) asks here, so that opening a part is flipping its one
+/// flag in <see cref="Now"/>.
 /// </summary>
 public sealed record Openings(bool VeltFight, bool LuntFight, bool GrellFight, bool Editor)
 {

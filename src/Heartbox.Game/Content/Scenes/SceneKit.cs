@@ -59,56 +59,11 @@ public static class SceneKit
         return b;
     }
 
-    /// <summary>A button that acts when it is clicked (released over itself).</summary>
-    public static UIButton ClickButton(GameObject parent, string name, string label, RectF rect, Action click)
+    /// <summary>A button that acts when it is clicked (released over itself), or when <paramref name="bound"/> is pressed.</summary>
+    public static UIButton ClickButton(GameObject parent, string name, string label, RectF rect, Action click, VirtualButton bound = VirtualButton.None)
     {
         UIButton b = LabelledButton(parent, name, label, rect);
-        b.onClick.Add(click);
-        return b;
-    }
-
-    /// <summary>
-    /// A card for a part of the game that is not open yet: what it will be, and the way back to the
-    /// menu (the button, Z/Enter, X/Shift or Esc), so a player who comes here is never stuck. Its
-    /// Esc is its own: the pause panel does not open over it.
-    /// </summary>
-    public static GameObject NotOpenYet(string title, string line)
-    {
-        var go = new GameObject("NotOpenYet");
-        go.AddComponent<UIText>(t => { t.rect = new RectF(0, 120, 640, 24); t.text = title; t.fontSize = 14; t.color = Yellow; });
-        go.AddComponent<UIText>(t => { t.rect = new RectF(0, 160, 640, 16); t.text = line; t.fontSize = 7; t.color = new Color(0.8f, 0.8f, 0.85f, 1); });
-        UIButton back = ClickButton(go, "Menu", "BACK TO THE MENU", new RectF(250, 200, 140, 26), QuarrowStaticClass.MainScene);
-        back.boundButton = BackKeys;
-        return go;
-    }
-
-    /// <summary>
-    /// A line in the battle box of a battle whose turns are not open yet, with Z, X and Esc leading
-    /// back to the menu beside the MENU button.
-    /// </summary>
-    public static GameObject NotOpenYetInBox(string line)
-    {
-        var go = new GameObject("NotOpenYet");
-        go.AddComponent<UIText>(t =>
-        {
-            t.rect = new RectF(112, 176, 420, 40);
-            t.text = line + "\n* Z, X, Esc or MENU lead back.";
-            t.fontSize = 7;
-            t.alignment = TextAnchor.UpperLeft;
-        });
-        KeyButton(go, BackKeys, QuarrowStaticClass.MainScene);
-        return go;
-    }
-
-    /// <summary>Every key that means "go on" or "go back": on a card that is not open yet, all lead to the menu.</summary>
-    private const VirtualButton BackKeys = VirtualButton.Confirm | VirtualButton.Cancel | VirtualButton.Pause;
-
-    /// <summary>A button with nothing on screen: only a key or gamepad button presses it.</summary>
-    private static UIButton KeyButton(GameObject parent, VirtualButton bound, Action click)
-    {
-        var go = new GameObject("Key " + bound);
-        go.transform.SetParent(parent.transform, false);
-        UIButton b = go.AddComponent<UIButton>(b => b.boundButton = bound);
+        b.boundButton = bound;
         b.onClick.Add(click);
         return b;
     }

@@ -107,10 +107,8 @@ public static class LuntHud
         go.AddComponent<UIText>(t => { t.rect = new RectF(170, 112, 300, 20); t.text = "Choose a language"; t.fontSize = 8; t.sortingOrder = 42; });
         go.AddComponent<UIText>(t => { t.rect = new RectF(170, 132, 300, 20); t.text = "Chọn ngôn ngữ"; t.fontSize = 8; t.color = new Color(0.75f, 0.75f, 0.8f, 1); t.sortingOrder = 42; });
         LuntDataSetM set = go.AddComponent<LuntDataSetM>(s => s.buttonlang = go);
-        UIButton en = SceneKit.ClickButton(go, "English", "ENGLISH  [Z]", new RectF(186, 172, 130, 30), set.englishClick);
-        en.boundButton = VirtualButton.Confirm;
-        UIButton vi = SceneKit.ClickButton(go, "Vietnamese", "TIẾNG VIỆT  [X]", new RectF(324, 172, 130, 30), set.vietnameseClick);
-        vi.boundButton = VirtualButton.Cancel;
+        SceneKit.ClickButton(go, "English", "ENGLISH  [Z]", new RectF(186, 172, 130, 30), set.englishClick, VirtualButton.Confirm);
+        SceneKit.ClickButton(go, "Vietnamese", "TIẾNG VIỆT  [X]", new RectF(324, 172, 130, 30), set.vietnameseClick, VirtualButton.Cancel);
         go.AddComponent<UIText>(t => { t.rect = new RectF(170, 214, 300, 16); t.text = "hold → to walk   /   giữ → để đi"; t.fontSize = 7; t.color = new Color(0.6f, 0.6f, 0.65f, 1); t.sortingOrder = 42; });
         foreach (UIElement e in go.GetComponentsInChildren<UIElement>(true)) if (e.sortingOrder < 40) e.sortingOrder += 43;
         return set;
@@ -137,10 +135,8 @@ public static class LuntHud
         line.gameObject.AddComponent<AudioSource>(a => { a.clip = GameSounds.Voice; a.volume = 0.6f; });
         GameObject retry = Child(over, "RetryButtons");
         ShowTextLose lose = line.gameObject.AddComponent<ShowTextLose>(l => { l.button = retry; l.joy = pad; l.joybtn = actions; });
-        UIButton again = SceneKit.ClickButton(retry, "Retry", "RETRY  [Z]", new RectF(214, 300, 100, 28), lose.clickRe);
-        again.boundButton = VirtualButton.Confirm;
-        UIButton menu = SceneKit.ClickButton(retry, "Menu", "MENU  [X]", new RectF(326, 300, 100, 28), m.MenuBTN);
-        menu.boundButton = VirtualButton.Cancel;
+        SceneKit.ClickButton(retry, "Retry", "RETRY  [Z]", new RectF(214, 300, 100, 28), lose.clickRe, VirtualButton.Confirm);
+        SceneKit.ClickButton(retry, "Menu", "MENU  [X]", new RectF(326, 300, 100, 28), m.MenuBTN, VirtualButton.Cancel);
         foreach (UIElement e in retry.GetComponentsInChildren<UIElement>(true)) e.sortingOrder += 60;
         retry.SetActive(false);
         over.SetActive(false);
@@ -162,10 +158,8 @@ public static class LuntHud
         note.alignment = TextAlignment.Center;
         note.gameObject.AddComponent<EndNote>();
         var buttons = Child(end, "EndButtons");
-        UIButton menu = SceneKit.ClickButton(buttons, "Menu", "MENU  [Z]", new RectF(214, 300, 100, 28), m.MenuBTN);
-        menu.boundButton = VirtualButton.Confirm;
-        UIButton again = SceneKit.ClickButton(buttons, "Again", "AGAIN  [X]", new RectF(326, 300, 100, 28), m.PlayAgain);
-        again.boundButton = VirtualButton.Cancel;
+        SceneKit.ClickButton(buttons, "Menu", "MENU  [Z]", new RectF(214, 300, 100, 28), m.MenuBTN, VirtualButton.Confirm);
+        SceneKit.ClickButton(buttons, "Again", "AGAIN  [X]", new RectF(326, 300, 100, 28), m.PlayAgain, VirtualButton.Cancel);
         foreach (UIElement e in buttons.GetComponentsInChildren<UIElement>(true)) e.sortingOrder += 60;
         end.SetActive(false);
         return (end, tavi);

@@ -90,10 +90,8 @@ public static class VeltHud
     public static GameObject WinButtons(VeltBromManager m)
     {
         var go = new GameObject("buttonReset");
-        UIButton again = SceneKit.ClickButton(go, "Again", "PLAY AGAIN", new RectF(300, 196, 104, 28), m.resetThisScene);
-        again.boundButton = VirtualButton.Confirm;
-        UIButton menu = SceneKit.ClickButton(go, "Menu", "MENU", new RectF(414, 196, 80, 28), m.MenuBTN);
-        menu.boundButton = VirtualButton.Cancel;
+        SceneKit.ClickButton(go, "Again", "PLAY AGAIN", new RectF(300, 196, 104, 28), m.resetThisScene, VirtualButton.Confirm);
+        SceneKit.ClickButton(go, "Menu", "MENU", new RectF(414, 196, 80, 28), m.MenuBTN, VirtualButton.Cancel);
         go.SetActive(false);
         return go;
     }
@@ -108,10 +106,8 @@ public static class VeltHud
 
         var buttons = new GameObject("OverButtons");
         buttons.transform.SetParent(over.transform, false);
-        UIButton retry = SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 190, 84, 28), m.resetThisScene);
-        retry.boundButton = VirtualButton.Confirm;
-        UIButton menu = SceneKit.ClickButton(buttons, "Menu", "MENU", new RectF(328, 190, 84, 28), m.MenuBTN);
-        menu.boundButton = VirtualButton.Cancel;
+        SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 190, 84, 28), m.resetThisScene, VirtualButton.Confirm);
+        SceneKit.ClickButton(buttons, "Menu", "MENU", new RectF(328, 190, 84, 28), m.MenuBTN, VirtualButton.Cancel);
         buttons.AddComponent<UIText>(t => { t.rect = new RectF(0, 232, 640, 16); t.text = LossHint; t.fontSize = 7; t.color = new Color(0.7f, 0.7f, 0.75f, 1); t.sortingOrder = 51; });
         foreach (UIElement e in buttons.GetComponentsInChildren<UIElement>(true)) e.sortingOrder += 52;
         buttons.SetActive(false);

@@ -9,8 +9,8 @@ namespace Heartbox.Game.Frame.Pause;
  *
  * It opens on a fresh press of Pause (Esc, the gamepad's Start) when the scene table lets the running
  * scene pause, nothing else covers the screen (an ad answers Esc itself), no scene switch is on its
- * way, and the screen has no button of its own bound to Pause (a card that is not open yet leads
- * back to the menu with Esc). Open, it covers the game (Runtime.Cover, as an ad does): the game's
+ * way, and the screen has no button of its own bound to Pause (the editor's question about unsaved
+ * work answers Esc itself). Open, it covers the game (Runtime.Cover, as an ad does): the game's
  * frames hold beneath it and go on where they stood when it closes.
  *
  * Resume (or X, Shift, Esc, Start) closes it. Retry, where the table offers one, closes it and
