@@ -30,6 +30,19 @@ sealed class Canvas(int width, int height, uint background)
             Blit(PixelFont.Default.Atlas, q.srcX, q.srcY, q.width, q.height, x + q.dstX * scale, y + q.dstY * scale, scale, tint);
     }
 
+    /// <summary>Each line on its own backed row from (x, y) down, 4 px apart; returns the y below the last.</summary>
+    public int TextRows(IEnumerable<string> lines, int x, int y, int scale)
+    {
+        foreach (string line in lines)
+        {
+            (int w, int h) = PixelFont.Default.Measure(line);
+            Rect(x, y, w * scale, h * scale, 0x202838FF);
+            Text(line, x, y, scale);
+            y += h * scale + 4;
+        }
+        return y;
+    }
+
     /// <summary>A sprite drawn nine-sliced to w×h art pixels: borders kept, middles repeated from their edge pixels' span.</summary>
     public void Sliced(Sprite sprite, int w, int h, int dx, int dy, int scale, uint tint = 0xFFFFFFFF)
     {

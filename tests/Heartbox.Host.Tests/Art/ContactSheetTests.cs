@@ -30,14 +30,7 @@ public class ContactSheetTests
         PixelFont font = PixelFont.Default;
         const int scale = 3;
         var canvas = new Canvas(1400, (lines.Length + 2) * font.LineHeight * scale + 40, 0x101018FF);
-        int y = 10;
-        foreach (string line in lines)
-        {
-            (int w, int h) = font.Measure(line);
-            canvas.Rect(10, y, w * scale, h * scale, 0x202838FF);
-            canvas.Text(line, 10, y, scale);
-            y += h * scale + 4;
-        }
+        int y = canvas.TextRows(lines, 10, 10, scale);
         canvas.Blit(font.Atlas, 10, y, 2);
         if (OutDir != null) PngWriter.Write(canvas.Image, Path.Combine(OutDir, "font.png"));
 

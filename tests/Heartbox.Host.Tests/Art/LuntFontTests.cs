@@ -39,14 +39,7 @@ public class LuntFontTests
         const int scale = 2;
         int height = lines.Sum(l => Font.Measure(l).height * scale + 4) + 20;
         var canvas = new Canvas(700, height, 0x101018FF);
-        int y = 10;
-        foreach (string line in lines)
-        {
-            (int w, int h) = Font.Measure(line);
-            canvas.Rect(10, y, w * scale, h * scale, 0x202838FF);
-            canvas.Text(line, 10, y, scale);
-            y += h * scale + 4;
-        }
+        canvas.TextRows(lines, 10, 10, scale);
         string? dir = Environment.GetEnvironmentVariable("HEARTBOX_SHEETS");
         if (dir != null) PngWriter.Write(canvas.Image, Path.Combine(dir, "lunt-vi.png"));
         Assert.Contains(canvas.Image.Pixels, p => p == 0xFFFFFFFF);
