@@ -1,5 +1,3 @@
-using System.Numerics;
-using Heartbox.Engine;
 using Heartbox.Game.Battle;
 
 namespace Heartbox.Game.Tests.Battle;
