@@ -33,6 +33,21 @@ public class MathAndTransformTests
         Assert.False(Vec.Approximately(new Vector2(1, 1), new Vector2(1, 1.001f)));
     }
 
+    [Theory]
+    [InlineData(-3e38f, 3e38f, 0f, -3e38f)]
+    [InlineData(-3e38f, 3e38f, 0.5f, 0f)]
+    [InlineData(-3e38f, 3e38f, 1f, 3e38f)]
+    [InlineData(3.4e38f, -3.4e38f, 0.25f, 1.7e38f)]
+    [InlineData(float.MaxValue, float.MaxValue, 0.7f, float.MaxValue)]
+    public void Interpolation_between_finite_ends_stays_finite_however_far_apart(float a, float b, float t, float expected)
+    {
+        float f = Vec.Lerp(a, b, t);
+        Vector3 v = Vec.Lerp(new Vector3(a, b, 1), new Vector3(b, a, 1), t);
+        Assert.True(float.IsFinite(f) && float.IsFinite(v.X) && float.IsFinite(v.Y));
+        Assert.Equal(expected, f, MathF.Abs(expected) * 1e-6f);
+        Assert.Equal(expected, Vec.Lerp(new Vector2(a, 0), new Vector2(b, 0), t).X, MathF.Abs(expected) * 1e-6f);
+    }
+
     [Fact]
     public void World_values_compose_through_parents()
     {

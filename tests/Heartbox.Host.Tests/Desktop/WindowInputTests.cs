@@ -66,6 +66,21 @@ public class WindowInputTests
             Raylib.ToggleBorderlessWindowed();
             Frame();
 
+            // A sloppy one: Alt is let go first and Enter stays down for frames after. The Enter that
+            // began with Alt is still the full-screen key, not a choice.
+            x.Key(SyntheticInput.AltLeft, down: true);
+            Frame();
+            x.Key(SyntheticInput.Return, down: true);
+            Assert.True(FramesUntil(() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), 10), "the sloppy Alt+Enter did not toggle full screen");
+            x.Key(SyntheticInput.AltLeft, down: false);
+            for (int i = 0; i < 5; i++) Frame();
+            x.Key(SyntheticInput.Return, down: false);
+            Frame();
+            Frame();
+            Assert.Null(rt.PendingSceneIndex);
+            Raylib.ToggleBorderlessWindowed();
+            Frame();
+
             // Press and release reach the window together: the click must still count.
             UIButton stick = rt.Tracked<UIElement>().OfType<UIButton>().Single(b => b.name == "JoystickButton");
             Vector2 at = Raylib.GetWindowPosition() + new Vector2(window.View.Box.X, window.View.Box.Y) + stick.rect.center * window.View.Box.Scale;
