@@ -1,3 +1,5 @@
+using System.Numerics;
+using Heartbox.Engine;
 using Heartbox.Game.Battle;
 
 namespace Heartbox.Game.Tests.Battle;
