@@ -14,6 +14,25 @@ internal sealed class ComponentTraits
     public bool HasUpdate, HasFixedUpdate, HasContacts;
     public Type[] TrackedAs = [];
     public FieldInfo[] Fields = [];
+    /// <summary>The fields a copy starts without (engine state), as their default values.</summary>
+    public (FieldInfo field, object? empty)[] EngineState = [];
+
+    // Delayed-call targets met so far, by method name: a bone's every start asks for the same few.
+    // Replaced whole on a miss, so a reader on another thread sees an old list or a new one.
+    private (string name, Action<Component> call)[] _callers = [];
+
+    /// <summary>The caller of the method named <paramref name="name"/> of <paramref name="type"/> (this traits' type); <paramref name="resolve"/> finds a new one.</summary>
+    public Action<Component> Caller(Type type, string name, Func<Type, string, Action<Component>> resolve)
+    {
+        var callers = _callers;
+        for (int i = 0; i < callers.Length; i++)
+            if (ReferenceEquals(callers[i].name, name)) return callers[i].call;
+        for (int i = 0; i < callers.Length; i++)
+            if (callers[i].name == name) return callers[i].call;
+        Action<Component> call = resolve(type, name);
+        lock (Gate) _callers = [.. _callers, (name, call)];
+        return call;
+    }
 
     public static ComponentTraits Of(Type t)
     {
@@ -29,6 +48,8 @@ internal sealed class ComponentTraits
                 TrackedAs = TrackedTypes(t),
                 Fields = CopyableFields(t),
             };
+            traits.EngineState = traits.Fields.Where(static f => f.IsDefined(typeof(NonSerializedAttribute), false))
+                .Select(static f => (f, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null)).ToArray();
             Cache[t] = traits;
             return traits;
         }

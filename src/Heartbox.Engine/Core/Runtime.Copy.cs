@@ -74,9 +74,7 @@ public sealed partial class Runtime
     {
         c.awoken = c.started = c.enabledCalled = c.destroyed = false;
         c.traits = null;
-        foreach (FieldInfo f in ComponentTraits.Of(c.GetType()).Fields)
-            if (f.IsDefined(typeof(NonSerializedAttribute), false))
-                f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+        foreach (var (field, empty) in ComponentTraits.Of(c.GetType()).EngineState) field.SetValue(c, empty);
     }
 
     /// <summary>What the template's parts became in the copy, and the closures already copied.</summary>
