@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Heartbox.Engine;
@@ -15,7 +16,7 @@ internal sealed class ComponentTraits
     public Type[] TrackedAs = [];
     public FieldInfo[] Fields = [];
 
-    public static ComponentTraits Of(Type t)
+    public static ComponentTraits Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
         lock (Gate)
         {
@@ -34,7 +35,7 @@ internal sealed class ComponentTraits
         }
     }
 
-    private static bool Overrides(Type t, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t, string method)
     {
         for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
         {
@@ -53,7 +54,7 @@ internal sealed class ComponentTraits
     }
 
     /// <summary>Every instance field declared below <see cref="Component"/>.</summary>
-    private static FieldInfo[] CopyableFields(Type t)
+    private static FieldInfo[] CopyableFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
         var list = new List<FieldInfo>();
         for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
