@@ -1,7 +1,7 @@
 using Heartbox.Desktop;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Tests;
 
 namespace Heartbox.Host.Tests.Desktop;

@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>
 /// The last stage of every clip: level to a target loudness, soft-clip the peaks, fade the edges.
