@@ -3,8 +3,8 @@ using Heartbox.Cli;
 using Heartbox.Desktop;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Content.Audio.Synth;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Audio.Synth;
+using Heartbox.Game.Scenes;
 
 namespace Heartbox.SoundCheck;
 

@@ -1,4 +1,4 @@
-using Heartbox.Game.Content.Audio.Synth;
+using Heartbox.Game.Audio.Synth;
 
 namespace Heartbox.Desktop;
 
