@@ -1,6 +1,6 @@
 using Heartbox.Cli;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Editor;
 using Heartbox.Game.Frame;
 

@@ -3,7 +3,9 @@ namespace Heartbox.Engine;
 /// <summary>
 /// Plays a clip. The playback time advances with the game clock whether or not a sound device
 /// exists; the host mirrors the state to real sound output. <see cref="PlaySerial"/> changes at every
-/// Play so that the host can restart its voice.
+/// Play so that the host can restart its voice, <see cref="SeekSerial"/> at every set of
+/// <see cref="time"/> so that it can move it. The game's clock stays the one truth (replays do not
+/// depend on a sound device); the host only reports back where the speakers are, in <see cref="playedTime"/>.
 /// </summary>
 [Tracked]
 public sealed class AudioSource : Component
@@ -20,13 +22,24 @@ public sealed class AudioSource : Component
     public bool playOnAwake { get; set; }
     public bool isPlaying { get; private set; }
     public int PlaySerial { get; private set; }
+    public int SeekSerial { get; private set; }
 
-    /// <summary>Playback position in seconds.</summary>
+    /// <summary>Playback position in seconds; setting it while playing moves the sound there.</summary>
     public float time
     {
         get => _time;
-        set => _time = clip == null ? 0 : Math.Clamp(value, 0, clip.length);
+        set
+        {
+            _time = clip == null ? 0 : Math.Clamp(value, 0, clip.length);
+            SeekSerial++;
+        }
     }
+
+    /// <summary>Where the sound output is in the clip, in seconds, as the host last told; NaN while nothing is heard.</summary>
+    public float playedTime { get; private set; } = float.NaN;
+
+    /// <summary>The host's report of the position it plays (NaN: not heard).</summary>
+    public void ReportPlayed(float seconds) => playedTime = seconds;
 
     public void Play()
     {

@@ -18,6 +18,8 @@ namespace Heartbox.Engine;
  * - A pressed button that stops being live (hidden, disabled, made non-interactable or destroyed)
  *   gets onRelease at the next frame, without onClick, so that no input stays held by a button
  *   that can no longer be let go.
+ * - A button that is not live is not hovered, so none comes back hovered from where the pointer
+ *   last saw it.
  * - A joystick that stops being live drops its pointer and reads 0.
  * - While a text field has the keyboard (focused and live), keys type into it: bound buttons take
  *   no fresh presses (a held one can still be let go), and a gamepad press gives the focus up, so
@@ -126,7 +128,11 @@ public sealed partial class UISystem
         _live.Clear();
         IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
         for (int i = 0; i < all.Count; i++) // by index: no enumerator allocated every frame
+        {
             if (IsLive((UIElement)all[i])) _live.Add((UIElement)all[i]);
+            // A hidden button is under no pointer: kept, the flag would hand it the selection when it shows again.
+            else if (all[i] is UIButton b) b.isHovered = false;
+        }
     }
 
     private bool IsLive(UIElement e) =>

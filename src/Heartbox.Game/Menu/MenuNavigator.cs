@@ -48,6 +48,9 @@ public class MenuNavigator : Component
         Show();
     }
 
+    /// <summary>Each time the screen shows again: where the pointer went while it was away is no move onto a button.</summary>
+    public override void OnEnable() => _lastPointer = new Vector2(float.NaN);
+
     /// <summary>Every frame, after the buttons took their input.</summary>
     public override void Update()
     {

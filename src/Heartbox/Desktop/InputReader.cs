@@ -46,16 +46,25 @@ internal sealed class InputReader
     /// </summary>
     public bool AltDuringFrame => DuringFrame(KeyboardKey.LeftAlt) || DuringFrame(KeyboardKey.RightAlt);
 
+    /// <summary>Enter went down with Alt in this frame: the full-screen key.</summary>
+    public bool AltEnterPressed => AltDuringFrame && Pressed(KeyboardKey.Enter);
+
+    // An Enter that began as Alt+Enter stays the full-screen key until it is let go, however soon
+    // Alt is released: a sloppy chord must not also confirm.
+    private bool _enterIsFullScreen;
+
     public InputFrame Read(Letterbox box)
     {
         VirtualButton b = VirtualButton.None;
         bool alt = AltDuringFrame;
+        if (AltEnterPressed) _enterIsFullScreen = true;
+        else if (!Down(KeyboardKey.Enter)) _enterIsFullScreen = false;
         if (Down(KeyboardKey.Up) || Down(KeyboardKey.W)) b |= VirtualButton.Up;
         if (Down(KeyboardKey.Down) || Down(KeyboardKey.S)) b |= VirtualButton.Down;
         if (Down(KeyboardKey.Left) || Down(KeyboardKey.A)) b |= VirtualButton.Left;
         if (Down(KeyboardKey.Right) || Down(KeyboardKey.D)) b |= VirtualButton.Right;
         // Alt+Enter belongs to fullscreen, not to the game.
-        if (Down(KeyboardKey.Z) || (Down(KeyboardKey.Enter) && !alt) || Down(KeyboardKey.KpEnter)) b |= VirtualButton.Confirm;
+        if (Down(KeyboardKey.Z) || (Down(KeyboardKey.Enter) && !alt && !_enterIsFullScreen) || Down(KeyboardKey.KpEnter)) b |= VirtualButton.Confirm;
         if (Down(KeyboardKey.X) || Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift)) b |= VirtualButton.Cancel;
         if (Down(KeyboardKey.Escape)) b |= VirtualButton.Pause;
 

@@ -29,7 +29,7 @@ internal sealed class WindowFrame : IDisposable
     public InputFrame ReadInput()
     {
         _input.BeginFrame();
-        if (_input.Pressed(KeyboardKey.F11) || (_input.AltDuringFrame && _input.Pressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (_input.Pressed(KeyboardKey.F11) || _input.AltEnterPressed) Raylib.ToggleBorderlessWindowed();
         if (_input.Pressed(KeyboardKey.F3)) Overlay = !Overlay;
         return _input.Read(View.Box);
     }

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Editor;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Frame.Pause;
 using Heartbox.Game.Menu.Ads;
 using Heartbox.Game.Tests.Menu;
 
@@ -93,6 +92,34 @@ public class PausePanelTests
 
         game.Tap(VirtualButton.Pause); // the menu does not pause
         Assert.False(Panel(game).IsOpen);
+    }
+
+    [Theory]
+    [InlineData(true)] // Retry clicked: the panel goes with the pointer still on it
+    [InlineData(false)] // the pointer rests on Retry and Esc closes the panel
+    public void The_panel_opens_on_Resume_wherever_the_mouse_left_it_last_time(bool click)
+    {
+        using var game = Fight();
+        game.Tap(VirtualButton.Pause);
+        UIButton retry = game.Buttons().Single(b => b.name == "Retry" && b.isActiveAndEnabled);
+        game.Step(2, MenuInput.Pointer(retry.rect.center + new Vector2(1, 0), false));
+        if (click) game.Click(retry);
+        else game.Step(1, MenuInput.Pointer(retry.rect.center, false) with { Buttons = VirtualButton.Pause });
+        game.Step(1, MenuInput.Pointer(retry.rect.center, false));
+        Assert.False(Panel(game).IsOpen);
+        // The pointer leaves the button while the panel is away, then the panel comes back.
+        game.Step(3, MenuInput.Pointer(new Vector2(600, 20), false));
+        game.Step(1, MenuInput.Pointer(new Vector2(600, 20), false) with { Buttons = VirtualButton.Pause });
+        game.Step(1, MenuInput.Pointer(new Vector2(601, 21), false));
+        Assert.True(Panel(game).IsOpen);
+        Assert.Equal(["Resume"], game.Buttons().Where(b => b.isActiveAndEnabled && b.isSelected).Select(b => b.name));
+        Assert.DoesNotContain(game.Buttons(), b => b.isHovered);
+
+        Velt(game).playerHealth = 7;
+        game.Step(1, MenuInput.Pointer(new Vector2(601, 21), false) with { Buttons = VirtualButton.Confirm });
+        game.Step(1, MenuInput.Pointer(new Vector2(601, 21), false));
+        Assert.False(Panel(game).IsOpen);
+        Assert.Equal(7, Velt(game).playerHealth); // resumed, not retried
     }
 
     private static GameFixture Editor()

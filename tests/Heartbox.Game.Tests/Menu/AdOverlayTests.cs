@@ -1,6 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
@@ -74,10 +74,55 @@ public class AdOverlayTests
         Assert.Null(overlay.Showing);
     }
 
+    /// <summary>The overlay's texts that are on the screen, each with its box.</summary>
+    private static List<UIText> Shown(GameFixture game) =>
+        game.Runtime.Tracked<UIElement>().OfType<UIText>()
+            .Where(t => t.isActiveAndEnabled && t.text != "" && t.sortingOrder >= AdOverlay.SortingOrder).ToList();
+
+    private static bool Overlap(RectF a, RectF b) =>
+        a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    [Fact]
+    public void Each_ad_kind_has_one_line_that_says_how_it_ends_and_no_text_lies_over_another()
+    {
+        var (game, overlay) = Menu();
+        using var _ = game;
+        QuarrowStaticClass.ShowInterstitialAD();
+        QuarrowStaticClass.ShowRewardedAD();
+        var seen = new List<(AdKind kind, string line)>();
+        void Look()
+        {
+            List<UIText> texts = Shown(game);
+            for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+                Assert.False(Overlap(texts[i].rect, texts[j].rect), $"\"{texts[i].text}\" lies over \"{texts[j].text}\"");
+            string hint = string.Join(" | ", texts.Where(t => t.name == "Hint").Select(t => t.text));
+            seen.Add((overlay.Showing!.Kind, hint));
+        }
+
+        game.Step();
+        Look();
+        game.StepSeconds(1.1f);
+        Look();
+        game.Tap(VirtualButton.Confirm);
+        Assert.Equal(AdKind.RewardedVideo, overlay.Showing!.Kind);
+        Look();
+        game.StepSeconds(2);
+        Look();
+        Assert.Equal([
+            (AdKind.Interstitial, ""), // the close button counts down itself
+            (AdKind.Interstitial, "Esc, X or Z closes the ad"),
+            (AdKind.RewardedVideo, "Reward in 5. Esc, X or Z skips it"),
+            (AdKind.RewardedVideo, "Reward in 3. Esc, X or Z skips it"),
+        ], seen);
+    }
+
     [Theory]
-    [InlineData(false, ShowResult.Finished, true)]
-    [InlineData(true, ShowResult.Skipped, false)]
-    public void A_rewarded_video_is_watched_to_its_end_or_skipped(bool skip, ShowResult result, bool food)
+    [InlineData(VirtualButton.None, ShowResult.Finished, true)]
+    [InlineData(VirtualButton.Cancel, ShowResult.Skipped, false)]
+    [InlineData(VirtualButton.Confirm, ShowResult.Skipped, false)]
+    [InlineData(VirtualButton.Pause, ShowResult.Skipped, false)]
+    public void A_rewarded_video_is_watched_to_its_end_or_skipped(VirtualButton key, ShowResult result, bool food)
     {
         using var game = new GameFixture(GameScenes.LuntFight);
         AdOverlay overlay = AdOverlay.Install(game.Runtime);
@@ -86,7 +131,7 @@ public class AdOverlayTests
         QuarrowStaticClass.ShowRewardedAD();
         game.StepSeconds(2);
         Assert.NotNull(overlay.Showing);
-        if (skip) game.Tap(VirtualButton.Cancel);
+        if (key != VirtualButton.None) game.Tap(key);
         else game.StepSeconds(3.1f);
         Assert.Null(overlay.Showing);
         Assert.Equal(result, Stage(game).Shown.Single().result);

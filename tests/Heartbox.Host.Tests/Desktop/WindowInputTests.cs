@@ -1,8 +1,7 @@
 using System.Numerics;
 using Heartbox.Desktop;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
-using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 using Raylib_cs;
 
@@ -62,6 +61,21 @@ public class WindowInputTests
             x.Key(SyntheticInput.Return, down: false);
             x.Key(SyntheticInput.AltLeft, down: false);
             Assert.True(FramesUntil(() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), 10), "Alt+Enter did not toggle full screen");
+            Frame();
+            Assert.Null(rt.PendingSceneIndex);
+            Raylib.ToggleBorderlessWindowed();
+            Frame();
+
+            // A sloppy one: Alt is let go first and Enter stays down for frames after. The Enter that
+            // began with Alt is still the full-screen key, not a choice.
+            x.Key(SyntheticInput.AltLeft, down: true);
+            Frame();
+            x.Key(SyntheticInput.Return, down: true);
+            Assert.True(FramesUntil(() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), 10), "the sloppy Alt+Enter did not toggle full screen");
+            x.Key(SyntheticInput.AltLeft, down: false);
+            for (int i = 0; i < 5; i++) Frame();
+            x.Key(SyntheticInput.Return, down: false);
+            Frame();
             Frame();
             Assert.Null(rt.PendingSceneIndex);
             Raylib.ToggleBorderlessWindowed();

@@ -15,7 +15,6 @@ public sealed partial class AdOverlay
     private UIImage _fill;
     private UIText _headline;
     private UIText _body;
-    private UIText _caption;
     private UIText _hint;
     private UIButton _close;
     private UIText _closeLabel;
@@ -43,13 +42,11 @@ public sealed partial class AdOverlay
         _closeLabel = _close.GetComponent<UIText>()!;
         _skip = MenuWidgets.Button(_root, "Skip", new RectF(Panel.x + Panel.width - 98, Panel.y + 6, 90, 20), "Skip",
             MenuWidgets.Small, SkipClicked, o + 2);
-        _skip.boundButton = VirtualButton.Cancel | VirtualButton.Pause;
+        _skip.boundButton = VirtualButton.Confirm | VirtualButton.Cancel | VirtualButton.Pause;
 
         _progress = MenuWidgets.Child(_root, "Progress");
         MenuWidgets.Image(_progress, "Track", new RectF(200, 240, 240, 10), Color.white, order: o + 2).outline = 1;
         _fill = MenuWidgets.Image(_progress, "Fill", new RectF(202, 242, 0, 6), MenuWidgets.Gold, order: o + 3);
-        _caption = MenuWidgets.Label(_progress, "Caption", new RectF(Panel.x, 256, Panel.width, 14), "", MenuWidgets.Small, MenuWidgets.Dim,
-            order: o + 2);
 
         _root.SetActive(false);
     }

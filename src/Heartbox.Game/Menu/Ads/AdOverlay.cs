@@ -14,7 +14,8 @@ namespace Heartbox.Game.Menu.Ads;
  *
  * Interstitial: the close button unlocks after CloseDelay ("Close in 1"); then it, Esc, X or Z
  * closes the ad -> Finished. Rewarded video: a progress bar over RewardedLength -> Finished at its
- * end; Skip (button, Esc or X) -> Skipped.
+ * end; Skip (button, Esc, X or Z) -> Skipped. Each kind has one line under the picture that says
+ * how it ends; it is written anew for every ad, so none keeps the last one's.
  */
 public sealed partial class AdOverlay : Component, IAdPresenter
 {
@@ -106,7 +107,7 @@ public sealed partial class AdOverlay : Component, IAdPresenter
             float k = Math.Clamp(shown / RewardedLength, 0, 1);
             _fill.rect = _fill.rect with { width = MathF.Round(FillWidth * k) };
             int left = (int)MathF.Ceiling(RewardedLength - shown - 1e-4f);
-            _caption.text = $"Reward in {Math.Max(1, left)}";
+            _hint.text = $"Reward in {Math.Max(1, left)}. Esc, X or Z skips it";
             return;
         }
         int wait = (int)MathF.Ceiling(CloseDelay - shown - 1e-4f);

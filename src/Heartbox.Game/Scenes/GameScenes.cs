@@ -3,11 +3,10 @@ using Heartbox.Game.Editor;
 using Heartbox.Game.Fights.Grell;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Fights.Velt;
-using Heartbox.Game.Frame.Pause;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
 
-namespace Heartbox.Game.Content.Scenes;
+namespace Heartbox.Game.Scenes;
 
 /// <summary>What the pause panel offers over a scene.</summary>
 public enum ScenePause
