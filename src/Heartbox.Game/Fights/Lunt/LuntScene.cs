@@ -115,7 +115,7 @@ public static class LuntScene
     public static void Retry(Runtime rt)
     {
         if (rt.Find(Controllers.HarrowbyName)?.GetComponent<Manager>() is Manager m) m.Dead();
-        else rt.LoadScene(GameScenes.LuntFight);
+        else rt.LoadScene(SceneIndex.LuntFight);
     }
 
     /// <summary>The boss-defeated show: Brom again where he stood, the ending dialogue, the final blow, the end screen.</summary>
