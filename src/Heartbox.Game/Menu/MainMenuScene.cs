@@ -2,8 +2,7 @@ using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Menu;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
 using static Heartbox.Game.Menu.MenuWidgets;
 
 namespace Heartbox.Game.Menu;

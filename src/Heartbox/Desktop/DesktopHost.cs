@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Heartbox.Cli;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Raylib_cs;
 
 namespace Heartbox.Desktop;

@@ -1,4 +1,3 @@
-using Heartbox.Engine;
 using System.Numerics;
 
 namespace Heartbox.Engine.Tests.UI;

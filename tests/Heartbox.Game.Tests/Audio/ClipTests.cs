@@ -1,6 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Content.Audio.Synth;
+using Heartbox.Game.Audio.Synth;
 
 namespace Heartbox.Game.Tests.Audio;
 

@@ -2,9 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Editor;
-using static Heartbox.Game.Editor.readJsonBone;
 
 namespace Heartbox.Game.Tests.Editor;
 

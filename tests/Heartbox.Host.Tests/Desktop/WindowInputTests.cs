@@ -1,7 +1,7 @@
 using System.Numerics;
 using Heartbox.Desktop;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Editor;

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Grell;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Soul;
 
 namespace Heartbox.Game.Tests.Fights.Grell;
 

@@ -1,6 +1,6 @@
-using Heartbox.Game.Content.Audio.Synth;
+using Heartbox.Game.Audio.Synth;
 
-namespace Heartbox.Game.Content.Audio.Music;
+namespace Heartbox.Game.Audio.Music;
 
 /// <summary>
 /// A parsed song. Time is counted in ticks, 48 to the beat (a quarter note), so that sixteenths,

@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Music;
+namespace Heartbox.Game.Audio.Music;
 
 /// <summary>Reads one struck cell: "C#4", "A3+C4+E4", "kick+hat", each with an optional "!" or "?".</summary>
 internal static class NoteCell

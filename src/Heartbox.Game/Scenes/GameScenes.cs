@@ -3,11 +3,11 @@ using Heartbox.Game.Editor;
 using Heartbox.Game.Fights.Grell;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Fights.Velt;
-using Heartbox.Game.Frame.Pause;
+using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
 
-namespace Heartbox.Game.Content.Scenes;
+namespace Heartbox.Game.Scenes;
 
 /// <summary>What the pause panel offers over a scene.</summary>
 public enum ScenePause
@@ -29,14 +29,14 @@ public sealed record GameScene(int Index, string Name, Action<Runtime> Build, Sc
 /// <summary>The game's scenes: the one table of their build indices, names and pause rules.</summary>
 public static class GameScenes
 {
-    public const int MainMenu = 0;
-    public const int VeltFight = 1;
-    public const int LuntFight = 2;
-    public const int GrellFight = 3;
-    public const int AttackEditor = 4;
-    public const int EditorTestBattle = 5;
-    /// <summary>Every hazard on a loop, to look at; not reached from the menu.</summary>
-    public const int Playground = 100;
+    // The indices themselves live in the frame (SceneIndex), for the callers below this table.
+    public const int MainMenu = SceneIndex.MainMenu;
+    public const int VeltFight = SceneIndex.VeltFight;
+    public const int LuntFight = SceneIndex.LuntFight;
+    public const int GrellFight = SceneIndex.GrellFight;
+    public const int AttackEditor = SceneIndex.AttackEditor;
+    public const int EditorTestBattle = SceneIndex.EditorTestBattle;
+    public const int Playground = SceneIndex.Playground;
 
     public static readonly IReadOnlyList<GameScene> All =
     [

@@ -3,7 +3,7 @@ using Heartbox.Game.Content.Art;
 using Heartbox.Game.Menu;
 using static Heartbox.Game.Menu.MenuWidgets;
 
-namespace Heartbox.Game.Frame.Pause;
+namespace Heartbox.Game.Scenes;
 
 /// <summary>The panel's pieces: a dimmed screen, a framed box with its title, the buttons, the heart cursor and a hint.</summary>
 public sealed partial class PausePanel

@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>A one-pole filter: low-pass, or high-pass as the input minus its low-pass.</summary>
 public struct OnePole

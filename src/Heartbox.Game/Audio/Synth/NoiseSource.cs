@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>
 /// Our own seeded xorshift generator, so that every noisy sound is the same sample for sample on

@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>The oscillator shapes the synthesiser knows.</summary>
 public enum Wave

@@ -1,6 +1,6 @@
 using Heartbox.Engine;
 
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>Lays voice layers on a time line and finishes them into an effect clip.</summary>
 public sealed class SoundBuilder(float seconds)

@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Music;
+namespace Heartbox.Game.Audio.Music;
 
 /// <summary>A mistake in a note-pattern file, with the file and line it is on.</summary>
 public sealed class SongFormatException(string file, int line, string problem)

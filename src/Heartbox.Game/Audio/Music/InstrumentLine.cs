@@ -1,7 +1,7 @@
 using System.Globalization;
-using Heartbox.Game.Content.Audio.Synth;
+using Heartbox.Game.Audio.Synth;
 
-namespace Heartbox.Game.Content.Audio.Music;
+namespace Heartbox.Game.Audio.Music;
 
 /// <summary>Reads "instrument NAME WAVE key=value ..." into a voice.</summary>
 internal static class InstrumentLine

@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>
 /// Attack, decay, sustain, release, in seconds (sustain is a level). The level is a closed form of

@@ -5,7 +5,7 @@ using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Hazards.Cannons;
 
-namespace Heartbox.Game.Content.Scenes;
+namespace Heartbox.Game.Kit;
 
 /// <summary>Small builders the scenes share: camera, records, the ad entry, on-screen controls, plain shapes and texts.</summary>
 public static class SceneKit

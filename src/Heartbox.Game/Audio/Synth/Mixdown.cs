@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>
 /// The last stage of every clip: level to a target loudness, soft-clip the peaks, fade the edges.
@@ -15,7 +15,8 @@ public static class Mixdown
     public const float PeakBeforeClip = 0.9f;
     /// <summary>The clipper's ceiling: no sample ever goes beyond it.</summary>
     public const float Ceiling = 0.95f;
-    private const float Knee = 0.7f;
+    /// <summary>Where the soft clipper starts to bend.</summary>
+    public const float Knee = 0.7f;
 
     /// <summary>Scales towards <paramref name="targetRms"/> without pushing the peak past the clip point, then soft-clips.</summary>
     // Rendered once at start-up: optimise at once instead of waiting for the tiered JIT.

@@ -1,6 +1,5 @@
-using Heartbox.Game.Content.Audio.Synth;
 
-namespace Heartbox.Game.Content.Audio.Music;
+namespace Heartbox.Game.Audio.Music;
 
 /// <summary>
 /// Reads the note-pattern text of a song.

@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>
 /// One oscillator with a running phase; the frequency may change every sample (slides, vibrato).

@@ -1,7 +1,7 @@
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Frame;
 
-namespace Heartbox.Game.Frame.Pause;
+namespace Heartbox.Game.Scenes;
 
 /*
  * The pause panel: one for the whole run, beside every scene (a resident of the scene table), so no

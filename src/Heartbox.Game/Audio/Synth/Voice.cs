@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>
 /// How one note sounds: wave, envelope, level, pitch movement and tone filters. Instruments of the

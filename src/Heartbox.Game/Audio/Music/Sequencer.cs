@@ -1,7 +1,7 @@
 using Heartbox.Engine;
-using Heartbox.Game.Content.Audio.Synth;
+using Heartbox.Game.Audio.Synth;
 
-namespace Heartbox.Game.Content.Audio.Music;
+namespace Heartbox.Game.Audio.Music;
 
 /// <summary>
 /// Renders a song into one clip.

@@ -1,4 +1,4 @@
-namespace Heartbox.Game.Content.Audio.Synth;
+namespace Heartbox.Game.Audio.Synth;
 
 /// <summary>
 /// The drums that note patterns name: each is a few voice layers struck together. The kick is a
