@@ -134,7 +134,10 @@ public class readJsonBone : Component
     }
 
     /// <summary>The demonstration as the log shows it: indented JSON.</summary>
-    public static string DemonstrationJson() => JsonMapper.ToJson(Demonstration());
+    public static string DemonstrationJson() => ToJson(Demonstration());
+
+    /// <summary>An attack as indented JSON, members in the file's order.</summary>
+    public static string ToJson(battleBone attack, bool indented = true) => JsonMapper.ToJson(attack, AttackJson.Default.battleBone, indented);
 
     /// <summary>The file's text, "" when it cannot be read (the reason goes to the log); the editor reads it alike.</summary>
     public static string ReadFileText()

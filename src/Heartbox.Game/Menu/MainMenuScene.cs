@@ -24,7 +24,7 @@ public static class MainMenuScene
     private static readonly (string label, string flavour, Func<Openings, bool> open)[] Fights =
     [
         ("Velt", "Sixty-two seconds of falling bones.", o => o.VeltFight),
-        ("Lunt", "Talk, fight or spare him. Or run.", o => o.LuntFight),
+        ("Lunt", "Fight, check, eat or try to spare him.", o => o.LuntFight),
         ("Grell", "Turn by turn in a box that changes.", o => o.GrellFight),
         ("Attack Editor", "Write a bone attack, then dodge it.", o => o.Editor),
     ];

@@ -22,7 +22,7 @@ public class AttackReaderTests
         string json = DemonstrationJson();
         Assert.StartsWith("{\n    \"Battle_Time\": 5,\n    \"bone\": [", json);
         battleBone back = AttackReader.Read(json)!;
-        Assert.Equal(JsonMapper.ToJson(Demonstration()), JsonMapper.ToJson(back));
+        Assert.Equal(ToJson(Demonstration()), ToJson(back));
         Assert.Equal(6, back.bone.Count);
     }
 
