@@ -1,10 +1,17 @@
 using Heartbox.Cli;
+using Heartbox.Engine;
 
 namespace Heartbox;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        PlainFiles.FailWritesPastTheSizeLimit();
+        Console.SetOut(new QuietConsole(Console.Out));
+        Console.SetError(new QuietConsole(Console.Error));
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>
     /// The whole command line: 0 done, 1 the run failed once begun, 2 nothing was run (a bad argument,

@@ -7,15 +7,21 @@ internal static class HeartboxProcess
 {
     public static (int code, string stdout, string stderr) Run(params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "heartbox.dll");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(dll);
+        var psi = new ProcessStartInfo(Dotnet);
+        psi.ArgumentList.Add(Dll);
         foreach (string a in args) psi.ArgumentList.Add(a);
+        return Run(psi);
+    }
+
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "heartbox.dll");
+
+    /// <summary>Runs <paramref name="psi"/> (the game, or a tool that starts it) with both outputs read, for a minute at most.</summary>
+    public static (int code, string stdout, string stderr) Run(ProcessStartInfo psi)
+    {
+        psi.RedirectStandardError = true;
+        psi.RedirectStandardOutput = true;
+        psi.UseShellExecute = false;
         using Process p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();

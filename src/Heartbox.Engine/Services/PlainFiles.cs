@@ -63,6 +63,40 @@ public static class PlainFiles
         return null;
     }
 
+    /// <summary>What a write past the file-size limit (ulimit -f) is told as.</summary>
+    public const string SizeLimitReached = "the file reached the size limit for files (ulimit -f)";
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> and flushes them (to the disk itself with <paramref name="toDisk"/>).
+    /// Every way the system refuses the write comes out as an IOException, as a full disk does: .NET
+    /// throws ArgumentOutOfRangeException for a write past the file-size limit.
+    /// </summary>
+    public static void WriteAll(Stream stream, ReadOnlySpan<byte> bytes, bool toDisk = false)
+    {
+        try
+        {
+            stream.Write(bytes);
+            if (stream is FileStream file) file.Flush(toDisk);
+            else stream.Flush();
+        }
+        catch (ArgumentOutOfRangeException e) { throw new IOException(SizeLimitReached, e); }
+    }
+
+    /// <summary>
+    /// Lets a write past the file-size limit fail as a write (the file too large) instead of ending the
+    /// process at once with the signal the system sends for it, so the game can say what happened and
+    /// leave no torn file. Call once at start.
+    /// </summary>
+    public static void FailWritesPastTheSizeLimit()
+    {
+        const int SIGXFSZ = 25; // the same on Linux and macOS
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        try { Native.signal(SIGXFSZ, SigIgnore); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private static readonly IntPtr SigIgnore = 1;
+
     /// <summary>Opens a plain file for reading; anything else is refused with an IOException.</summary>
     public static FileStream OpenRead(string path)
     {
@@ -260,5 +294,8 @@ public static class PlainFiles
 
         [DllImport("libc", SetLastError = true)]
         private static extern int ftruncate(SafeFileHandle fd, long length);
+
+        [DllImport("libc")]
+        public static extern IntPtr signal(int signum, IntPtr handler);
     }
 }

@@ -40,10 +40,7 @@ public static class TextFiles
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+                PlainFiles.WriteAll(stream, bytes, toDisk: true);
             File.Move(temp, full, overwrite: true);
         }
         catch

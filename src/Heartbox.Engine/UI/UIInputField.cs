@@ -47,13 +47,15 @@ public sealed partial class UIInputField : UIElement
     /// <summary>
     /// The text; line breaks are always "\n". Setting it keeps the caret inside it, drops the
     /// selection and the undo history (use <see cref="ReplaceAll"/> for a change the player can undo).
+    /// A text that is set keeps its other control characters (a NUL in a file is shown, not lost);
+    /// only typing and pasting drop them.
     /// </summary>
     public string text
     {
         get => _text;
         set
         {
-            _text = Clean(value ?? "", multiLine);
+            _text = LineBreaks(value ?? "", multiLine);
             _lineStarts = null;
             _caret = _anchor = Snap(_caret);
             _preferredColumn = -1;
@@ -390,11 +392,18 @@ public sealed partial class UIInputField : UIElement
         return n;
     }
 
-    /// <summary>Line breaks as "\n"; control characters other than tab and line break (a pasted NUL or escape) dropped.</summary>
-    private static string Clean(string s, bool multiLine)
+    /// <summary>"\r\n" and a lone "\r" as "\n" (none in a one-line field).</summary>
+    public static string LineBreaks(string s, bool multiLine = true)
     {
         if (s.Contains('\r')) s = s.Replace("\r\n", "\n").Replace('\r', '\n');
         if (!multiLine && s.Contains('\n')) s = s.Replace("\n", "");
+        return s;
+    }
+
+    /// <summary>Line breaks as "\n"; control characters other than tab and line break (a pasted NUL or escape) dropped.</summary>
+    private static string Clean(string s, bool multiLine)
+    {
+        s = LineBreaks(s, multiLine);
         foreach (char c in s)
             if (c != '\n' && c != '\t' && char.IsControl(c)) return string.Concat(s.Where(ch => ch == '\n' || ch == '\t' || !char.IsControl(ch)));
         return s;

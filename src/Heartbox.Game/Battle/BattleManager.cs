@@ -37,6 +37,9 @@ public class BattleManager : InputController, IFightStatus
     public bool zdown = true;
     public bool xdown = true;
 
+    /// <summary>The player's turn with the player alive: a death wins over a turn that is handed back.</summary>
+    public bool PlayersTurn => yourturn && playerHealth > 0;
+
     /// <summary>The object whose showing means the battle is won (the fight's end), for the fight's status only.</summary>
     public GameObject? winMark { get; set; }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
 using Heartbox.Game.Dialogue;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Hazards.Damage;
@@ -54,6 +54,16 @@ public static class BattleScene
     public static readonly Color Orange = new(0.88f, 0.48f, 0.18f, 1);
     public static readonly Color Grey = new(0.75f, 0.75f, 0.8f, 1);
 
+    /// <summary>The on-screen stick's square, in the bottom-left corner left of and under every box shape.</summary>
+    public static readonly RectF StickRect = new(4, 268, 88, 88);
+
+    /// <summary>Screen (UI) pixels per world unit: the 360-pixel-high UI shows the view's height.</summary>
+    public const float UiPerUnit = 360f / ViewHeight;
+
+    /// <summary>Where a world point of the battle's view stands on the 640 × 360 UI.</summary>
+    public static Vector2 ToUi(Vector3 world) =>
+        new(320f + (world.X - ViewCentre.X) * UiPerUnit, 180f - (world.Y - ViewCentre.Y) * UiPerUnit);
+
     /// <summary>The camera, the records, the ad entry and the frame.</summary>
     public static BattleFrame Build(Runtime rt, string playerName = "TAVI")
     {
@@ -104,6 +114,8 @@ public static class BattleScene
         GameObject over = OverPanel(gbm, bm);
 
         Joystick stick = SceneKit.Joystick();
+        // Smaller and lower than the kit's, so it stays clear of the turn's wide box and the flat box's corner.
+        stick.rect = StickRect;
         var (arrows, _) = SceneKit.OnScreenControls(bm.Handlers());
         var top = new GameObject("BattleButtons");
         // Top right: the first ad service's banner stands at the top left.
@@ -207,6 +219,14 @@ public static class BattleScene
             heart.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Soul; r.color = new Color(1, 0, 0, 1); r.sortingOrder = HudOrder + 1; });
             heart.SetActive(false);
             int i = index;
+            // The mouse presses it too: a click lands where the sprite is drawn.
+            Vector2 size = GameArt.CommandButton(index, false).WorldSize * UiPerUnit;
+            Vector2 at = ToUi(go.transform.position);
+            go.AddComponent<UIButton>(b =>
+            {
+                b.rect = new RectF(at.X - size.X / 2f, at.Y - size.Y / 2f, size.X, size.Y);
+                b.onClick.Add(() => menu.Click(i));
+            });
             go.AddComponent<ButtonHighlight>(b =>
             {
                 b.index = i;

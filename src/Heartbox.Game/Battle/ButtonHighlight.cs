@@ -27,7 +27,7 @@ public class ButtonHighlight : Component
         _look ??= GetComponent<SpriteRenderer>();
         _heart ??= transform.Find(HeartName)?.gameObject;
         BattleManager? b = Controllers.Battle();
-        if (b == null || !b.yourturn)
+        if (b == null || !b.PlayersTurn)
         {
             Show(sprite, false);
             return;

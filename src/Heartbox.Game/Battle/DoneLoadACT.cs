@@ -5,7 +5,7 @@ namespace Heartbox.Game.Battle;
 
 /// <summary>
 /// An attack holder: enabled, it switches every object under it on for <see cref="timeWait"/>
-/// seconds, then off again, disables itself and gives the turn back to the player (the soul hides).
+/// seconds, then off again, disables itself and gives the turn back to a living player (the soul hides).
 /// It starts disabled; the act that runs the attack enables it.
 /// </summary>
 public class DoneLoadACT : Component
@@ -27,7 +27,8 @@ public class DoneLoadACT : Component
         {
             QuarrowStaticClass.SetActiveAllChildren(gameObject, false);
             enabled = false;
-            if (Controllers.Battle() is BattleManager b)
+            // A soul that died in the attack's last moments keeps the stage: no turn, no menu.
+            if (Controllers.Battle() is BattleManager { playerHealth: > 0 } b)
             {
                 b.yourturn = true;
                 b.fighting = false;

@@ -20,7 +20,8 @@ namespace Heartbox.Game.Battle;
  * battle scene stands on the same frame with a script of its own.
  *
  * Faults mended here: the death check runs every frame while HP is 0 or less, but schedules the
- * game-over panel (and its interstitial) once per death, not once per frame.
+ * game-over panel (and its interstitial) once per death, not once per frame; and a death wins over
+ * the turn's end: an attack that ends after the soul died gives no turn back, and no menu opens.
  */
 
 /// <summary>
@@ -62,8 +63,10 @@ public class GameBattleManager : Component
     {
         if (battle == null) return;
         battle.playerHealth = Math.Clamp(battle.playerHealth, 0, battle.playerMaxHealth);
+        // Death wins over the turn's end, whoever handed the turn back in this frame.
+        if (battle.playerHealth <= 0) battle.yourturn = false;
         TextBat_Barrier? box = battle.textBat;
-        box?.gameObject.SetActive(battle.yourturn);
+        box?.gameObject.SetActive(battle.yourturn && BoxOpen());
         if (grellB != null) grellB.DefaultB = battle.yourturn;
 
         switch (battle.choiceButton)
@@ -84,6 +87,10 @@ public class GameBattleManager : Component
         if (battle.playerHealth <= 0) Die();
         else _dying = false;
     }
+
+    // The battle text waits for the box to stand at the turn's wide shape: while it widens, the
+    // text's first column would show outside it. The request pending, or the change under way, is not open.
+    private bool BoxOpen() => grellB is not { isActiveAndEnabled: true } || (!grellB.defaultit && grellB.i >= 1);
 
     private void Fight(TextBat_Barrier? box)
     {

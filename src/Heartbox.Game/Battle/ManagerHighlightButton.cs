@@ -7,7 +7,7 @@ namespace Heartbox.Game.Battle;
 /// The command menu: left and right move the highlight along FIGHT, ACT, ITEM and MERCY, Z opens
 /// the highlighted command at page 1 and then adds pages, X takes pages off and closes the command.
 /// Each acts once per press, on the frame the raw input leaves 0, through latches of its own that
-/// keep their values while it is not the player's turn.
+/// keep their values while it is not the player's turn. A click on a button opens it, as Z does.
 /// </summary>
 public class ManagerHighlightButton : Component
 {
@@ -26,7 +26,7 @@ public class ManagerHighlightButton : Component
 
     public override void Update()
     {
-        if (Controllers.Battle() is not BattleManager b || !b.yourturn) return;
+        if (Controllers.Battle() is not BattleManager b || !b.PlayersTurn) return;
         float z = b.z;
         float x = xtapAble ? b.x : 0;
 
@@ -76,6 +76,19 @@ public class ManagerHighlightButton : Component
             addone = false;
         }
         if (h == 0) addone = true;
+    }
+
+    /// <summary>
+    /// A click on command button <paramref name="button"/> (1 to 4): the highlight goes there and the
+    /// command opens at page 1, as Z does. Only at the buttons of a live turn, while nobody talks.
+    /// </summary>
+    public void Click(int button)
+    {
+        if (!enabled || Controllers.Battle() is not BattleManager b || !b.PlayersTurn || b.choiceButton != 0) return;
+        indexButton = Math.Clamp(button, 1, 4);
+        Play(selectS);
+        b.choiceButton = indexButton;
+        b.choiceButtonPage = 1;
     }
 
     private void Play(AudioClip clip)

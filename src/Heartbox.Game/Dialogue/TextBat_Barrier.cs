@@ -53,5 +53,18 @@ public class TextBat_Barrier : Component
         show = false;
     }
 
+    /// <summary>
+    /// Asks for the line numbered <paramref name="line"/>, typed from the start at this box's next
+    /// frame. It counts as not typed from this moment on, so a reader that runs before this box in
+    /// the frame never takes the last line's completion for this one's.
+    /// </summary>
+    public void Type(int line)
+    {
+        index = line;
+        show = true;
+        textSelected = "";
+        nextText = false;
+    }
+
     private void VoiceStep() => Typewriter.Voice(ref bromvoice, voice);
 }

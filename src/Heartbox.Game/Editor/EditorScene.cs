@@ -1,7 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
 using Heartbox.Game.Menu;
 using static Heartbox.Game.Menu.MenuWidgets;
 

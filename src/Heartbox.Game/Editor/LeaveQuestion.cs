@@ -1,5 +1,5 @@
 using Heartbox.Engine;
-using Heartbox.Game.Frame.Pause;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Menu;
 
 namespace Heartbox.Game.Editor;

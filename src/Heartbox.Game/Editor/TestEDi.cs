@@ -53,9 +53,7 @@ public class TestEDi : Component, IActScript
     public void Next()
     {
         index += 1;
-        bromgrell.index = index;
-        bromgrell.show = true;
-        bromgrell.textSelected = "";
+        bromgrell.Type(index);
         talkingWait = false;
         talking = true;
     }

@@ -27,7 +27,8 @@ public sealed class ReplayWriter : IDisposable
     /// <summary>
     /// A new recording at <paramref name="path"/>, in a folder that exists. An existing file is replaced
     /// only when it is a replay, or when <paramref name="replace"/> says so and it is a plain file
-    /// (<see cref="OutputFile"/>); anything else is refused with an IOException that says why.
+    /// (<see cref="OutputFile"/>); anything else is refused with an IOException that says why. A file
+    /// that cannot take even the header is removed again.
     /// </summary>
     public static ReplayWriter Create(string path, ReplayHeader header, bool replace = false)
     {
@@ -39,7 +40,10 @@ public sealed class ReplayWriter : IDisposable
         try { return new ReplayWriter(stream, header); }
         catch
         {
+            // Not even the header fitted (a full disk): what was opened holds no recording, so it goes.
             stream.Dispose();
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
     }
@@ -91,8 +95,7 @@ public sealed class ReplayWriter : IDisposable
     private void Put(string text)
     {
         byte[] bytes = Encoding.ASCII.GetBytes(text);
-        _stream.Write(bytes);
-        _stream.Flush();
+        PlainFiles.WriteAll(_stream, bytes);
         _whole += bytes.Length;
     }
 }

@@ -93,4 +93,56 @@ public class ArenaBoxTests
         rig.Game.Step(1);
         Assert.Equal(GrellB.Narrow.left + (GrellB.Default.left - GrellB.Narrow.left) * g.i, g.left.transform.localPosition.X, 4);
     }
+
+    public static TheoryData<string> AttackShapes => new() { nameof(GrellB.Start2), nameof(GrellB.Start3), nameof(GrellB.Start4), nameof(GrellB.Start5) };
+
+    [Theory]
+    [MemberData(nameof(AttackShapes))]
+    public void The_battle_text_shows_only_inside_the_box_while_it_widens_for_the_turn(string shape)
+    {
+        using var rig = new BattleRig();
+        GrellB g = rig.Frame.arena;
+        GameObject text = rig.Battle.textBat.gameObject;
+        rig.Battle.yourturn = false;
+        rig.Game.Step();
+        typeof(GrellB).GetMethod(shape)!.Invoke(g, null);
+        rig.Game.Step(30);
+        Assert.False(text.activeSelf);
+        rig.Battle.yourturn = true;
+        int shown = 0;
+        for (int f = 0; f < 30; f++)
+        {
+            rig.Game.Step();
+            if (!text.activeSelf) continue;
+            shown++;
+            Assert.True(g.left.transform.position.X < text.transform.position.X, $"frame {f}: the box's left side at {g.left.transform.position.X}");
+        }
+        Assert.InRange(shown, 20, 30);
+    }
+
+    public static TheoryData<string> EveryShape => new()
+    {
+        nameof(GrellB.Standard), nameof(GrellB.Narrow), nameof(GrellB.Wide), nameof(GrellB.Flat), nameof(GrellB.Default),
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryShape))]
+    public void The_on_screen_stick_and_arrows_stay_clear_of_the_box(string shape)
+    {
+        using var rig = new BattleRig();
+        var s = (GrellB.Shape)typeof(GrellB).GetField(shape)!.GetValue(null)!;
+        const float wall = 0.1f; // a side's half thickness, with a little room
+        Vector2 a = BattleScene.ToUi(new Vector3(s.left - wall, s.top + wall, 0));
+        Vector2 b = BattleScene.ToUi(new Vector3(s.right + wall, s.bottom - wall, 0));
+        RectF stick = rig.Battle.joi.rect;
+        Vector2 c = stick.center;
+        Vector2 nearest = Vector2.Clamp(c, a, b);
+        Assert.True(Vector2.Distance(c, nearest) > stick.width / 2f, $"the stick's circle reaches the box at {nearest}");
+        foreach (UIButton arrow in rig.Battle.arrowButtons.GetComponentsInChildren<UIButton>(true))
+        {
+            RectF r = arrow.rect;
+            bool apart = r.x + r.width < a.X || r.x > b.X || r.y + r.height < a.Y || r.y > b.Y;
+            Assert.True(apart, $"{arrow.name} covers the box");
+        }
+    }
 }

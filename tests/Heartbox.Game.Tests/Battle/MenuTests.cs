@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Battle;
+using Heartbox.Game.Tests.Menu;
 
 namespace Heartbox.Game.Tests.Battle;
 
@@ -98,5 +99,29 @@ public class MenuTests
         rig.Battle.yourturn = false;
         rig.Game.Step();
         Assert.All(buttons, b => Assert.False(Lit(b)));
+    }
+
+    public static TheoryData<int> Commands => new() { 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(Commands))]
+    public void A_click_on_a_command_button_selects_and_opens_it_as_Z_does(int command)
+    {
+        using var rig = new BattleRig();
+        BattleManager b = rig.Battle;
+        rig.Frame.outcomes.itemBag.Add(new Items { name = "Pie", hpRecover = 5 }); // an empty bag closes ITEM at once
+        UIButton button = rig.Game.Button("Button" + command);
+        int sounds = rig.Frame.menu.buttonS.PlaySerial;
+        rig.Game.Click(button);
+        Assert.Equal((command, command, 1), (rig.Frame.menu.indexButton, b.choiceButton, b.choiceButtonPage));
+        Assert.Equal(sounds + 1, rig.Frame.menu.buttonS.PlaySerial);
+
+        // Open, or out of the turn, a click changes nothing.
+        rig.Game.Click(rig.Game.Button("Button" + (command % 4 + 1)));
+        Assert.Equal((command, 1), (b.choiceButton, b.choiceButtonPage));
+        rig.Press(VirtualButton.Cancel);
+        rig.Frame.outcomes.setYourTurnFalse();
+        rig.Game.Click(button);
+        Assert.Equal(0, b.choiceButton);
     }
 }

@@ -1,7 +1,6 @@
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Editor;
-using Heartbox.Game.Frame.Pause;
 using Heartbox.Game.Tests.Menu;
 
 namespace Heartbox.Game.Tests.Editor;

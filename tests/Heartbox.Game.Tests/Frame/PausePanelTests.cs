@@ -1,11 +1,10 @@
 using System.Numerics;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Editor;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Frame.Pause;
 using Heartbox.Game.Menu.Ads;
 using Heartbox.Game.Tests.Menu;
 

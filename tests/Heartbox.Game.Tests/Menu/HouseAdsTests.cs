@@ -1,5 +1,3 @@
-using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu.Ads;
 

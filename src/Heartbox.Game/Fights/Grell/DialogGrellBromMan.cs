@@ -172,12 +172,7 @@ public class DialogGrellBromMan : Component, IActScript
     public void Next()
     {
         index += 1;
-        if (bromgrell != null)
-        {
-            bromgrell.index = index;
-            bromgrell.show = true;
-            bromgrell.textSelected = "";
-        }
+        bromgrell?.Type(index);
         talkingWait = false;
         talking = true;
     }

@@ -3,9 +3,8 @@ using Heartbox.Engine;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Content.Scenes;
-using Heartbox.Game.Dialogue;
 using Heartbox.Game.Hazards.Score;
+using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Fights.Grell;
 

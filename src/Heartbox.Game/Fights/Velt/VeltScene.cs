@@ -2,9 +2,8 @@ using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Fights.Velt;
 

@@ -3,7 +3,7 @@ using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
 using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Damage;
 using Heartbox.Game.Hazards.Score;

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Grell;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Soul;
 
 namespace Heartbox.Game.Tests.Fights.Grell;
 
@@ -36,6 +35,31 @@ public class GrellScriptTests
         game.Step(90, InputFrame.None with { Buttons = VirtualButton.Confirm });
         Assert.Equal(1, d.index);
         Assert.False(d.manHightlightbtn.enabled); // the menu waits while he talks
+    }
+
+    // A plain line, the intro's line, an act's line, the last act's line.
+    public static TheoryData<int> FreshLines => new() { 1, 3, 7, 22 };
+
+    [Theory]
+    [MemberData(nameof(FreshLines))]
+    public void A_confirm_on_the_first_frame_of_a_new_line_waits_for_it_to_be_typed(int line)
+    {
+        var (game, d, b) = Scene();
+        using var _g = game;
+        d.index = line - 2;
+        d.Next();
+        game.StepSeconds(4);
+        Assert.True(d.bromgrell.nextText);
+        // The line before is typed out; the new one is asked for between two frames, as the strike's dodge does.
+        d.Next();
+        game.Step(1, InputFrame.None with { Buttons = VirtualButton.Confirm });
+        game.Step(5, InputFrame.None with { Buttons = VirtualButton.Confirm });
+        game.Step(6);
+        Assert.Equal((line, true, false), (d.index, d.talking, d.anim1.activeSelf));
+
+        game.StepSeconds(4);
+        Tap(game);
+        Assert.True(d.index != line || !d.talking || d.anim1.activeSelf, "a Z after the line is typed acts on it");
     }
 
     public static TheoryData<int, string, int, bool, string> ActTable => new()
