@@ -179,16 +179,16 @@ public class UIInputFieldEditingTests
         var b = new GameObject("b").AddComponent<UIButton>(b => { b.rect = new RectF(400, 0, 10, 10); b.boundButton = VirtualButton.Confirm; });
         b.onPress.Add(() => presses++);
         rt.UI.Focus(f);
-        rt.UI.NextTyping.typed = "zx";
+        rt.UI.NextTyping.Type("zx");
         rt.Tick(0.01f, InputFrame.None with { Buttons = VirtualButton.Confirm });
         Assert.Equal(("zx", 0), (f.text, presses));
 
-        rt.UI.NextTyping.edits.Add((EditKey.SelectAll, EditMods.None));
-        rt.UI.NextTyping.clipboard.Add(TextInput.ClipKey.Cut);
+        rt.UI.NextTyping.Edit(EditKey.SelectAll);
+        rt.UI.NextTyping.Clip(TextInput.ClipKey.Cut);
         rt.Tick(0.01f, InputFrame.None);
         Assert.Equal(("", "zx"), (f.text, rt.UI.Clipboard.Get()));
-        rt.UI.NextTyping.clipboard.Add(TextInput.ClipKey.Paste);
-        rt.UI.NextTyping.clipboard.Add(TextInput.ClipKey.Paste);
+        rt.UI.NextTyping.Clip(TextInput.ClipKey.Paste);
+        rt.UI.NextTyping.Clip(TextInput.ClipKey.Paste);
         rt.Tick(0.01f, InputFrame.None);
         Assert.Equal("zxzx", f.text);
 
