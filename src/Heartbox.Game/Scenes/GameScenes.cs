@@ -22,9 +22,11 @@ public enum ScenePause
 
 /// <summary>
 /// One scene of the game: its build index, its name, its builder, what the pause panel offers over it,
-/// and whether the command line names it (<c>--scene playground</c>) instead of giving its index.
+/// whether the command line names it (<c>--scene playground</c>) instead of giving its index, and how
+/// the pause panel's Retry starts it over (a reload from its start unless the scene says otherwise).
 /// </summary>
-public sealed record GameScene(int Index, string Name, Action<Runtime> Build, ScenePause Pause = ScenePause.None, bool ByName = false);
+public sealed record GameScene(int Index, string Name, Action<Runtime> Build, ScenePause Pause = ScenePause.None, bool ByName = false,
+    Action<Runtime>? Retry = null);
 
 /// <summary>The game's scenes: the one table of their build indices, names and pause rules.</summary>
 public static class GameScenes
@@ -42,7 +44,7 @@ public static class GameScenes
     [
         new(MainMenu, "MainMenu", MainMenuScene.Build),
         new(VeltFight, "VeltFight", VeltScene.Build, ScenePause.PauseAndRetry),
-        new(LuntFight, "LuntFight", LuntScene.Build, ScenePause.PauseAndRetry),
+        new(LuntFight, "LuntFight", LuntScene.Build, ScenePause.PauseAndRetry, Retry: LuntScene.Retry),
         new(GrellFight, "GrellFight", GrellScene.Build, ScenePause.PauseAndRetry),
         new(AttackEditor, "AttackEditor", EditorScene.Build, ScenePause.Pause),
         new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),
