@@ -75,9 +75,7 @@ public sealed partial class Runtime
     {
         c.awoken = c.started = c.enabledCalled = c.destroyed = false;
         c.traits = null;
-        foreach (FieldInfo f in ComponentTraits.Of(c.GetType()).Fields)
-            if (f.IsDefined(typeof(NonSerializedAttribute), false))
-                f.SetValue(c, null); // a value type's default
+        foreach (FieldInfo f in ComponentTraits.Of(c.GetType()).EngineState) f.SetValue(c, null); // a value type's default
     }
 
     /// <summary>What the template's parts became in the copy, and the closures already copied.</summary>

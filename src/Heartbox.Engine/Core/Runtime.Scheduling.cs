@@ -44,12 +44,15 @@ public sealed partial class Runtime
     public int PendingInvokes => _invokes.Count;
 
     internal void ScheduleInvoke(Component c, string methodName, float delay) =>
-        _invokes.Enqueue(new InvokeEntry(c, Resolve(c.GetType(), methodName), null), (_clock + DelayTicks(delay), ++_invokeSeq));
+        _invokes.Enqueue(new InvokeEntry(c, Caller(c, methodName), null), (_clock + DelayTicks(delay), ++_invokeSeq));
+
+    private static Action<Component> Caller(Component c, string methodName) =>
+        (c.traits ?? ComponentTraits.Of(c.GetType())).Caller(methodName);
 
     private void ScheduleDestroy(GameObject obj, float delay) =>
         _invokes.Enqueue(new InvokeEntry(null, null, obj), (_clock + DelayTicks(delay), ++_invokeSeq));
 
-    private static Action<Component> Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
+    internal static Action<Component> Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         lock (MethodCache)
         {

@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Editor;
@@ -72,7 +71,7 @@ public class DemoEdi : Component
     {
         if (!clickable) return;
         text.text = "Running...";
-        Runtime.Current.LoadSceneAsync(GameScenes.EditorTestBattle);
+        Runtime.Current.LoadSceneAsync(SceneIndex.EditorTestBattle);
         clickable = false;
         QuarrowStaticClass.ShowInterstitialAD();
     }

@@ -87,7 +87,6 @@ public static class DesktopHost
         if (lookProblem != null) runtime.Log.LogWarning(lookProblem);
         var window = new WindowFrame(runtime);
         window.View.Probe = frameProbe;
-        var typing = new TypingReader();
         runtime.UI.Clipboard = new RaylibClipboard();
         var sound = new SoundMirror();
         bool audioTried = false;
@@ -107,8 +106,7 @@ public static class DesktopHost
             bool closing = Raylib.WindowShouldClose();
             if (closing && !closeAsked && runtime.RequestClose()) break;
             closeAsked = closing;
-            typing.Read(runtime.UI.NextTyping);
-            InputFrame frame = window.ReadInput();
+            InputFrame frame = window.ReadInput(runtime.UI.NextTyping);
             if (replay != null) frame = replay.Next();
             record?.Write(frame);
             // A recording that stops (a full disk) is told at once; the player plays on.
