@@ -69,7 +69,8 @@ public static class PlainFiles
     /// <summary>
     /// Writes <paramref name="bytes"/> and flushes them (to the disk itself with <paramref name="toDisk"/>).
     /// Every way the system refuses the write comes out as an IOException, as a full disk does: .NET
-    /// throws ArgumentOutOfRangeException for a write past the file-size limit.
+    /// throws ArgumentOutOfRangeException for a write past the file-size limit. Give it an unbuffered
+    /// stream, or the refused bytes stay in the buffer and fail again when the stream is disposed.
     /// </summary>
     public static void WriteAll(Stream stream, ReadOnlySpan<byte> bytes, bool toDisk = false)
     {
@@ -113,7 +114,7 @@ public static class PlainFiles
     {
         RequireRegular(path, mayBeMissing: !replace);
         if (!Native.Usable)
-            return new FileStream(path, replace ? FileMode.Truncate : FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            return new FileStream(path, replace ? FileMode.Truncate : FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 1);
         int flags = Native.O_WRONLY | (replace ? 0 : Native.O_CREAT | Native.O_EXCL);
         var stream = new FileStream(Native.Open(path, flags), FileAccess.Write, 1);
         stream.SetLength(0);

@@ -25,6 +25,13 @@ public sealed class BadInputTests : IDisposable
         File.WriteAllText(_dir.File("overflow.replay"), "heartbox-replay 1 fps=60 scene=0\n5000000 - 0,0 - -\n9223372036854775807 - 0,0 - -\n");
         File.WriteAllText(_dir.File("nan.replay"), "heartbox-replay 1 fps=60 scene=0\n10 - NaN,0 - -\n");
         File.WriteAllText(_dir.File("short.replay"), "heartbox-replay 1 fps=60 scene=0\n10 - 0,0 - -\n");
+        // Data folders whose attack folder or file is something else.
+        Directory.CreateDirectory(_dir.File("au-file"));
+        File.WriteAllText(_dir.File("au-file/AU"), "a file where the attack folder goes\n");
+        Directory.CreateDirectory(_dir.File("au-dangling"));
+        _dir.DanglingLink("au-dangling/AU");
+        Directory.CreateDirectory(_dir.File("au-pipe/AU"));
+        _dir.Fifo("au-pipe/AU/saveFile.json");
     }
 
     public void Dispose()
@@ -55,6 +62,9 @@ public sealed class BadInputTests : IDisposable
         { "--data-dir {d}/dangling", "cannot be used: it is a link to {d}/dangling-target, which does not exist." },
         { "--data-dir {d}/file.txt/data", "cannot be used: {d}/file.txt is a file, not a folder." },
         { "--data-dir {d}/" + new string('a', 300), "cannot be used: the path is too long." },
+        { "--data-dir {d}/au-file", "the data directory {d}/au-file cannot be used: its AU is a file, not a folder." },
+        { "--data-dir {d}/au-dangling", "the data directory {d}/au-dangling cannot be used: its AU is a link to {d}/au-dangling/AU-target, which does not exist." },
+        { "--data-dir {d}/au-pipe", "the data directory {d}/au-pipe cannot be used: its AU/saveFile.json is a pipe or device, not a file." },
         // the record file: nothing is replaced that is not a replay, nothing made through a link
         { "--record {d}/file.txt", "cannot write the record file {d}/file.txt: the file exists and is not a replay; --replace-record lets a recording replace it." },
         { "--record {d}/pipe --replace-record", "cannot write the record file {d}/pipe: it is not a regular file" },
@@ -77,6 +87,7 @@ public sealed class BadInputTests : IDisposable
     [SkippableTheory]
     [InlineData("--data-dir {d}/file.txt", "the data directory {d}/file.txt cannot be used: it is a file, not a folder.")]
     [InlineData("--data-dir {d}/dangling", "which does not exist.")]
+    [InlineData("--data-dir {d}/au-file", "the data directory {d}/au-file cannot be used: its AU is a file, not a folder.")]
     [InlineData("--replay {d}/junk.replay", "line 1: longer than 1024 characters")]
     [InlineData("--frames 2147483647", "more than a day of game time")]
     [InlineData("--record {d}/file.txt", "the file exists and is not a replay")]
