@@ -26,14 +26,32 @@ public static class PlainFiles
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
-    /// <summary>Where a link that leads nowhere points; null when <paramref name="path"/> is no such link.</summary>
-    public static string? DanglingLink(string path)
+    /// <summary>
+    /// What a link that leads to nothing is, to follow "it is": "a link to X, which does not exist", or
+    /// one that leads round in a loop; null when <paramref name="path"/> is no such link.
+    /// </summary>
+    public static string? BrokenLink(string path)
     {
         try
         {
-            return new FileInfo(path).LinkTarget is string target && KindOf(path) == FileKind.Missing ? target : null;
+            var link = new FileInfo(path);
+            if (link.LinkTarget is not string target || KindOf(path) != FileKind.Missing) return null;
+            if (!LeadsRound(link)) return $"a link to {Excerpt.OfPath(target)}, which does not exist";
+            string folder = Path.GetDirectoryName(link.FullName) ?? "";
+            return Path.GetFullPath(target, folder) == link.FullName ? "a link to itself" : $"a link to {Excerpt.OfPath(target)}, which leads round in a loop";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    // Following the links comes back where it has been (ELOOP), rather than to a missing file.
+    private static bool LeadsRound(FileInfo link)
+    {
+        try
+        {
+            link.ResolveLinkTarget(returnFinalTarget: true);
+            return false;
+        }
+        catch (IOException) { return true; }
     }
 
     /// <summary>Why files cannot be made in the folder (no permission, a read-only disk); null when they can.</summary>
@@ -50,7 +68,7 @@ public static class PlainFiles
         for (string? p = folder; p != null; p = Path.GetDirectoryName(p))
         {
             string where = p == folder ? "it" : Excerpt.OfPath(p);
-            if (DanglingLink(p) is string target) return $"{where} is a link to {Excerpt.OfPath(target)}, which does not exist";
+            if (BrokenLink(p) is string link) return $"{where} is {link}";
             switch (KindOf(p))
             {
                 case FileKind.Folder:
@@ -135,6 +153,7 @@ public static class PlainFiles
         {
             case FileKind.Regular: return;
             case FileKind.Missing when mayBeMissing: return;
+            case FileKind.Missing when BrokenLink(path) is string link: throw new IOException($"it is {link}");
             case FileKind.Missing: throw new FileNotFoundException("no such file", path);
             case FileKind.Folder: throw new IOException("it is a folder, not a file");
             default: throw new IOException("it is not a regular file (a pipe, device or socket)");

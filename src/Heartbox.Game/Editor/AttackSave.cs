@@ -61,7 +61,7 @@ public static class AttackSave
     public static string? FolderProblem(string folder)
     {
         string name = $"{Path.GetFileName(folder)} in the data folder";
-        if (PlainFiles.DanglingLink(folder) != null) return $"{name} is a link to nowhere; remove it and save again.";
+        if (PlainFiles.BrokenLink(folder) != null) return $"{name} is a link to nowhere; remove it and save again.";
         return PlainFiles.KindOf(folder) switch
         {
             FileKind.Regular => $"{name} is a file, not a folder; move it away and save again.",

@@ -97,8 +97,7 @@ public sealed class RunSetup : IDisposable
         string Name(string path) => Path.GetRelativePath(dir, path);
         try
         {
-            if (PlainFiles.DanglingLink(folder) is string to)
-                throw new DataDirectoryException(dir, $"its {Name(folder)} is a link to {Excerpt.OfPath(to)}, which does not exist");
+            if (PlainFiles.BrokenLink(folder) is string link) throw new DataDirectoryException(dir, $"its {Name(folder)} is {link}");
             switch (PlainFiles.KindOf(folder))
             {
                 case FileKind.Regular: throw new DataDirectoryException(dir, $"its {Name(folder)} is a file, not a folder");
