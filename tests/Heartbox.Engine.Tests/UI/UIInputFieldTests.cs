@@ -111,6 +111,13 @@ public class UIInputFieldEditingTests
     [InlineData("        a|", "Outdent", "    a|")]
     [InlineData("ab\ncd|", "Up+Shift", "ab|\ncd[")]
     [InlineData("a|b", "SelectAll", "[ab|")]
+    // Undo takes back a run of deletes a word at a time, as it takes back typing.
+    [InlineData("one two|", "Backspace Backspace Backspace Backspace Backspace Undo", "one|")]
+    [InlineData("one two|", "Backspace Backspace Backspace Backspace Backspace Undo Undo", "one two|")]
+    [InlineData("|one two", "Delete Delete Delete Delete Delete Undo", "|two")]
+    [InlineData("|one two", "Delete Delete Delete Delete Delete Undo Undo", "|one two")]
+    [InlineData("ab|cd", "Backspace Right Backspace Undo", "ac|d")]            // a caret move ends the run
+    [InlineData("ab|cd", "Backspace Delete Undo", "a|cd")]                     // so does the other delete key
     public void Editing_keys_with_selection_and_words(string before, string keys, string after)
     {
         var field = new UIInputField { rect = new RectF(0, 0, 400, 200) };
