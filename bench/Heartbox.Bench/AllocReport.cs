@@ -9,24 +9,29 @@ namespace Heartbox.Bench;
 /// whole run (every frame after the first, whose starts belong to the load, to the end of the replay
 /// or of the steady frames) shows how many frames allocated at all and the worst one: where to look.
 /// The steady frames' mean time comes beside it, a rough figure (SceneBench measures it properly).
+/// Each case is played whole twice before the counted pass, so the figure is the warm game's and
+/// repeats from run to run.
 /// </summary>
 public static class AllocReport
 {
+    private const int WarmPasses = 2;
+
     public static int Run(string[] names, TextWriter output)
     {
-        SceneCase[] cases;
-        try { cases = names.Length == 0 ? SceneCase.All : names.Select(SceneCase.Named).ToArray(); }
-        catch (ArgumentException e)
-        {
-            output.WriteLine(e.Message);
-            return 2;
-        }
+        if (!SceneCase.TryPick(names, SceneCase.All, output, out SceneCase[] cases)) return 2;
         output.WriteLine($"{"case",-24} {"steady B/frame",14} {"ms/frame",8} {"frames",7} {"allocating",10} {"total B",10}  worst frame");
         foreach (SceneCase c in cases)
         {
+            long steadyFrom = c.WarmupFrames, steadyTo = c.WarmupFrames + SceneCase.SteadyFrames;
+            // A whole pass first, uncounted: counted frames run the code that the game runs once
+            // it is warm, not the first, unoptimised code (which allocates where the other does not).
+            for (int pass = 0; pass < WarmPasses; pass++)
+            {
+                using var warm = new SceneRun(c);
+                while (warm.Frames < Math.Max(steadyTo, warm.ReplayFrames)) warm.Step();
+            }
             using var run = new SceneRun(c);
             run.Step();
-            long steadyFrom = c.WarmupFrames, steadyTo = c.WarmupFrames + SceneCase.SteadyFrames;
             long end = Math.Max(steadyTo, run.ReplayFrames);
             long steady = 0, total = 0, worst = 0, worstAt = 0, steadyTicks = 0;
             int allocating = 0;

@@ -8,8 +8,9 @@ namespace Heartbox.Bench;
 
 /// <summary>
 /// One frame of the runtime at 1/50 s (so exactly one physics step per frame) with N trigger boxes, each
-/// moved by a small component in Update on a little circle of its own, around one dynamic body;
-/// beside it, the library alone stepping the same bodies moved the same way.
+/// moved by a small component in Update on a little circle of its own, around one dynamic body (the
+/// soul, standing or walking to and fro at a walk's 4 units a second, far enough in a step to be cut
+/// into sub-steps); beside it, the library alone stepping the same bodies moved the same way, once a step.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 4, iterationCount: 10)]
@@ -25,9 +26,14 @@ public class FrameBench
     [Params(false, true)]
     public bool Kinematic;
 
+    /// <summary>Whether the soul walks (else it stands where it starts).</summary>
+    [Params(false, true)]
+    public bool SoulMoving;
+
     private Runtime _rt = null!;
     private World _raw = null!;
     private Body[] _rawBodies = null!;
+    private Body _rawSoul = null!;
     private Vector2[] _homes = null!;
     private float _rawTime;
 
@@ -47,6 +53,7 @@ public class FrameBench
             var soul = new GameObject("soul") { tag = "Player" };
             soul.AddComponent<Rigidbody2D>(rb => rb.gravityScale = 0f);
             soul.AddComponent<BoxCollider2D>(c => c.size = new Vector2(0.5f, 0.5f));
+            if (SoulMoving) soul.AddComponent<Walker>();
             for (int i = 0; i < N; i++)
             {
                 var go = new GameObject("hazard");
@@ -68,9 +75,9 @@ public class FrameBench
     public void SetupRaw()
     {
         _raw = new World(AVec.Zero);
-        Body soul = _raw.CreateBody(AVec.Zero, 0f, BodyType.Dynamic);
-        soul.SleepingAllowed = false;
-        soul.CreateRectangle(0.5f, 0.5f, 1f, AVec.Zero);
+        _rawSoul = _raw.CreateBody(AVec.Zero, 0f, BodyType.Dynamic);
+        _rawSoul.SleepingAllowed = false;
+        _rawSoul.CreateRectangle(0.5f, 0.5f, 1f, AVec.Zero);
         _rawBodies = new Body[N];
         _homes = new Vector2[N];
         for (int i = 0; i < N; i++)
@@ -94,11 +101,30 @@ public class FrameBench
             var ap = new AVec(p.X, p.Y);
             _rawBodies[i].SetTransformIgnoreContacts(ref ap, 0f);
         }
+        if (SoulMoving)
+        {
+            Vector2 v = Walker.At(_rawTime);
+            _rawSoul.LinearVelocity = new AVec(v.X, v.Y);
+        }
         _raw.Step(Dt);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _rt?.Dispose();
+
+    /// <summary>Walks the soul to and fro along x, turning every 1.5 s.</summary>
+    public sealed class Walker : Component
+    {
+        public const float Speed = 4f;
+
+        public static Vector2 At(float time) => new(((int)(time / 1.5f) & 1) == 0 ? Speed : -Speed, 0f);
+
+        private Rigidbody2D _body = null!;
+
+        public override void Start() => _body = GetComponent<Rigidbody2D>()!;
+
+        public override void FixedUpdate() => _body.velocity = At(Time.time);
+    }
 
     /// <summary>Moves its object on a small circle by its transform and counts its contacts, as a hazard would.</summary>
     public sealed class Orbiter : Component

@@ -1,6 +1,6 @@
 using Heartbox.Cli;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Editor;
 using Heartbox.Game.Frame;
 
@@ -70,6 +70,19 @@ public sealed record SceneCase(string Name, int Scene, int WarmupFrames, string?
         RectF r = rt.Find(name)!.GetComponent<UIButton>()!.rect;
         return InputFrame.None with { Pointer = r.center, PointerDown = f < frame + 6 };
     };
+
+    /// <summary>The cases named on the command line, or <paramref name="all"/> for none; false (the reason written) for an unknown name.</summary>
+    public static bool TryPick(string[] names, SceneCase[] all, TextWriter output, out SceneCase[] cases)
+    {
+        try { cases = names.Length == 0 ? all : names.Select(Named).ToArray(); }
+        catch (ArgumentException e)
+        {
+            output.WriteLine(e.Message);
+            cases = [];
+            return false;
+        }
+        return true;
+    }
 
     public static SceneCase Named(string name) =>
         All.FirstOrDefault(c => c.Name == name) ?? throw new ArgumentException($"No scene case '{name}'; there are: {string.Join(", ", All.Select(c => c.Name))}.");

@@ -1,6 +1,5 @@
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
-using Heartbox.Game.Frame;
+using Heartbox.Game.Scenes;
 
 namespace Heartbox.Game.Tests;
 

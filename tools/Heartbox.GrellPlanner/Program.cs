@@ -1,7 +1,7 @@
 using Heartbox.Cli;
 using Heartbox.Engine;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Grell;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Soul;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Heartbox.Cli;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 using static Heartbox.Game.Fights.Lunt.LuntArena;

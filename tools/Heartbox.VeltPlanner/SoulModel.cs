@@ -1,4 +1,3 @@
-using Heartbox.Game.Fights.Velt;
 using static Heartbox.Game.Fights.Velt.VeltArena;
 
 namespace Heartbox.VeltPlanner;

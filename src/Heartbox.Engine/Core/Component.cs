@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Heartbox.Engine;
@@ -42,6 +43,8 @@ namespace Heartbox.Engine;
 /// Delayed calls (<see cref="Invoke"/>) still run while inactive and end only with destruction;
 /// timed routines stop when the object goes inactive.
 /// </summary>
+// The runtime finds overrides, fields and delayed-call targets by reflection: every component type keeps all its members.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Heartbox.Engine;
@@ -14,14 +15,36 @@ internal sealed class ComponentTraits
     public bool HasUpdate, HasFixedUpdate, HasContacts;
     public Type[] TrackedAs = [];
     public FieldInfo[] Fields = [];
+    /// <summary>The fields a copy starts without (engine state).</summary>
+    public FieldInfo[] EngineState = [];
 
-    public static ComponentTraits Of(Type t)
+    // Delayed-call targets met so far, by method name: a bone's every start asks for the same few.
+    // Replaced whole on a miss, so a reader on another thread sees an old list or a new one.
+    private (string name, Action<Component> call)[] _callers = [];
+
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] private Type _type = typeof(Component);
+
+    /// <summary>The caller of this type's method named <paramref name="name"/>.</summary>
+    public Action<Component> Caller(string name)
+    {
+        var callers = _callers;
+        for (int i = 0; i < callers.Length; i++)
+            if (ReferenceEquals(callers[i].name, name)) return callers[i].call;
+        for (int i = 0; i < callers.Length; i++)
+            if (callers[i].name == name) return callers[i].call;
+        Action<Component> call = Runtime.Resolve(_type, name);
+        lock (Gate) _callers = [.. _callers, (name, call)];
+        return call;
+    }
+
+    public static ComponentTraits Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
         lock (Gate)
         {
             if (Cache.TryGetValue(t, out var traits)) return traits;
             traits = new ComponentTraits
             {
+                _type = t,
                 HasUpdate = Overrides(t, nameof(Component.Update)),
                 HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
                 HasContacts = Overrides(t, nameof(Component.OnTriggerEnter2D)) || Overrides(t, nameof(Component.OnTriggerStay2D))
@@ -29,12 +52,13 @@ internal sealed class ComponentTraits
                 TrackedAs = TrackedTypes(t),
                 Fields = CopyableFields(t),
             };
+            traits.EngineState = traits.Fields.Where(static f => f.IsDefined(typeof(NonSerializedAttribute), false)).ToArray();
             Cache[t] = traits;
             return traits;
         }
     }
 
-    private static bool Overrides(Type t, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t, string method)
     {
         for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
         {
@@ -53,7 +77,7 @@ internal sealed class ComponentTraits
     }
 
     /// <summary>Every instance field declared below <see cref="Component"/>.</summary>
-    private static FieldInfo[] CopyableFields(Type t)
+    private static FieldInfo[] CopyableFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
         var list = new List<FieldInfo>();
         for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -74,9 +75,7 @@ public sealed partial class Runtime
     {
         c.awoken = c.started = c.enabledCalled = c.destroyed = false;
         c.traits = null;
-        foreach (FieldInfo f in ComponentTraits.Of(c.GetType()).Fields)
-            if (f.IsDefined(typeof(NonSerializedAttribute), false))
-                f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+        foreach (FieldInfo f in ComponentTraits.Of(c.GetType()).EngineState) f.SetValue(c, null); // a value type's default
     }
 
     /// <summary>What the template's parts became in the copy, and the closures already copied.</summary>
@@ -120,7 +119,7 @@ public sealed partial class Runtime
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && value is IList list)
         {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            IList copy = NewList(type, list.Count);
             foreach (object? item in list) copy.Add(MapValue(item, map, depth + 1));
             return copy;
         }
@@ -172,6 +171,7 @@ public sealed partial class Runtime
     }
 
     /// <summary>Maps every field of a record or closure copy in place; true when any of them changed.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Records and closures are the game's own types, which the host keeps whole.")]
     private static bool MapFields(object copy, CopyMap map, int depth)
     {
         bool changed = false;
@@ -187,6 +187,11 @@ public sealed partial class Runtime
         }
         return changed;
     }
+
+    // The list types a copy meets are those of the game's component fields and records, whose
+    // constructors the host keeps for reflection (TrimmerRootAssembly and the list types it roots).
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "List types of component fields are kept by the host.")]
+    private static IList NewList(Type type, int capacity) => (IList)Activator.CreateInstance(type, capacity)!;
 
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Heartbox.Engine;
@@ -43,12 +44,15 @@ public sealed partial class Runtime
     public int PendingInvokes => _invokes.Count;
 
     internal void ScheduleInvoke(Component c, string methodName, float delay) =>
-        _invokes.Enqueue(new InvokeEntry(c, Resolve(c.GetType(), methodName), null), (_clock + DelayTicks(delay), ++_invokeSeq));
+        _invokes.Enqueue(new InvokeEntry(c, Caller(c, methodName), null), (_clock + DelayTicks(delay), ++_invokeSeq));
+
+    private static Action<Component> Caller(Component c, string methodName) =>
+        (c.traits ?? ComponentTraits.Of(c.GetType())).Caller(methodName);
 
     private void ScheduleDestroy(GameObject obj, float delay) =>
         _invokes.Enqueue(new InvokeEntry(null, null, obj), (_clock + DelayTicks(delay), ++_invokeSeq));
 
-    private static Action<Component> Resolve(Type type, string name)
+    internal static Action<Component> Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         lock (MethodCache)
         {
@@ -59,22 +63,13 @@ public sealed partial class Runtime
                     null, Type.EmptyTypes, null);
                 if (m != null && m.ReturnType == typeof(void))
                 {
-                    var caller = (Action<Component>)OpenCallerOf.MakeGenericMethod(t).Invoke(null, [m])!;
+                    Action<Component> caller = c => m.Invoke(c, BindingFlags.DoNotWrapExceptions, null, null, null);
                     MethodCache[(type, name)] = caller;
                     return caller;
                 }
             }
         }
         throw new MissingMethodException($"{type.Name} has no method '{name}()' to invoke.");
-    }
-
-    private static readonly MethodInfo OpenCallerOf = typeof(Runtime).GetMethod(nameof(OpenCaller), BindingFlags.NonPublic | BindingFlags.Static)!;
-
-    // An open delegate takes the component as its argument; like a bound one, it calls a virtual method's override.
-    private static Action<Component> OpenCaller<T>(MethodInfo method) where T : Component
-    {
-        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), method);
-        return c => call((T)c);
     }
 
     private void RunInvokes()

@@ -23,9 +23,9 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; _version++; } }
-    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; _version++; } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; _version++; } }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; Changed(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
 
     public Quaternion localRotation
     {
@@ -78,6 +78,30 @@ public sealed class Transform
     private long _worldFromVersion = -1;
     private long _worldFromParentVersion;
     private Transform? _worldFromParent;
+
+    // Colliders in the physics world on this object; the world visits a collider only when its
+    // transform or one above it changed, so thousands of parked or standing bones cost nothing there.
+    internal List<Collider2D>? colliders;
+    // Reported to the physics world since its last step, with everything below: a second change
+    // before that step need not walk the subtree again.
+    internal bool reported;
+
+    private void Changed()
+    {
+        _version++;
+        if (!reported) Report(gameObject.runtime.Physics);
+    }
+
+    private void Report(PhysicsWorld world)
+    {
+        reported = true;
+        world.Moved(this);
+        var list = colliders;
+        if (list != null)
+            for (int i = 0; i < list.Count; i++) world.Revisit(list[i]);
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].reported) children[i].Report(world);
+    }
 
     /// <summary>Brings the kept world matrix up to date; its version changes whenever it was composed anew.</summary>
     private long WorldVersion()
@@ -173,7 +197,7 @@ public sealed class Transform
         Vector3 worldScale = lossyScale;
         _parent?.children.Remove(this);
         _parent = newParent;
-        _version++;
+        Changed();
         newParent?.children.Add(this);
         if (worldPositionStays)
         {

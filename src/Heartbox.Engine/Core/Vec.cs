@@ -28,16 +28,27 @@ public static class Vec
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t)
     {
         t = Clamp01(t);
-        return new Vector3(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t);
+        return new Vector3(Mix(a.X, b.X, t), Mix(a.Y, b.Y, t), Mix(a.Z, b.Z, t));
     }
 
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t)
     {
         t = Clamp01(t);
-        return new Vector2(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
+        return new Vector2(Mix(a.X, b.X, t), Mix(a.Y, b.Y, t));
     }
 
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+    public static float Lerp(float a, float b, float t) => Mix(a, b, Clamp01(t));
+
+    /// <summary>
+    /// a + (b − a)·t for t in 0..1. Between two finite ends the result is finite: where b − a
+    /// overflows a float (ends near ±3.4e38), the step is taken in double, which holds it.
+    /// </summary>
+    private static float Mix(float a, float b, float t)
+    {
+        float r = a + (b - a) * t;
+        if (float.IsFinite(r) || !float.IsFinite(a) || !float.IsFinite(b)) return r;
+        return (float)Math.Clamp(a + ((double)b - a) * t, float.MinValue, float.MaxValue);
+    }
 
     /// <summary>
     /// Spherical interpolation: a's direction turned towards b's by the fraction t of the angle

@@ -13,8 +13,11 @@ namespace Heartbox.Engine;
 [Tracked]
 public abstract class Collider2D : Component
 {
-    public bool isTrigger { get; set; }
-    public Vector2 offset { get; set; }
+    private bool _isTrigger;
+    private Vector2 _offset;
+
+    public bool isTrigger { get => _isTrigger; set { _isTrigger = value; Changed(); } }
+    public Vector2 offset { get => _offset; set { _offset = value; Changed(); } }
     public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>() ?? ParentBody();
 
     // Engine state; a copy of the object starts without any of it.
@@ -32,6 +35,13 @@ public abstract class Collider2D : Component
     [NonSerialized] internal float placedAngle;     // turn of its own placement, radians
     [NonSerialized] internal AetherTransform placed; // where a bodyless collider sits
     [NonSerialized] internal List<TriggerPair>? pairs;
+    [NonSerialized] internal bool revisit;          // waits in the world's list to be looked at again
+
+    /// <summary>A value the shape is made from changed: the world looks at it again in its next step.</summary>
+    protected void Changed()
+    {
+        if (slot != 0) owner!.runtime.Physics.Revisit(this);
+    }
 
     /// <summary>True when the world shape is a circle.</summary>
     internal abstract bool IsCircle { get; }

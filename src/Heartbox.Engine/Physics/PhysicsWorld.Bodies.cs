@@ -72,7 +72,11 @@ public sealed partial class PhysicsWorld
     {
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider2D c && c.slot != 0) c.needsHome = true;
+            if (comps[i] is Collider2D c && c.slot != 0)
+            {
+                c.needsHome = true;
+                Revisit(c);
+            }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++) RehomeBelow(children[i].gameObject);
     }
@@ -126,6 +130,15 @@ public sealed partial class PhysicsWorld
                 _fastest = MathF.Max(_fastest, rb.velocity.Length());
             }
             if (rb.freezeRotation && type != BodyType.Static && body.AngularVelocity != 0f) body.AngularVelocity = 0f;
+            if (type == BodyType.Kinematic)
+            {
+                // A kinematic body that stands still and touches nothing solid would take an island
+                // of its own in every library step, sub-steps included, only to stay where it is: it
+                // sleeps instead. Sleeping costs it nothing here: triggers are ours, a transform
+                // still moves it, and a solid contact wakes it in the library's own island pass.
+                bool still = body.LinearVelocity == AVec.Zero && body.AngularVelocity == 0f && body.ContactList == null;
+                if (body.Awake == still) body.Awake = !still;
+            }
         }
     }
 

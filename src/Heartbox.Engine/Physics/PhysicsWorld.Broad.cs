@@ -5,9 +5,10 @@ namespace Heartbox.Engine;
 
 /*
  * Our own broad phase for trigger pairs, after the step. Every collider in the world is placed (world
- * shape and box); only colliders that hang on a body ask for neighbours, since a pair needs a body on
- * at least one side: so thousands of bodyless hazards cost one placement each and never meet each
- * other. With few bodies each one scans every box; with many, the boxes go into a uniform grid whose
+ * shape and box): one on a body at every step, a bodyless one only when the step before looked at it
+ * again (it moved or changed); only colliders that hang on a body ask for neighbours, since a pair
+ * needs a body on at least one side: so thousands of bodyless hazards cost a placement each when they
+ * move, a look at their kept box when they do not, and never meet each other. With few bodies each one scans every box; with many, the boxes go into a uniform grid whose
  * cell is about the typical collider size, and boxes too big for the grid are scanned apart. A pair
  * lives while the boxes overlap; pairs new in a step join the list in (lower id, higher id) order, so
  * the order never depends on the grid.
@@ -19,6 +20,8 @@ public sealed partial class PhysicsWorld
         public WorldShape shape;
         public Aabb box;
         public bool live;
+        public bool onBody;   // placed anew at every step; a bodyless one keeps its placement
+        public byte sizeClass;
     }
 
     /// <summary>Slack around each box, well above the exact test's own tolerance.</summary>
@@ -43,27 +46,42 @@ public sealed partial class PhysicsWorld
         else xf = c.placed;
     }
 
+    /// <summary>Keeps a looked-at collider's placement: a bodyless one's stands until it is looked at again.</summary>
+    private void Placement(Collider2D c)
+    {
+        ref Placed p = ref _placed[c.slot - 1];
+        p.onBody = c.home != null;
+        p.live = !p.onBody && Live(c);
+        if (p.live) Place(ref p, c.shape, c.placed);
+    }
+
+    private static void Place(ref Placed p, in ColliderShape shape, in AetherTransform xf)
+    {
+        p.shape = Overlap.Place(shape, xf);
+        Vector2 reach = p.shape.Reach + new Vector2(Skin);
+        p.box = new Aabb { min = p.shape.c - reach, max = p.shape.c + reach };
+        p.sizeClass = (byte)SizeClass(MathF.Max(reach.X, reach.Y));
+    }
+
     private void FindPairs()
     {
         _stamp++;
         int n = _colliders.Count;
-        if (_placed.Length < n) Array.Resize(ref _placed, Math.Max(n, _placed.Length * 2));
         _seekers.Clear();
-        Array.Clear(_sizeClasses);
         int live = 0;
         for (int i = 0; i < n; i++)
         {
-            Collider2D c = _colliders[i]!;
             ref Placed p = ref _placed[i];
-            p.live = Live(c);
-            if (!p.live) continue;
-            HolderTransform(c, out AetherTransform xf);
-            p.shape = Overlap.Place(c.shape, xf);
-            Vector2 reach = p.shape.Reach + new Vector2(Skin);
-            p.box = new Aabb { min = p.shape.c - reach, max = p.shape.c + reach };
-            _sizeClasses[SizeClass(MathF.Max(reach.X, reach.Y))]++;
-            live++;
-            if (c.home != null) _seekers.Add(i);
+            if (p.onBody)
+            {
+                Collider2D c = _colliders[i]!;
+                p.live = Live(c);
+                if (!p.live) continue;
+                HolderTransform(c, out AetherTransform xf);
+                Place(ref p, c.shape, xf);
+                _seekers.Add(i);
+            }
+            if (p.live) live++;
         }
         if (_seekers.Count == 0) return;
 
@@ -83,6 +101,9 @@ public sealed partial class PhysicsWorld
     private void BuildGrid(int live)
     {
         // The cell: a power of two from the median box size, so that a few huge boxes do not decide it.
+        Array.Clear(_sizeClasses);
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_placed[i].live) _sizeClasses[_placed[i].sizeClass]++;
         int half = (live + 1) / 2, k = 0;
         for (int seen = 0; k < _sizeClasses.Length - 1; k++)
             if ((seen += _sizeClasses[k]) >= half) break;

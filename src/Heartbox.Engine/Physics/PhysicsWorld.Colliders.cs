@@ -17,6 +17,9 @@ namespace Heartbox.Engine;
  * scale rewrites the shape's corners in place; a change that the library cannot take in place
  * (trigger flag, a turn relative to the body, a solid shape on a dynamic body whose mass depends on it)
  * builds a new fixture. Trigger pairs belong to the collider, not to the fixture, so a rebuild keeps them.
+ * A step looks again only at the colliders that may have changed: those whose transform (or one
+ * above it) changed, whose own values or body changed, or that just joined; in list order, so what
+ * the library is told comes in the order a walk of every collider would tell it.
  */
 public sealed partial class PhysicsWorld
 {
@@ -33,14 +36,44 @@ public sealed partial class PhysicsWorld
         c.slot = _colliders.Count;
         c.needsHome = true;
         c.footprint = default;
+        if (_placed.Length < _colliders.Count) Array.Resize(ref _placed, Math.Max(_colliders.Count, _placed.Length * 2));
+        _placed[c.slot - 1] = default;
+        (c.transform.colliders ??= new List<Collider2D>(1)).Add(c);
+        Revisit(c);
+    }
+
+    /// <summary>The collider is looked at again in the next step.</summary>
+    internal void Revisit(Collider2D c)
+    {
+        if (c.slot == 0 || c.revisit) return;
+        c.revisit = true;
+        MarkSlot(c.slot - 1);
+    }
+
+    /// <summary>A transform changed (and with it everything below it): its flag is cleared at the next step.</summary>
+    internal void Moved(Transform t) => _moved.Add(t);
+
+    // One bit per place in the collider list: the colliders to look at again, read in list order.
+    private ulong[] _revisits = [];
+    private bool _anyRevisit;
+    private readonly List<Transform> _moved = new();
+
+    private void MarkSlot(int i)
+    {
+        if (_revisits.Length <= i >> 6) Array.Resize(ref _revisits, Math.Max((i >> 6) + 1, _revisits.Length * 2));
+        _revisits[i >> 6] |= 1UL << i;
+        _anyRevisit = true;
     }
 
     internal void Unregister(Collider2D c)
     {
         if (c.slot == 0) return;
         _colliders[c.slot - 1] = null;
+        _placed[c.slot - 1].live = false;
         _colliderHoles++;
         c.slot = 0;
+        c.revisit = false; // its bit is dropped when the hole closes
+        RemoveFrom(c.transform.colliders!, c);
         EndPairsNow(c);
         if (_disposed) return;
         if (c.home == null)
@@ -71,15 +104,52 @@ public sealed partial class PhysicsWorld
 
     private void PushColliders()
     {
-        if (_colliderHoles > 0)
-        {
-            Compact(_colliders, ref _colliderHoles);
-            for (int i = 0; i < _colliders.Count; i++) _colliders[i]!.slot = i + 1;
-        }
+        if (_colliderHoles > 0) CompactColliders();
+        for (int i = 0; i < _moved.Count; i++) _moved[i].reported = false;
+        _moved.Clear();
+        if (!_anyRevisit) return;
+        _anyRevisit = false;
         bool fixturesChanged = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        int words = Math.Min(_revisits.Length, (_colliders.Count + 63) >> 6);
+        for (int w = 0; w < words; w++)
         {
-            Collider2D c = _colliders[i]!;
+            ulong bits = _revisits[w];
+            if (bits == 0) continue;
+            _revisits[w] = 0;
+            for (; bits != 0; bits &= bits - 1)
+            {
+                Collider2D c = _colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)]!;
+                c.revisit = false;
+                fixturesChanged |= Push(c);
+                Placement(c);
+            }
+        }
+        if (fixturesChanged) FixMasses();
+    }
+
+    /// <summary>Closes the holes left by removals, keeping the order; placements move with their colliders.</summary>
+    private void CompactColliders()
+    {
+        int w = 0;
+        Array.Clear(_revisits);
+        for (int r = 0; r < _colliders.Count; r++)
+        {
+            Collider2D? c = _colliders[r];
+            if (c == null) continue;
+            _colliders[w] = c;
+            _placed[w] = _placed[r];
+            if (c.revisit) MarkSlot(w);
+            c.slot = ++w;
+        }
+        _colliders.RemoveRange(w, _colliders.Count - w);
+        _colliderHoles = 0;
+    }
+
+    /// <summary>Brings the collider's fixture, shape and place up to date; true when a fixture changed.</summary>
+    private bool Push(Collider2D c)
+    {
+        bool fixturesChanged = false;
+        {
             if (c.needsHome) fixturesChanged |= Home(c);
             Footprint f = c.home != null && c.home.gameObject == c.gameObject ? c.home.pose : Footprint.Of(c.transform);
             Footprint last = c.footprint;
@@ -87,16 +157,16 @@ public sealed partial class PhysicsWorld
                 && c.builtSize == c.LocalSize && c.builtOffset == c.offset)
             {
                 // Same turn, scale and shape: at most a move, the common case of every moving hazard.
-                if (f.origin == last.origin) continue;
+                if (f.origin == last.origin) return fixturesChanged;
                 c.footprint = f;
                 if (c.home == null) Place(c, f.Apply(c.offset));
                 else if (c.home.gameObject != c.gameObject) fixturesChanged |= Reshape(c, f);
-                continue;
+                return fixturesChanged;
             }
             c.footprint = f;
             fixturesChanged |= Reshape(c, f);
         }
-        if (fixturesChanged) FixMasses();
+        return fixturesChanged;
     }
 
     /// <summary>Hangs the collider on its body; true when a fixture was dropped.</summary>

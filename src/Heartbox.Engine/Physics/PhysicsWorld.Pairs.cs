@@ -92,7 +92,8 @@ public sealed partial class PhysicsWorld
         _deadPairs++;
     }
 
-    private static void RemoveFrom(List<TriggerPair> list, TriggerPair p)
+    /// <summary>Takes <paramref name="p"/> out of a list whose order does not matter.</summary>
+    private static void RemoveFrom<T>(List<T> list, T p) where T : class
     {
         int i = list.IndexOf(p);
         if (i < 0) return;

@@ -1,30 +1,26 @@
-using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 
 namespace Heartbox.Engine;
 
 /*
- * Records to JSON and back, by their public instance fields.
+ * Records to JSON, by their public fields, through System.Text.Json's source-generated metadata:
+ * a record type is named once in a JsonSerializerContext of its assembly, marked
+ * [JsonSourceGenerationOptions(IncludeFields = true, Converters = [typeof(JsonVector2Converter)])],
+ * and no reflection runs, so the game trims and compiles ahead of time.
  *
- * - Members carry the field names exactly; written in declaration order (base class first),
- *   read in any order. Missing members and JSON nulls leave the constructor's value; unknown
- *   members are skipped.
- * - Supported values: float, double, int, long, bool, string, System.Numerics.Vector2 as
- *   {"x": …, "y": …}, List<T> as arrays, and nested records (classes or structs with public
- *   fields and a parameterless constructor).
- * - Numbers are read as JSON numbers of any form ("5", "5.0", "5e0"), floats written in their
- *   shortest round-trip form. A fault names its line and position.
- * - Fields marked [NonSerialized] or [JsonIgnore] are left out.
+ * - Members carry the field names exactly, in declaration order.
+ * - System.Numerics.Vector2 is {"x": …, "y": …}; floats in their shortest round-trip form.
+ * - NaN and infinity are refused (ArgumentException): JSON cannot hold them, and a file holding
+ *   them would read back as nothing.
+ * - Fields marked [JsonIgnore] are left out.
  */
-public static partial class JsonMapper
+public static class JsonMapper
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    private const int MaxDepth = 64;
-
     private static readonly JsonWriterOptions Indented = new()
     {
         Indented = true,
@@ -37,102 +33,56 @@ public static partial class JsonMapper
     private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.Create(UnicodeRanges.All) };
 
     /// <summary>The record as a JSON object; indented with four spaces unless <paramref name="indented"/> is false.</summary>
-    public static string ToJson(object record, bool indented = true)
+    public static string ToJson<T>(T record, JsonTypeInfo<T> type, bool indented = true)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (!IsRecord(record.GetType()))
-            throw new ArgumentException($"{record.GetType().Name} is not a record with public fields.", nameof(record));
+        ArgumentNullException.ThrowIfNull(type);
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, indented ? Indented : Compact))
         {
-            WriteRecord(writer, record, 0);
+            JsonSerializer.Serialize(writer, record, type);
         }
         return new System.Text.UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    private static void WriteRecord(Utf8JsonWriter w, object record, int depth)
+    /// <summary>A token kind as a message names it: "an object", "a number".</summary>
+    public static string Describe(JsonTokenType t) => t switch
     {
-        if (depth > MaxDepth) throw new ArgumentException($"Records nest deeper than {MaxDepth} levels (a cycle?).");
-        w.WriteStartObject();
-        foreach (FieldInfo f in FieldsOf(record.GetType()))
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Null => "null",
+        _ => t.ToString(),
+    };
+}
+
+/// <summary>A 2D vector as the object {"x": …, "y": …}; a missing or null member reads as 0.</summary>
+public sealed class JsonVector2Converter : JsonConverter<Vector2>
+{
+    public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException($"a vector expects an object with \"x\" and \"y\", found {JsonMapper.Describe(reader.TokenType)}");
+        Vector2 v = default;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
         {
-            w.WritePropertyName(f.Name);
-            WriteValue(w, f.FieldType, f.GetValue(record), depth + 1, f.Name);
+            bool x = reader.ValueTextEquals("x"u8), y = !x && reader.ValueTextEquals("y"u8);
+            reader.Read();
+            if (reader.TokenType == JsonTokenType.Null) continue;
+            if (x) v.X = reader.GetSingle();
+            else if (y) v.Y = reader.GetSingle();
+            else reader.Skip();
         }
-        w.WriteEndObject();
+        return v;
     }
 
-    private static void WriteValue(Utf8JsonWriter w, Type type, object? value, int depth, string where)
+    public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
     {
-        switch (value)
-        {
-            case null: w.WriteNullValue(); return;
-            case float f: w.WriteRawValue(FormatNumber(f, where)); return;
-            case double d: w.WriteRawValue(FormatNumber(d, where)); return;
-            case int i: w.WriteNumberValue(i); return;
-            case long l: w.WriteNumberValue(l); return;
-            case bool b: w.WriteBooleanValue(b); return;
-            case string s: w.WriteStringValue(s); return;
-            case Vector2 v:
-                w.WriteStartObject();
-                w.WritePropertyName("x");
-                w.WriteRawValue(FormatNumber(v.X, where + ".x"));
-                w.WritePropertyName("y");
-                w.WriteRawValue(FormatNumber(v.Y, where + ".y"));
-                w.WriteEndObject();
-                return;
-        }
-        if (ListElement(type) is Type element)
-        {
-            w.WriteStartArray();
-            int n = 0;
-            foreach (object? item in (System.Collections.IList)value)
-                WriteValue(w, element, item, depth + 1, $"{where}[{n++}]");
-            w.WriteEndArray();
-            return;
-        }
-        if (IsRecord(value.GetType()))
-        {
-            WriteRecord(w, value, depth);
-            return;
-        }
-        throw new ArgumentException($"'{where}' has type {type.Name}, which has no JSON form here.");
+        writer.WriteStartObject();
+        writer.WriteNumber("x"u8, value.X);
+        writer.WriteNumber("y"u8, value.Y);
+        writer.WriteEndObject();
     }
-
-    private static string FormatNumber(double d, string where)
-    {
-        // JSON has no NaN or infinity; writing them would give a file that nothing reads back.
-        if (!double.IsFinite(d)) throw new ArgumentException($"'{where}' is {d}, which JSON cannot hold.");
-        return d.ToString("R", CultureInfo.InvariantCulture);
-    }
-
-    private static string FormatNumber(float f, string where)
-    {
-        if (!float.IsFinite(f)) throw new ArgumentException($"'{where}' is {f}, which JSON cannot hold.");
-        return f.ToString("R", CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>Public instance fields, base class first, each class in declaration order.</summary>
-    internal static FieldInfo[] FieldsOf(Type t)
-    {
-        lock (FieldCache)
-        {
-            if (FieldCache.TryGetValue(t, out var cached)) return cached;
-            var chain = new List<Type>();
-            for (Type? k = t; k != null && k != typeof(object) && k != typeof(ValueType); k = k.BaseType) chain.Insert(0, k);
-            var fields = new List<FieldInfo>();
-            foreach (Type k in chain)
-                fields.AddRange(k.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-                    .Where(f => !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute), false))
-                    .OrderBy(f => f.MetadataToken));
-            return FieldCache[t] = fields.ToArray();
-        }
-    }
-
-    private static Type? ListElement(Type t) =>
-        t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
-
-    private static bool IsRecord(Type t) =>
-        !t.IsPrimitive && !t.IsEnum && t != typeof(string) && t != typeof(Vector2) && ListElement(t) == null
-        && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null);
 }

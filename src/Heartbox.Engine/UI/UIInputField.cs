@@ -47,13 +47,15 @@ public sealed partial class UIInputField : UIElement
     /// <summary>
     /// The text; line breaks are always "\n". Setting it keeps the caret inside it, drops the
     /// selection and the undo history (use <see cref="ReplaceAll"/> for a change the player can undo).
+    /// A text that is set keeps its other control characters (a NUL in a file is shown, not lost);
+    /// only typing and pasting drop them.
     /// </summary>
     public string text
     {
         get => _text;
         set
         {
-            _text = Clean(value ?? "", multiLine);
+            _text = LineBreaks(value ?? "", multiLine);
             _lineStarts = null;
             _caret = _anchor = Snap(_caret);
             _preferredColumn = -1;
@@ -124,7 +126,7 @@ public sealed partial class UIInputField : UIElement
     {
         string s = Clean(typed ?? "", multiLine);
         if (s.Length == 0) return;
-        ReplaceSelection(s, typing: s.Length == 1 || StringInfo.ParseCombiningCharacters(s).Length == 1);
+        ReplaceSelection(s, s.Length == 1 || StringInfo.ParseCombiningCharacters(s).Length == 1 ? Run.Typing : Run.None);
     }
 
     /// <summary>Takes the selection out and returns it ("" without one).</summary>
@@ -132,7 +134,7 @@ public sealed partial class UIInputField : UIElement
     {
         if (!HasSelection) return "";
         string s = SelectedText;
-        ReplaceSelection("", typing: false);
+        ReplaceSelection("", Run.None);
         return s;
     }
 
@@ -141,7 +143,7 @@ public sealed partial class UIInputField : UIElement
     {
         string s = Clean(with ?? "", multiLine);
         if (s == _text) return;
-        Replace(0, _text.Length, s, caretAfter: 0, typing: false);
+        Replace(0, _text.Length, s, caretAfter: 0, Run.None);
     }
 
     /// <summary>Applies one editing key.</summary>
@@ -151,12 +153,12 @@ public sealed partial class UIInputField : UIElement
         switch (key)
         {
             case EditKey.Backspace:
-                if (HasSelection) ReplaceSelection("", typing: false);
-                else if (_caret > 0) Delete(word ? WordStartBefore(_caret) : PreviousBoundary(_caret), _caret);
+                if (HasSelection) ReplaceSelection("", Run.None);
+                else if (_caret > 0) Delete(word ? WordStartBefore(_caret) : PreviousBoundary(_caret), _caret, word ? Run.None : Run.Backspace);
                 break;
             case EditKey.Delete:
-                if (HasSelection) ReplaceSelection("", typing: false);
-                else if (_caret < _text.Length) Delete(_caret, word ? WordEndAfter(_caret) : NextBoundary(_caret));
+                if (HasSelection) ReplaceSelection("", Run.None);
+                else if (_caret < _text.Length) Delete(_caret, word ? WordEndAfter(_caret) : NextBoundary(_caret), word ? Run.None : Run.Delete);
                 break;
             case EditKey.Left:
                 // Without Shift a selection collapses to its start, as in every desktop editor.
@@ -176,10 +178,10 @@ public sealed partial class UIInputField : UIElement
             case EditKey.PageUp: MoveLines(-Math.Max(1, VisibleLines - 1), shift); break;
             case EditKey.PageDown: MoveLines(Math.Max(1, VisibleLines - 1), shift); break;
             case EditKey.NewLine:
-                if (multiLine) ReplaceSelection("\n" + Indent(LineStart(SelectionStart), SelectionStart), typing: false);
+                if (multiLine) ReplaceSelection("\n" + Indent(LineStart(SelectionStart), SelectionStart), Run.None);
                 break;
             case EditKey.Tab:
-                ReplaceSelection(new string(' ', TabSize - Columns(LineStart(SelectionStart), SelectionStart) % TabSize), typing: true);
+                ReplaceSelection(new string(' ', TabSize - Columns(LineStart(SelectionStart), SelectionStart) % TabSize), Run.Typing);
                 break;
             case EditKey.Outdent: Outdent(); break;
             case EditKey.SelectAll: SelectAll(); break;
@@ -202,19 +204,19 @@ public sealed partial class UIInputField : UIElement
         while (n < TabSize && start + n < _text.Length && _text[start + n] == ' ') n++;
         if (n == 0) return;
         int caretAfter = Math.Max(start, _caret - n);
-        Replace(start, n, "", caretAfter, typing: false);
+        Replace(start, n, "", caretAfter, Run.None);
     }
 
-    private void Delete(int from, int to)
+    private void Delete(int from, int to, Run run)
     {
         if (to <= from) return;
-        Replace(from, to - from, "", from, typing: false);
+        Replace(from, to - from, "", from, run);
     }
 
-    private void ReplaceSelection(string with, bool typing)
+    private void ReplaceSelection(string with, Run run)
     {
         int start = SelectionStart;
-        Replace(start, SelectionEnd - start, with, start + with.Length, typing);
+        Replace(start, SelectionEnd - start, with, start + with.Length, run);
     }
 
     private void MoveCaret(int to, bool extend)
@@ -257,10 +259,10 @@ public sealed partial class UIInputField : UIElement
     }
 
     // The one place the text changes: history, line index, caret, listeners.
-    private void Replace(int start, int length, string with, int caretAfter, bool typing)
+    private void Replace(int start, int length, string with, int caretAfter, Run run)
     {
         string removed = _text.Substring(start, length);
-        Record(start, removed, with, _caret, _anchor, caretAfter, typing);
+        Record(start, removed, with, _caret, _anchor, caretAfter, run);
         _text = string.Concat(_text.AsSpan(0, start), with, _text.AsSpan(start + length));
         _lineStarts = null;
         _caret = _anchor = caretAfter;
@@ -390,11 +392,18 @@ public sealed partial class UIInputField : UIElement
         return n;
     }
 
-    /// <summary>Line breaks as "\n"; control characters other than tab and line break (a pasted NUL or escape) dropped.</summary>
-    private static string Clean(string s, bool multiLine)
+    /// <summary>"\r\n" and a lone "\r" as "\n" (none in a one-line field).</summary>
+    public static string LineBreaks(string s, bool multiLine = true)
     {
         if (s.Contains('\r')) s = s.Replace("\r\n", "\n").Replace('\r', '\n');
         if (!multiLine && s.Contains('\n')) s = s.Replace("\n", "");
+        return s;
+    }
+
+    /// <summary>Line breaks as "\n"; control characters other than tab and line break (a pasted NUL or escape) dropped.</summary>
+    private static string Clean(string s, bool multiLine)
+    {
+        s = LineBreaks(s, multiLine);
         foreach (char c in s)
             if (c != '\n' && c != '\t' && char.IsControl(c)) return string.Concat(s.Where(ch => ch == '\n' || ch == '\t' || !char.IsControl(ch)));
         return s;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
 using Heartbox.Game.Dialogue;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Hazards.Damage;

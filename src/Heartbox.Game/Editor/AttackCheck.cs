@@ -83,7 +83,7 @@ public static class AttackCheck
             report.notes.Add(new AttackNote(NoteLevel.Warning, $"There are {a.bone.Count:N0} bones; the test battle plays the first {MaxBones:N0}.", 0, 1, 1));
 
         int listed = 0;
-        var lines = new LineCounter(text);
+        var lines = new AttackText.Cursor(text);
         for (int i = 0; i < a.bone.Count && listed < MaxNotes; i++)
         {
             theBone b = a.bone[i];
@@ -95,13 +95,13 @@ public static class AttackCheck
         report.cut = listed >= MaxNotes;
     }
 
-    private static void Bone(AttackReport report, int i, theBone b, float turn, int at, LineCounter lines)
+    private static void Bone(AttackReport report, int i, theBone b, float turn, int at, AttackText.Cursor lines)
     {
         string name = $"Bone {i + 1}";
         void Add(NoteLevel level, string message)
         {
-            var (line, column) = lines.At(at);
-            report.notes.Add(new AttackNote(level, message, at, line, column));
+            AttackText.Where w = lines.ToIndex(at);
+            report.notes.Add(new AttackNote(level, message, at, w.line, w.column));
         }
 
         float wait = b.Wait_To_Be_Enabled_time, lerp = b.Lerp_time;
@@ -131,24 +131,6 @@ public static class AttackCheck
 
     private static bool Far(Vector2 p) =>
         MathF.Abs(p.X - EditorArena.Centre.X) > EditorArena.FarOutside || MathF.Abs(p.Y - EditorArena.Centre.Y) > EditorArena.FarOutside;
-
-    /// <summary>Line and column of text indices met in increasing order, in one pass over the text.</summary>
-    private sealed class LineCounter(string text)
-    {
-        private int _line = 1, _start, _scanned;
-
-        public (int line, int column) At(int index)
-        {
-            if (index < _scanned) (_line, _start, _scanned) = (1, 0, 0);
-            for (int n = text.IndexOf('\n', _scanned); n >= 0 && n < index; n = text.IndexOf('\n', n + 1))
-            {
-                _line++;
-                _start = n + 1;
-            }
-            _scanned = Math.Max(_scanned, index);
-            return (_line, index - _start + 1);
-        }
-    }
 
     /// <summary>A number as a person writes it: 2.5, not 2.500001.</summary>
     public static string Num(float f)
@@ -207,7 +189,32 @@ public static class AttackCheck
 
         public void Null(string name, long at)
         {
-            if (report.notes.Count < MaxNotes) Add(NoteLevel.Note, $"{name} is null: it stays 0.", at);
+            if (report.notes.Count < MaxNotes) Add(NoteLevel.Warning, $"{name} is null: it stays {(name.StartsWith("bonePosition", StringComparison.Ordinal) ? "(0, 0)" : "0")}.", at);
+        }
+
+        public void NotABone(int entry, string found, long at)
+        {
+            if (report.notes.Count < MaxNotes) Add(NoteLevel.Warning, $"Entry {entry} of the bone list is {found}, not a bone {{ }}: it makes no bone.", at);
+        }
+
+        public void WrongKind(string path, string expected, string found, long at)
+        {
+            if (report.notes.Count < MaxNotes) Add(NoteLevel.Warning, $"{Path(path)} should be {expected}, but is {found}: it is ignored.", at);
+        }
+
+        public void Clamped(string path, double value, float taken, long at)
+        {
+            if (report.notes.Count < MaxNotes)
+                Add(NoteLevel.Warning, $"{Path(path)} is {value.ToString("0.###e0", CultureInfo.InvariantCulture)}, beyond what the game holds: it plays as {Num(taken)}.", at);
+        }
+
+        // "bone[3].Lerp_time" as "Lerp_time of bone 4".
+        private static string Path(string path)
+        {
+            if (!path.StartsWith("bone[", StringComparison.Ordinal)) return path;
+            int close = path.IndexOf(']');
+            if (close < 0 || close + 2 > path.Length) return path;
+            return int.TryParse(path.AsSpan(5, close - 5), out int i) ? $"{path[(close + 2)..]} of bone {i + 1}" : path;
         }
 
         public void Twice(string path, string name, long at)

@@ -1,38 +1,113 @@
+using System.Text;
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Editor;
 
 /// <summary>
-/// The editor's side of the attack file: opening it for editing, and saving so that no work is
-/// lost (the previous file is copied to <see cref="BackupName"/> first, then the new text replaces
-/// the file in one rename). Every failure comes back as a sentence for the player, never a crash.
+/// The attack file as it lies on disk: its text, and the form it was written in (line endings, a
+/// byte-order mark), so that a save keeps the form and a file opened and saved unedited comes out
+/// byte for byte as it was.
+/// </summary>
+public sealed record AttackFile(string raw, bool crlf, bool bom)
+{
+    /// <summary>The text as the field holds it: every line break "\n", nothing else changed.</summary>
+    public string Field => UIInputField.LineBreaks(raw);
+
+    /// <summary>What a save of <paramref name="field"/> writes: the file unchanged when the field is, else its line endings.</summary>
+    public string ToFile(string field) =>
+        (bom ? "\uFEFF" : "") + (field == Field ? raw : crlf ? field.Replace("\n", "\r\n") : field);
+
+    /// <summary>Read from the file's text: CRLF when most of its line breaks are.</summary>
+    public static AttackFile Of(string raw, bool bom)
+    {
+        int lf = 0, crlf = 0;
+        for (int i = raw.IndexOf('\n'); i >= 0; i = raw.IndexOf('\n', i + 1))
+            if (i > 0 && raw[i - 1] == '\r') crlf++;
+            else lf++;
+        return new AttackFile(raw, crlf > lf, bom);
+    }
+}
+
+/// <summary>
+/// The editor's side of the attack file: reading it (for the editor and the test battle alike),
+/// and saving so that no work is lost (the previous file is copied to <see cref="BackupName"/>
+/// first, then the new text replaces the file in one rename). Every failure comes back as a
+/// sentence for the player, never a crash.
 /// </summary>
 public static class AttackSave
 {
     public const string BackupName = "saveFile.json.bak";
 
-    /// <summary>Files larger than this are not opened for editing (they stay as they are on disk).</summary>
+    /// <summary>Files larger than this are not read (they stay as they are on disk).</summary>
     public const long MaxOpenBytes = AttackReader.MaxChars;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string BackupPath => Path.Join(QuarrowStaticClass.pathjsonF, BackupName);
 
-    /// <summary>The file's text for the field, or null and why it cannot be opened.</summary>
-    public static (string? text, string? problem) Open()
+    /// <summary>The file for the field, or null and why it cannot be opened.</summary>
+    public static (AttackFile? file, string? problem) Open() => Read(QuarrowStaticClass.pathjson);
+
+    /// <summary>
+    /// The attack file at <paramref name="path"/>: only a plain file is read (a pipe would wait
+    /// forever, /dev/zero never ends), and at most <see cref="MaxOpenBytes"/> of it. A missing file
+    /// is an empty one; anything else gives null and one line that says what the path is instead.
+    /// </summary>
+    public static (AttackFile? file, string? problem) Read(string path)
     {
-        string path = QuarrowStaticClass.pathjson;
+        string name = Path.GetFileName(path);
         try
         {
-            if (Directory.Exists(path)) return (null, $"{Path.GetFileName(path)} is a folder, not a file.");
-            long size = new FileInfo(path).Length;
-            if (size > MaxOpenBytes)
-                return (null, $"The attack file is {size / (1 << 20)} MB, more than the editor opens ({MaxOpenBytes / (1 << 20)} MB). It is left as it is; saving keeps it as {BackupName}.");
-            return (QuarrowStaticClass.ReadFileAU(), null);
+            if (PlainFiles.BrokenLink(path) is string link) return (null, $"{name} is {link}.");
+            switch (PlainFiles.KindOf(path))
+            {
+                case FileKind.Missing: return (new AttackFile("", false, false), null);
+                case FileKind.Folder: return (null, $"{name} is a folder, not a file.");
+                case FileKind.Other: return (null, $"{name} is a pipe or device{Linked(path)}, not a file: left unread.");
+            }
+            using FileStream stream = PlainFiles.OpenRead(path);
+            byte[] bytes = ReadAtMost(stream, MaxOpenBytes + 1, out int length);
+            if (length > MaxOpenBytes)
+                return (null, $"The attack file is over {MaxOpenBytes / (1 << 20)} MB, more than the editor opens. It is left as it is; saving keeps it as {BackupName}.");
+            bool bom = length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF;
+            int skip = bom ? 3 : 0;
+            return (AttackFile.Of(Utf8.GetString(bytes, skip, length - skip), bom), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return (null, $"The attack file could not be read: {e.Message}");
         }
+    }
+
+    private static string Linked(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is string target ? $" ({Excerpt.OfPath(target, 40)})" : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+    }
+
+    // The file's length is not trusted (a device says 0 and never ends): read until the limit.
+    private static byte[] ReadAtMost(Stream stream, long limit, out int length)
+    {
+        var buffer = new byte[(int)Math.Min(limit, Math.Max(4096, SafeLength(stream) + 1))];
+        length = 0;
+        while (length < limit)
+        {
+            if (length == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(limit, (long)buffer.Length * 2));
+            int n = stream.Read(buffer, length, buffer.Length - length);
+            if (n == 0) break;
+            length += n;
+        }
+        return buffer;
+    }
+
+    private static long SafeLength(Stream s)
+    {
+        try { return s.CanSeek ? s.Length : 0; }
+        catch (IOException) { return 0; }
     }
 
     /// <summary>Saves <paramref name="text"/>: backup of the old file, then an atomic replace. Null on success, else why not.</summary>
@@ -45,7 +120,8 @@ public static class AttackSave
             string path = QuarrowStaticClass.pathjson;
             if (Directory.Exists(path))
                 return $"Not saved: {Path.GetFileName(path)} in {Path.GetFileName(QuarrowStaticClass.pathjsonF)} is a folder, not a file; move it away and save again.";
-            if (File.Exists(path)) Backup(path);
+            // Only a plain file has a content worth keeping; a device would be copied forever.
+            if (PlainFiles.KindOf(path) == FileKind.Regular) Backup(path);
             QuarrowStaticClass.WriteFileAU(text);
             return null;
         }

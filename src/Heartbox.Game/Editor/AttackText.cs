@@ -24,34 +24,60 @@ public static class AttackText
         return text[start..(end < 0 ? text.Length : end)].TrimEnd('\r');
     }
 
+    /// <summary>
+    /// Walks the text forwards, keeping the line and the column (in text elements) as it goes, so
+    /// a thousand places on one long line cost one walk over it, not a thousand.
+    /// </summary>
     public sealed class Cursor(string text)
     {
         private int _index, _line = 1, _lineStart;
         private long _bytes;
+        // Text elements counted on the current line up to _elementEnd (at or past _index).
+        private int _column, _elementEnd;
 
+        /// <summary>The place at UTF-8 byte offset <paramref name="byteOffset"/>.</summary>
         public Where To(long byteOffset)
         {
             // Offsets only grow in one check; an earlier one starts the walk again.
-            if (byteOffset < _bytes) (_index, _line, _lineStart, _bytes) = (0, 1, 0, 0);
-            while (_index < text.Length && _bytes < byteOffset)
+            if (byteOffset < _bytes) Restart();
+            while (_index < text.Length && _bytes < byteOffset) Step();
+            return Here();
+        }
+
+        /// <summary>The place at string index <paramref name="index"/>.</summary>
+        public Where ToIndex(int index)
+        {
+            if (index < _index) Restart();
+            while (_index < text.Length && _index < index) Step();
+            return Here();
+        }
+
+        private void Restart() => (_index, _line, _lineStart, _bytes, _column, _elementEnd) = (0, 1, 0, 0, 0, 0);
+
+        private void Step()
+        {
+            char c = text[_index];
+            if (char.IsHighSurrogate(c) && _index + 1 < text.Length && char.IsLowSurrogate(text[_index + 1]))
             {
-                char c = text[_index];
-                if (char.IsHighSurrogate(c) && _index + 1 < text.Length && char.IsLowSurrogate(text[_index + 1]))
-                {
-                    _bytes += 4;
-                    _index += 2;
-                    continue;
-                }
-                _bytes += c < 0x80 ? 1 : c < 0x800 ? 2 : 3;
-                _index++;
-                if (c == '\n')
-                {
-                    _line++;
-                    _lineStart = _index;
-                }
+                _bytes += 4;
+                _index += 2;
+                return;
             }
-            int column = 1 + (_index - _lineStart == 0 ? 0 : new StringInfo(text.Substring(_lineStart, _index - _lineStart)).LengthInTextElements);
-            return new Where(_index, _line, column);
+            _bytes += c < 0x80 ? 1 : c < 0x800 ? 2 : 3;
+            _index++;
+            if (c == '\n') (_line, _lineStart, _column, _elementEnd) = (_line + 1, _index, 0, _index);
+        }
+
+        private Where Here()
+        {
+            // Whole text elements from where the count stopped; one that holds _index counts as begun.
+            while (_elementEnd < _index)
+            {
+                // A line break is an element of its own, so no element runs on into the next line.
+                _elementEnd += Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(_elementEnd, Math.Min(64, text.Length - _elementEnd))));
+                _column++;
+            }
+            return new Where(_index, _line, 1 + _column - (_elementEnd > _index ? 1 : 0));
         }
     }
 

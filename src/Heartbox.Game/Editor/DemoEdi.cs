@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Editor;
@@ -17,8 +16,10 @@ public class DemoEdi : Component
     public UIText text;
     private bool clickable = true;
 
-    /// <summary>The text as it is in the file (after entry or the last save): the field differs from it while there are unsaved changes.</summary>
+    /// <summary>The text as it is in the file (after entry or the last save), as the field holds it: the field differs from it while there are unsaved changes.</summary>
     [NonSerialized] public string saved = "";
+    /// <summary>The file as read or last written, so a save keeps its line endings; null when it could not be read.</summary>
+    [NonSerialized] public AttackFile? file;
     /// <summary>Why the last open or save failed, for the status line; null when it went well.</summary>
     [NonSerialized] public string? problem;
     /// <summary>True once the field holds the file (or the file could not be opened and the field is empty).</summary>
@@ -45,7 +46,8 @@ public class DemoEdi : Component
         }
         var (content, why) = AttackSave.Open();
         problem = why ?? problem;
-        saved = content ?? "";
+        file = content;
+        saved = content?.Field ?? "";
         inputCode.text = saved;
         opened = true;
     }
@@ -54,8 +56,11 @@ public class DemoEdi : Component
     public void WriteCodeEditor()
     {
         string now = inputCode.text;
-        problem = AttackSave.Save(now);
-        if (problem == null) saved = now;
+        string written = file?.ToFile(now) ?? now;
+        problem = AttackSave.Save(written);
+        if (problem != null) return;
+        saved = now;
+        file = AttackFile.Of(file?.bom == true ? written[1..] : written, file?.bom == true);
     }
 
     /// <summary>Sample button: the built-in attack into the field (one step of undo), not yet saved.</summary>
@@ -66,7 +71,7 @@ public class DemoEdi : Component
     {
         if (!clickable) return;
         text.text = "Running...";
-        Runtime.Current.LoadSceneAsync(GameScenes.EditorTestBattle);
+        Runtime.Current.LoadSceneAsync(SceneIndex.EditorTestBattle);
         clickable = false;
         QuarrowStaticClass.ShowInterstitialAD();
     }

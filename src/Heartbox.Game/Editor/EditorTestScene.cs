@@ -3,7 +3,6 @@ using Heartbox.Engine;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Dialogue;
 using Heartbox.Game.Hazards.Damage;
 using Heartbox.Game.Hazards.Bones;
 

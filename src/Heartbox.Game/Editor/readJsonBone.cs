@@ -134,26 +134,16 @@ public class readJsonBone : Component
     }
 
     /// <summary>The demonstration as the log shows it: indented JSON.</summary>
-    public static string DemonstrationJson() => JsonMapper.ToJson(Demonstration());
+    public static string DemonstrationJson() => ToJson(Demonstration());
 
-    /// <summary>The file's text, "" when it cannot be read (the reason goes to the log).</summary>
+    /// <summary>An attack as indented JSON, members in the file's order.</summary>
+    public static string ToJson(battleBone attack, bool indented = true) => JsonMapper.ToJson(attack, AttackJson.Default.battleBone, indented);
+
+    /// <summary>The file's text, "" when it cannot be read (the reason goes to the log); the editor reads it alike.</summary>
     public static string ReadFileText()
     {
-        try
-        {
-            string path = QuarrowStaticClass.pathjson;
-            // A file far beyond any attack would only stall the battle's start: it is refused unread.
-            if (File.Exists(path) && new FileInfo(path).Length > AttackReader.MaxChars * 3L)
-            {
-                Debug.LogWarning($"The attack file is larger than any attack ({new FileInfo(path).Length / (1 << 20)} MB): no bones.");
-                return "";
-            }
-            return QuarrowStaticClass.ReadFileAU();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"The attack file could not be read: {e.Message}");
-            return "";
-        }
+        var (file, problem) = AttackSave.Read(QuarrowStaticClass.pathjson);
+        if (problem != null) Debug.LogWarning(problem + " No bones.");
+        return file?.raw ?? "";
     }
 }

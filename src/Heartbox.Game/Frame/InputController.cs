@@ -38,7 +38,7 @@ public abstract class InputController : Component
     public virtual void XDown() => x = 1;
     public void Xup() => x = 0;
 
-    /// <summary>The handlers for <see cref="Content.Scenes.SceneKit.OnScreenControls"/>.</summary>
+    /// <summary>The handlers for the scene kit's on-screen controls.</summary>
     public ControlHandlers Handlers() => new(JDown, FDown, Jup, RDown, LDown, Rup, ZDown, ZUp, XDown, Xup);
 
     /// <summary>

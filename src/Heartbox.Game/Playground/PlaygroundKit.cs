@@ -1,9 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
-using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Hazards.Cannons;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Playground;
 

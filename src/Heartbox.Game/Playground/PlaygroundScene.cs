@@ -1,11 +1,10 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Playground;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Playground;
 

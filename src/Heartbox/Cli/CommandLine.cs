@@ -1,6 +1,6 @@
 using System.Globalization;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 
 namespace Heartbox.Cli;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Cli;

@@ -1,6 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 
 namespace Heartbox.Cli;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Heartbox.Cli;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Raylib_cs;
 
 namespace Heartbox.Desktop;
@@ -82,7 +82,6 @@ public static class DesktopHost
         Runtime runtime = prepared.Runtime;
         var window = new WindowFrame(runtime);
         window.View.Probe = frameProbe;
-        var typing = new TypingReader();
         runtime.UI.Clipboard = new RaylibClipboard();
         var sound = new SoundMirror();
         bool audioTried = false;
@@ -102,8 +101,7 @@ public static class DesktopHost
             bool closing = Raylib.WindowShouldClose();
             if (closing && !closeAsked && runtime.RequestClose()) break;
             closeAsked = closing;
-            typing.Read(runtime.UI.NextTyping);
-            InputFrame frame = window.ReadInput();
+            InputFrame frame = window.ReadInput(runtime.UI.NextTyping);
             if (replay != null) frame = replay.Next();
             record?.Write(frame);
             // A recording that stops (a full disk) is told at once; the player plays on.

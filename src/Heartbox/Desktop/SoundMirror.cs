@@ -74,6 +74,7 @@ internal sealed class SoundMirror : IDisposable
                 _voices.Remove(src);
                 src.ReportPlayed(float.NaN);
             }
+            _mixer.Balance();
         }
     }
 
@@ -121,7 +122,7 @@ internal sealed class SoundMirror : IDisposable
         mix.Loop = src.loop;
         mix.LoopFrom = (int)(clip.LoopStart * clip.frequency);
         mix.Step = clip.frequency / (double)SoundMixer.Rate * (src.pitch > 0 ? src.pitch : 1);
-        mix.TargetGain = Gain(src);
+        mix.Wanted = Gain(src);
         if (restart || seek || Apart(mix.Position / clip.frequency, src.time, src) > Drift)
             SoundMixer.Seek(mix, clip.frequency, src.time);
         src.ReportPlayed((float)(mix.Position / clip.frequency));

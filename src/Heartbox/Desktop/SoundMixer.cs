@@ -1,3 +1,5 @@
+using Heartbox.Game.Audio.Synth;
+
 namespace Heartbox.Desktop;
 
 /*
@@ -9,6 +11,12 @@ namespace Heartbox.Desktop;
  * - Gain changes glide over a few milliseconds, and a stopped voice fades out the same way, so a
  *   volume step or a stop never clicks. A voice starts at its full gain: its clip has its own attack.
  * - Clips at another rate, and pitch, step through the clip by a fraction with linear interpolation.
+ * - Voices of one clip share a budget: together they sound at most Together times the loudest of
+ *   them. Several cannons charging in the same frame are one sound, not four in phase that clip.
+ * - The sum is taken down by Headroom first: a strike at full volume over the fight's music would
+ *   otherwise pass full scale. A fixed gain keeps every balance and never pumps, as a limiter would.
+ * - Then it goes through the clips' own soft clipper instead of being cut off at full scale; in our
+ *   fights it stays below the clipper's knee.
  * - The main thread changes voices only inside Gate, and the output reads only inside it.
  */
 internal sealed class SoundMixer
@@ -16,6 +24,10 @@ internal sealed class SoundMixer
     public const int Rate = 22050;
     // 0 to full gain in about 5 ms: quick enough to follow the game, slow enough not to click.
     private const float GainStep = 1f / 110;
+    /// <summary>The most that voices of one clip sound together, against the loudest one alone (+3 dB).</summary>
+    public const float Together = 1.41f;
+    /// <summary>The gain of the whole mix (−3 dB).</summary>
+    public const float Headroom = 0.71f;
 
     internal sealed class Voice
     {
@@ -25,7 +37,10 @@ internal sealed class SoundMixer
         public int LoopFrom;
         public bool Loop;
         public float Gain;
+        /// <summary>The gain the game asks for; the clip's budget may give less.</summary>
+        public float Wanted;
         public float TargetGain;
+        public bool Started;
         public bool Paused;
         public bool Stopping;
         /// <summary>True once a voice that does not loop has played its last sample, or a stopped one has faded out.</summary>
@@ -40,7 +55,7 @@ internal sealed class SoundMixer
     /// <summary>A new voice at the clip's start. Call inside <see cref="Gate"/>.</summary>
     public Voice Add(float[] samples, float gain)
     {
-        var v = new Voice { Samples = samples, Gain = gain, TargetGain = gain };
+        var v = new Voice { Samples = samples, Gain = gain, Wanted = gain, TargetGain = gain };
         _voices.Add(v);
         return v;
     }
@@ -53,11 +68,42 @@ internal sealed class SoundMixer
     public static void Stop(Voice v)
     {
         v.Stopping = true;
-        v.TargetGain = 0;
+        v.Wanted = v.TargetGain = 0;
+        // Never heard: nothing to fade.
+        if (!v.Started) v.Done = true;
     }
 
-    /// <summary>Mixes the next frames into <paramref name="into"/> (overwritten), clamped to −1..1.</summary>
+    private readonly Dictionary<float[], (float sum, float top)> _clipGains = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Gives each voice its share of its clip's budget. Call inside <see cref="Gate"/> once the voices are set.</summary>
+    public void Balance()
+    {
+        _clipGains.Clear();
+        foreach (Voice v in _voices)
+        {
+            if (v.Done || v.Stopping || v.Paused) continue;
+            (float sum, float top) = _clipGains.GetValueOrDefault(v.Samples);
+            _clipGains[v.Samples] = (sum + v.Wanted, Math.Max(top, v.Wanted));
+        }
+        foreach (Voice v in _voices)
+        {
+            if (v.Done || v.Stopping) continue;
+            (float sum, float top) = _clipGains.GetValueOrDefault(v.Samples);
+            v.TargetGain = sum > top * Together ? v.Wanted * top * Together / sum : v.Wanted;
+            // A voice not heard yet starts at its share, or its first milliseconds would be too loud.
+            if (!v.Started) v.Gain = v.TargetGain;
+        }
+    }
+
+    /// <summary>Mixes the next frames into <paramref name="into"/> (overwritten), soft-clipped.</summary>
     public void Read(Span<float> into)
+    {
+        Sum(into);
+        for (int i = 0; i < into.Length; i++) into[i] = Mixdown.SoftClip(into[i]);
+    }
+
+    /// <summary>The next frames as the sum of the voices at the headroom, before the clipper (to measure it).</summary>
+    public void Sum(Span<float> into)
     {
         into.Clear();
         lock (Gate)
@@ -65,12 +111,13 @@ internal sealed class SoundMixer
             foreach (Voice v in _voices) Mix(v, into);
             _voices.RemoveAll(v => v.Done);
         }
-        for (int i = 0; i < into.Length; i++) into[i] = Math.Clamp(into[i], -1f, 1f);
+        for (int i = 0; i < into.Length; i++) into[i] *= Headroom;
     }
 
     private static void Mix(Voice v, Span<float> into)
     {
         if (v.Done || v.Paused) return;
+        v.Started = true;
         float[] s = v.Samples;
         int n = s.Length;
         int loopFrom = Math.Clamp(v.LoopFrom, 0, Math.Max(0, n - 1));

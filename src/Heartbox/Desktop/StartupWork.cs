@@ -1,7 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 
 namespace Heartbox.Desktop;
 
@@ -30,13 +31,25 @@ internal static class StartupWork
         Heartbox.Game.Menu.Ads.AdOverlay.Install(rt, present: houseAds);
         _ = Font.PixelFont.Default;
 
-        // The first frame's callbacks: the frame loop and every component type of the scene.
-        var types = new HashSet<Type> { typeof(Runtime) };
+        // The first frame's callbacks: the frame loop and every component type of the scene (compiled
+        // code has nothing left to prepare).
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return new Prepared(rt, log);
+        var seen = new HashSet<Type>();
         foreach (GameObject go in rt.Objects)
-        foreach (Component c in go.GetComponents<Component>()) types.Add(c.GetType());
-        Precompile([.. types]);
-        Precompile(typeof(GameView), typeof(WorldDrawer), typeof(UIDrawer), typeof(QuadPainter), typeof(TextPainter),
-            typeof(TextureCache), typeof(InputReader), typeof(SoundMirror), typeof(Letterbox), typeof(WindowFrame), typeof(FrameStats));
+        foreach (Component c in go.GetComponents<Component>())
+            if (seen.Add(c.GetType())) Precompile(c.GetType());
+        Precompile(typeof(Runtime));
+        Precompile(typeof(GameView));
+        Precompile(typeof(WorldDrawer));
+        Precompile(typeof(UIDrawer));
+        Precompile(typeof(QuadPainter));
+        Precompile(typeof(TextPainter));
+        Precompile(typeof(TextureCache));
+        Precompile(typeof(InputReader));
+        Precompile(typeof(SoundMirror));
+        Precompile(typeof(Letterbox));
+        Precompile(typeof(WindowFrame));
+        Precompile(typeof(FrameStats));
         return new Prepared(rt, log);
     });
 
@@ -48,10 +61,9 @@ internal static class StartupWork
         return p;
     }
 
-    private static void Precompile(params Type[] types)
+    private static void Precompile([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (Type t in types)
         foreach (MethodInfo m in t.GetMethods(all))
         {
             if (m.IsAbstract || m.ContainsGenericParameters) continue;

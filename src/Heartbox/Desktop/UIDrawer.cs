@@ -156,7 +156,12 @@ internal sealed class UIDrawer(QuadPainter quads, TextPainter text)
                 if (i >= end) break;
                 int next = f.NextBoundary(i);
                 ReadOnlySpan<char> cell = f.text.AsSpan(i, next - i);
-                if (cell[0] != ' ' && cell[0] != '\t')
+                if (char.IsControl(cell[0]) && cell[0] != '\t')
+                {
+                    // A NUL or an escape from a file: a box in its cell, so it can be found and deleted.
+                    Raylib.DrawRectangleLinesEx(new Rectangle(x + 1, y + 2, cw - 2, lh - 4), 1, new RColor(255, 110, 90, 255));
+                }
+                else if (cell[0] != ' ' && cell[0] != '\t')
                 {
                     float gw = text.Font.Width(cell);
                     DrawRun(cell, new System.Numerics.Vector2(x + MathF.Floor((cw - 1 - gw) / 2f), y + inkDrop), tint);

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Heartbox.Engine;
 
 namespace Heartbox.Engine.Tests.Audio;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Heartbox.Engine;
 
 namespace Heartbox.Engine.Tests.Core;
 
@@ -32,6 +31,21 @@ public class MathAndTransformTests
         Assert.Equal(new Vector3(2, 2, 2), Vec.Lerp(Vector3.Zero, new Vector3(2, 2, 2), 1.5f));
         Assert.True(Vec.Approximately(new Vector2(1, 1), new Vector2(1, 1.000001f)));
         Assert.False(Vec.Approximately(new Vector2(1, 1), new Vector2(1, 1.001f)));
+    }
+
+    [Theory]
+    [InlineData(-3e38f, 3e38f, 0f, -3e38f)]
+    [InlineData(-3e38f, 3e38f, 0.5f, 0f)]
+    [InlineData(-3e38f, 3e38f, 1f, 3e38f)]
+    [InlineData(3.4e38f, -3.4e38f, 0.25f, 1.7e38f)]
+    [InlineData(float.MaxValue, float.MaxValue, 0.7f, float.MaxValue)]
+    public void Interpolation_between_finite_ends_stays_finite_however_far_apart(float a, float b, float t, float expected)
+    {
+        float f = Vec.Lerp(a, b, t);
+        Vector3 v = Vec.Lerp(new Vector3(a, b, 1), new Vector3(b, a, 1), t);
+        Assert.True(float.IsFinite(f) && float.IsFinite(v.X) && float.IsFinite(v.Y));
+        Assert.Equal(expected, f, MathF.Abs(expected) * 1e-6f);
+        Assert.Equal(expected, Vec.Lerp(new Vector2(a, 0), new Vector2(b, 0), t).X, MathF.Abs(expected) * 1e-6f);
     }
 
     [Fact]

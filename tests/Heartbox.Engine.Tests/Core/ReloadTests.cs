@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Heartbox.Engine;
 
 namespace Heartbox.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Heartbox.Engine;
 
 namespace Heartbox.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Heartbox.Engine;
 using static Heartbox.Engine.Tests.Physics.PhysicsScene;
 
 namespace Heartbox.Engine.Tests.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Heartbox.Engine;
 using static Heartbox.Engine.Tests.Physics.PhysicsScene;
 
 namespace Heartbox.Engine.Tests.Physics;
@@ -79,5 +78,79 @@ public class TriggerBroadPhaseTests
         Assert.Equal(["enter wall"], Log(hazard));
         Assert.Equal(["enter hazard"], Log(wall));
         Assert.Equal(3, Contacts(wall).stays);
+    }
+
+    /// <summary>
+    /// A bodyless zone stands still long enough to be left alone by the steps; then one thing about
+    /// it changes that brings it over a body beside it, without the zone's own position changing:
+    /// the next step must see it. Last, the body leaves while the zone stays put.
+    /// </summary>
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("parent turned")]
+    [InlineData("reparented")]
+    [InlineData("size")]
+    [InlineData("offset")]
+    [InlineData("radius")]
+    [InlineData("trigger switched on")]
+    public void A_standing_collider_is_seen_again_when_something_above_or_on_it_changes(string change)
+    {
+        using var s = new PhysicsScene();
+        var group = new GameObject("group");
+        var other = new GameObject("other");
+        other.transform.position = new Vector3(2f, 0f, 0f);
+        // A half turn of the group about the point between them swings the zone onto the probe.
+        if (change == "parent turned") group.transform.position = new Vector3(1f, 0f, 0f);
+        bool circle = change == "radius";
+        var zone = circle ? s.Circle("zone", Vector2.Zero, radius: 0.25f) : s.Box("zone", Vector2.Zero, size: new Vector2(0.5f, 0.5f));
+        zone.transform.SetParent(group.transform, true);
+        if (change == "trigger switched on") zone.GetComponent<Collider2D>()!.isTrigger = false;
+        var probe = s.Box("probe", new Vector2(2f, 0f), BodyKind.Kinematic, size: new Vector2(0.5f, 0.5f));
+        s.Run(10);
+        Assert.Empty(Log(probe));
+
+        switch (change)
+        {
+            case "parent moved": group.transform.position = new Vector3(1.8f, 0f, 0f); break;
+            case "parent scaled": group.transform.localScale = new Vector3(8f, 1f, 1f); break;
+            case "parent turned": group.transform.localEulerAngles = new Vector3(0f, 0f, 180f); break;
+            case "reparented": zone.transform.SetParent(other.transform, false); break;
+            case "size": zone.GetComponent<BoxCollider2D>()!.size = new Vector2(4f, 0.5f); break;
+            case "offset": zone.GetComponent<Collider2D>()!.offset = new Vector2(1.9f, 0f); break;
+            case "radius": zone.GetComponent<CircleCollider2D>()!.radius = 2f; break;
+            case "trigger switched on": zone.GetComponent<Collider2D>()!.isTrigger = true; zone.GetComponent<BoxCollider2D>()!.size = new Vector2(4f, 0.5f); break;
+        }
+        s.Run(2);
+        Assert.Equal(["enter zone"], Log(probe));
+
+        probe.transform.position = new Vector3(0f, 5f, 0f);
+        s.Run(2);
+        Assert.Equal(["enter zone", "exit zone"], Log(probe));
+    }
+
+    /// <summary>
+    /// A kinematic body that stood still for a while (as thousands of parked hazards do) still moves
+    /// once it is given a velocity, and still stops a dynamic body that runs into it.
+    /// </summary>
+    [Fact]
+    public void A_kinematic_body_left_standing_moves_when_told_and_still_blocks()
+    {
+        using var s = new PhysicsScene();
+        var block = s.Box("block", new Vector2(3f, 0f), BodyKind.Kinematic, trigger: false, size: new Vector2(1f, 4f));
+        var mover = s.Box("mover", new Vector2(0f, 10f), BodyKind.Kinematic);
+        s.Run(20);
+        var soul = s.Box("soul", Vector2.Zero, BodyKind.Dynamic, trigger: false, size: new Vector2(0.5f, 0.5f));
+        soul.GetComponent<Rigidbody2D>()!.gravityScale = 0f;
+        mover.GetComponent<Rigidbody2D>()!.velocity = new Vector2(1f, 0f);
+        for (int i = 0; i < 50; i++)
+        {
+            soul.GetComponent<Rigidbody2D>()!.velocity = new Vector2(4f, 0f);
+            s.Run(1);
+        }
+        Assert.Equal(1f, mover.transform.position.X, 3);
+        Assert.InRange(soul.transform.position.X, 2.2f, 2.26f);
+        Assert.Equal(3f, block.transform.position.X, 4);
+        Assert.Equal(["hit Untagged"], Log(soul));
     }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Heartbox.Engine;
 
 namespace Heartbox.Engine.Tests.Services;
 

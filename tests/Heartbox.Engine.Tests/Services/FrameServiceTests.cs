@@ -1,4 +1,3 @@
-using Heartbox.Engine;
 
 namespace Heartbox.Engine.Tests.Services;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Heartbox.Engine;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Heartbox.Engine.Tests.Services;
 
@@ -27,28 +28,30 @@ public class JsonMapperTests
         public int count = 3;
         public bool flag = true;
         public double precise;
-        [NonSerialized] public int scratch = 9;
+        [JsonIgnore] public int scratch = 9;
     }
 
     private const string OneLine =
-        "{\"Battle_Time\": 5, \"bone\": [{\"bonePosition_Start\": {\"x\": 5.23, \"y\": 1.63}, \"bonePosition_End\": {\"x\": 1.73, \"y\": 1.63}, \"boneRotate_Degree\": 0, \"Wait_To_Be_Enabled_time\": 0, \"Lerp_time\": 2}]}";
+        "{\"Battle_Time\":5,\"bone\":[{\"bonePosition_Start\":{\"x\":5.23,\"y\":1.63},\"bonePosition_End\":{\"x\":1.73,\"y\":1.63},\"boneRotate_Degree\":0,\"Wait_To_Be_Enabled_time\":0,\"Lerp_time\":2}]}";
+
+    private static Attack OneBone() => new()
+    {
+        Battle_Time = 5,
+        bone = { new Bone { bonePosition_Start = new(5.23f, 1.63f), bonePosition_End = new(1.73f, 1.63f), Lerp_time = 2 } },
+    };
 
     [Fact]
-    public void One_line_attack_reads_and_writes_back_in_declaration_order()
+    public void Compact_output_keeps_declaration_order_and_shortest_numbers()
     {
-        Attack a = JsonMapper.FromJson<Attack>(OneLine)!;
-        Assert.Equal(5f, a.Battle_Time);
-        Bone b = Assert.Single(a.bone);
-        Assert.Equal(new Vector2(5.23f, 1.63f), b.bonePosition_Start);
-        Assert.Equal(new Vector2(1.73f, 1.63f), b.bonePosition_End);
-        Assert.Equal(2f, b.Lerp_time);
+        Assert.Equal(OneLine, JsonMapper.ToJson(OneBone(), TestJson.Default.Attack, indented: false));
 
-        string compact = JsonMapper.ToJson(a, indented: false);
-        Assert.Equal(OneLine.Replace(": ", ":").Replace(", ", ","), compact);
+        var m = new Mixed { name = "Tiếng Việt \"quoted\"", count = 4, flag = false, precise = 0.1, scratch = 1 };
+        Assert.Equal("{\"name\":\"Tiếng Việt \\u0022quoted\\u0022\",\"count\":4,\"flag\":false,\"precise\":0.1}",
+            JsonMapper.ToJson(m, TestJson.Default.Mixed, false));
     }
 
     [Fact]
-    public void Indented_output_uses_four_spaces()
+    public void Indented_output_uses_four_spaces_and_reads_back_through_the_same_metadata()
     {
         var a = new Attack { Battle_Time = 1.5f, bone = { new Bone { Lerp_time = 0.5f, bonePosition_End = new Vector2(-1, 12.69f) } } };
         string expected = """
@@ -71,58 +74,41 @@ public class JsonMapperTests
                 ]
             }
             """;
-        Assert.Equal(expected.Replace("\r\n", "\n"), JsonMapper.ToJson(a));
-        Assert.Equal(JsonMapper.ToJson(a), JsonMapper.ToJson(JsonMapper.FromJson<Attack>(JsonMapper.ToJson(a))!));
+        string json = JsonMapper.ToJson(a, TestJson.Default.Attack);
+        Assert.Equal(expected.Replace("\r\n", "\n"), json);
+        Attack back = JsonSerializer.Deserialize(json, TestJson.Default.Attack)!;
+        Assert.Equal(json, JsonMapper.ToJson(back, TestJson.Default.Attack));
     }
 
     [Theory]
-    [InlineData("{\"Battle_Time\": 5.0}", 5f, 0)]
-    [InlineData("{\"Battle_Time\": 5e0, \"bone\": []}", 5f, 0)]
-    [InlineData("{\"bone\": [{\"Lerp_time\": 2}], \"Battle_Time\": -0.25}", -0.25f, 1)]
-    [InlineData("{\"battle_time\": 5, \"extra\": {\"deep\": [1, {\"x\": 2}]}, \"bone\": null}", 0f, 0)]
-    [InlineData("{\n  \"Battle_Time\"\n:\n 7 }", 7f, 0)]
-    public void Reading_is_order_free_defaults_missing_and_ignores_unknown(string json, float battleTime, int bones)
+    [InlineData("{\"x\": 2, \"y\": -3.5}", 2f, -3.5f)]
+    [InlineData("{\"y\": 3, \"z\": [1, {\"x\": 9}]}", 0f, 3f)]
+    [InlineData("{\"x\": null, \"y\": 1e1}", 0f, 10f)]
+    public void A_vector_reads_from_its_members_in_any_order(string vector, float x, float y)
     {
-        Attack a = JsonMapper.FromJson<Attack>(json)!;
-        Assert.Equal(battleTime, a.Battle_Time);
-        Assert.Equal(bones, a.bone.Count);
+        Bone b = JsonSerializer.Deserialize($"{{\"bone\": [{{\"bonePosition_End\": {vector}}}]}}", TestJson.Default.Attack)!.bone[0];
+        Assert.Equal(new Vector2(x, y), b.bonePosition_End);
     }
 
     [Fact]
-    public void Missing_bone_members_keep_zero_and_other_types_round_trip()
+    public void A_vector_that_is_not_an_object_is_refused()
     {
-        Bone b = JsonMapper.FromJson<Attack>("{\"bone\": [{\"Lerp_Time\": 2, \"bonePosition_End\": {\"y\": 3}}]}")!.bone[0];
-        Assert.Equal(0f, b.Lerp_time); // differs in case: not the field
-        Assert.Equal(new Vector2(0, 3), b.bonePosition_End);
-
-        Mixed m = JsonMapper.FromJson<Mixed>("{\"count\": 4.0, \"flag\": false, \"precise\": 0.1, \"scratch\": 1}")!;
-        Assert.Equal(("default", 4, false, 0.1, 9), (m.name, m.count, m.flag, m.precise, m.scratch));
-        m.name = "Tiếng Việt \"quoted\"";
-        Assert.Equal("{\"name\":\"Tiếng Việt \\u0022quoted\\u0022\",\"count\":4,\"flag\":false,\"precise\":0.1}", JsonMapper.ToJson(m, false));
-        Assert.Equal(m.name, JsonMapper.FromJson<Mixed>(JsonMapper.ToJson(m))!.name);
+        var e = Assert.Throws<JsonException>(() => JsonSerializer.Deserialize("{\"bone\": [{\"bonePosition_End\": 3}]}", TestJson.Default.Attack));
+        Assert.Contains("expects an object with \"x\" and \"y\", found a number", e.Message);
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("  \n\t ")]
-    public void Empty_text_gives_no_record(string text) => Assert.Null(JsonMapper.FromJson<Attack>(text));
-
-    [Theory]
-    [InlineData("{\"Battle_Time\": 5,}", 1, 19, "trailing comma")]
-    [InlineData("{\n\"Battle_Time\": five}", 2, 17, "invalid JSON literal")]
-    [InlineData("[1, 2]", 1, 1, "must be one JSON object")]
-    [InlineData("5", 1, 1, "must be one JSON object")]
-    [InlineData("{\"Battle_Time\": 5} {}", 1, 20, "after a single JSON value")]
-    [InlineData("{\"Battle_Time\": \"5\"}", 1, 17, "'Battle_Time' expects a number, found a string")]
-    [InlineData("{\"bone\": [{\"bonePosition_Start\": 3}]}", 1, 34, "'bone[0].bonePosition_Start' expects an object")]
-    [InlineData("{\"Battle_Time\": 1e39}", 1, 17, "out of the range of a float")]
-    [InlineData("{\"Battle_Time\": 5", 1, 18, "the text ends before the JSON is complete")]
-    public void Invalid_text_is_rejected_with_its_place(string text, int line, int position, string says)
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0f, float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity, 1f)]
+    public void Numbers_json_cannot_hold_are_refused(float turn, float y)
     {
-        var e = Assert.Throws<JsonFormatException>(() => JsonMapper.FromJson<Attack>(text));
-        Assert.Equal((line, position), (e.Line, e.Position));
-        Assert.StartsWith($"Invalid JSON at line {line}, position {position}: ", e.Message);
-        Assert.Contains(says, e.Reason);
-        Assert.DoesNotContain("reader options", e.Message);
+        var a = new Attack { Battle_Time = turn, bone = { new Bone { bonePosition_Start = new(0, y) } } };
+        Assert.Throws<ArgumentException>(() => JsonMapper.ToJson(a, TestJson.Default.Attack));
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true, Converters = [typeof(JsonVector2Converter)])]
+[JsonSerializable(typeof(JsonMapperTests.Attack))]
+[JsonSerializable(typeof(JsonMapperTests.Mixed))]
+internal sealed partial class TestJson : JsonSerializerContext;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Heartbox.Engine;
 
 namespace Heartbox.Engine.Tests.Services;
 

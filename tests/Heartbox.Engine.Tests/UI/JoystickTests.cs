@@ -1,5 +1,4 @@
 using System.Numerics;
-using Heartbox.Engine;
 
 namespace Heartbox.Engine.Tests.UI;
 

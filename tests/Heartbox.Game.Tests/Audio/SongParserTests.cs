@@ -1,5 +1,5 @@
-using Heartbox.Game.Content.Audio.Music;
-using Heartbox.Game.Content.Audio.Synth;
+using Heartbox.Game.Audio.Music;
+using Heartbox.Game.Audio.Synth;
 
 namespace Heartbox.Game.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Tests.Battle;
 

@@ -1,6 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Tests.Battle;

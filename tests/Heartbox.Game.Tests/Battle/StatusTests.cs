@@ -1,7 +1,7 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Tests.Battle;

@@ -1,14 +1,17 @@
 using System.Globalization;
 using System.Text;
 using CsCheck;
+using Heartbox.Engine;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Editor;
 
 namespace Heartbox.Game.Tests.Editor;
 
 /// <summary>
-/// Generated and mutated attack files through the reader, the checker and the preview's timing:
-/// nothing crashes, a rejection always says why and where, and the checker agrees with the loader.
-/// The generator runs from a fixed seed, so every run tries the same files.
+/// Generated and mutated attack files through the reader, the checker, the preview's timing and the
+/// test battle: nothing crashes, a rejection always says why and where, the checker agrees with the
+/// loader and the battle on the bones, and every bone stays at a finite place. The generator runs
+/// from a fixed seed, so every run tries the same files.
 /// </summary>
 public class AttackFuzzTests
 {
@@ -18,10 +21,11 @@ public class AttackFuzzTests
         (8, Gen.Int[-20, 20].Select(i => i.ToString(CultureInfo.InvariantCulture))),
         (8, Gen.Double[-50, 50].Select(d => d.ToString("R", CultureInfo.InvariantCulture))),
         (1, Gen.Double.Select(d => double.IsFinite(d) ? d.ToString("E3", CultureInfo.InvariantCulture) : "1e400")),
-        (1, Gen.OneOf(Gen.Const("3.5e38"), Gen.Const("-0"), Gen.Const("1e-50"), Gen.Const("null"), Gen.Const("3e30"))));
+        (1, Gen.OneOf(Gen.Const("3.5e38"), Gen.Const("-0"), Gen.Const("1e-50"), Gen.Const("null"), Gen.Const("3e30"),
+            Gen.Const("-3e38"), Gen.Const("3e38"), Gen.Const("\"5\""), Gen.Const("true"), Gen.Const("[1]"))));
 
     private static readonly string[] Names =
-        ["bonePosition_Start", "bonePosition_End", "boneRotate_Degree", "Wait_To_Be_Enabled_time", "Lerp_time", "Lerp_Time", "x", "y", "bone", "Battle_Time", "é", ""];
+        ["bonePosition_Start", "bonePosition_End", "boneRotate_Degree", "Wait_To_Be_Enabled_time", "Lerp_time", "Lerp_Time", "x", "y", "bone", "Battle_Time", "é", "", "\\ud800", "Lerp\\u005ftime"];
 
     private static Gen<string> Vector => Gen.Select(Number, Number, (x, y) => $"{{\"x\": {x}, \"y\": {y}}}");
 
@@ -29,7 +33,9 @@ public class AttackFuzzTests
     private static Gen<string> Member => Gen.Select(Gen.Int[0, Names.Length - 1], Number, Vector, Gen.Int[0, 19],
         (n, num, vec, odd) => $"\"{Names[n]}\": {((n < 2) != (odd == 0) ? vec : n == 8 && odd > 0 ? "[]" : num)}");
 
-    private static Gen<string> Bone => Member.Array[0, 7].Select(ms => "{" + string.Join(", ", ms) + "}");
+    private static Gen<string> Bone => Gen.Frequency(
+        (20, Member.Array[0, 7].Select(ms => "{" + string.Join(", ", ms) + "}")),
+        (1, Gen.OneOf(Gen.Const("null"), Gen.Const("7"), Gen.Const("[]"))));
 
     private static Gen<string> Attack => Gen.Select(Number, Bone.Array[0, 12], Member.Array[0, 2], (t, bones, extra) =>
         "{\n  \"Battle_Time\": " + t + ",\n  \"bone\": [\n    " + string.Join(",\n    ", bones) + "\n  ]" +
@@ -60,9 +66,17 @@ public class AttackFuzzTests
     {
         var pcg = new PCG(7, 20250101);
         int rejected = 0, withBones = 0;
+        using var battle = new GameFixture();
+        string file = Path.Join(battle.DataDir, "AU", "saveFile.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         for (int i = 0; i < Files; i++)
         {
             string text = (i % 2 == 0 ? Attack : Mutated).Generate(pcg, null, out _);
+            // On disk a half surrogate pair becomes U+FFFD: the battle is compared with the text as read back.
+            byte[] bytes = Encoding.UTF8.GetBytes(text);
+            File.WriteAllBytes(file, bytes);
+            string onDisk = Encoding.UTF8.GetString(bytes);
+            Battle(battle, i, onDisk, AttackCheck.Check(onDisk));
             try
             {
                 AttackReport report = AttackCheck.Check(text);
@@ -91,7 +105,37 @@ public class AttackFuzzTests
             }
         }
         // Both kinds must really be tried, or the test proves little.
+        Assert.True(_battlesWithBones > Files / 5, $"{_battlesWithBones} battles with bones");
         Assert.InRange(rejected, Files / 5, Files * 4 / 5);
         Assert.True(withBones > Files / 5, $"{withBones} files with bones");
+    }
+
+    private int _battlesWithBones;
+
+    /// <summary>The file in the test battle: a turn started at once and played for two seconds.</summary>
+    private void Battle(GameFixture g, int i, string text, AttackReport report)
+    {
+        try
+        {
+            g.Load(GameScenes.EditorTestBattle);
+            g.Step(1);
+            List<GameObject> bones = g.Get<readJsonBone>("AttackLoader").bone1Readed;
+            Assert.Equal(Math.Min(readJsonBone.MaxBones, report.attack?.bone.Count ?? 0), bones.Count);
+            if (bones.Count > 0) _battlesWithBones++;
+            g.Get<TestEDi>("TestBattle").ACTCall();
+            for (int f = 0; f < 120; f++)
+            {
+                g.Step(1);
+                foreach (GameObject b in bones)
+                {
+                    System.Numerics.Vector3 p = b.transform.position;
+                    Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"file {i}, frame {f}: a bone at {p}\n--- text ---\n{text}");
+                }
+            }
+        }
+        catch (Exception ex) when (ex is not Xunit.Sdk.XunitException)
+        {
+            Assert.Fail($"file {i} crashed the test battle: {ex}\n--- text ---\n{text}");
+        }
     }
 }

@@ -22,14 +22,14 @@ public class AttackReaderTests
         string json = DemonstrationJson();
         Assert.StartsWith("{\n    \"Battle_Time\": 5,\n    \"bone\": [", json);
         battleBone back = AttackReader.Read(json)!;
-        Assert.Equal(JsonMapper.ToJson(Demonstration()), JsonMapper.ToJson(back));
+        Assert.Equal(ToJson(Demonstration()), ToJson(back));
         Assert.Equal(6, back.bone.Count);
     }
 
     [Theory]
     [InlineData("{\"Battle_Time\": 5}", 5f, 0)]                                           // no "bone": the empty list
     [InlineData("{\"Battle_Time\": 5.0, \"bone\": []}", 5f, 0)]
-    [InlineData("{\"Battle_Time\": 5e0, \"bone\": [null, {}]}", 5f, 2)]                    // a null bone is a bone of defaults
+    [InlineData("{\"Battle_Time\": 5e0, \"bone\": [null, {}]}", 5f, 1)]                    // a null entry makes no bone
     [InlineData("{\"bone\": [{\"Lerp_Time\": 3, \"lerp_time\": 4}]}", 0f, 1)]              // case matters: both ignored
     [InlineData("{\"Battle_Time\": null, \"extra\": {\"deep\": [1, {\"x\": 2}]}}", 0f, 0)] // nulls keep defaults, unknown skipped
     [InlineData("\uFEFF{\"Battle_Time\": -2}", -2f, 0)]                                    // negative times taken unchanged
@@ -46,13 +46,15 @@ public class AttackReaderTests
     public void Empty_text_gives_no_record(string text) => Assert.Null(AttackReader.Read(text));
 
     [Theory]
-    [InlineData("[1, 2]", "must be one JSON object, but it starts with an array", 1, 1)]
+    [InlineData("[1, 2]", "an attack is one object { … }, but the text starts with a list [ ]", 1, 1)]
     [InlineData("{\"Battle_Time\": 5,\n \"bone\": [\n  {\"Lerp_time\": 2,}\n]}", "", 3, 19)]
-    [InlineData("{\"Battle_Time\": \"5\"}", "'Battle_Time' expects a number, found a string", 1, 17)]
-    [InlineData("{\"bone\": [{\"bonePosition_End\": {\"x\": 1e39}}]}", "beyond the range of a float", 1, 38)]
-    [InlineData("{\"bone\": [{\"Lerp_time\": 2}", "ends before the JSON is complete", 1, 27)]
-    [InlineData("{\"Battle_Time\": 5} x", "", 1, 20)]
-    [InlineData("{\"bone\": [7]}", "'bone[0]' expects an object, found a number", 1, 11)]
+    [InlineData("{\"bone\": [{\"bonePosition_End\": {\"x\": 1e400}}]}", "too large for any reader", 1, 38)]
+    [InlineData("{\"bone\": [{\"Lerp_time\": 2}", "ends before every { and [ is closed", 1, 27)]
+    [InlineData("{\"Battle_Time\": 5} x", "but 'x' follows it", 1, 20)]
+    [InlineData("{\"a\": \"one\ntwo\"}", "a line break inside quotes", 1, 11)]
+    [InlineData("{\"a\": 1 \"b\": 2}", "a comma is missing before '\"'", 1, 9)]
+    [InlineData("{\"Battle_Time\": 5,}", "a comma stands before a closing", 1, 19)]
+    [InlineData("{\"a\": \"\0\"}", "a NUL character", 1, 8)]
     [InlineData("{\"Battle_Time\": 1, \"é\": [1,]}", "", 1, 28)]                          // columns count characters, not bytes
     public void A_rejected_text_says_why_and_where(string text, string why, int line, int column)
     {
@@ -67,6 +69,6 @@ public class AttackReaderTests
     {
         string deep = "{\"x\": " + new string('[', 5000) + new string(']', 5000) + "}";
         var e = Assert.Throws<AttackFormatException>(() => AttackReader.Read(deep));
-        Assert.Contains("depth", e.Reason);
+        Assert.Contains("nested more than 64 deep", e.Reason);
     }
 }

@@ -1,6 +1,7 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Kit;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Tests.Frame;

@@ -1,5 +1,4 @@
-using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Tests.Frame;

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Editor;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Frame.Pause;
 using Heartbox.Game.Menu.Ads;
 using Heartbox.Game.Tests.Menu;
 
@@ -183,8 +182,8 @@ public class PausePanelTests
         Assert.True(Panel(game).IsOpen);
         game.Tap(VirtualButton.Down);
         game.Tap(VirtualButton.Confirm);
-        game.Tap(VirtualButton.Right);
-        game.Tap(VirtualButton.Confirm); // LEAVE UNSAVED
+        game.Tap(VirtualButton.Down);
+        game.Tap(VirtualButton.Confirm); // LEAVE UNSAVED, under SAVE AND LEAVE
         game.Step();
         Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
         Assert.Equal(DemoEdi.Sample(), File.ReadAllText(Path.Join(game.DataDir, "AU", "saveFile.json")));

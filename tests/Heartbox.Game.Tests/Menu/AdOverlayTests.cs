@@ -1,6 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Menu;
 
 namespace Heartbox.Game.Tests.Menu;

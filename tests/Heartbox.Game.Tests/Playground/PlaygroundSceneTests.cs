@@ -1,12 +1,10 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Hazards.Cannons;
 using Heartbox.Game.Soul;
-using Heartbox.Game.Playground;
-using Heartbox;
 
 namespace Heartbox.Game.Tests.Playground;
 

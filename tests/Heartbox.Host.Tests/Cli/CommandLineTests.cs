@@ -1,4 +1,3 @@
-using Heartbox.Cli;
 
 namespace Heartbox.Host.Tests.Cli;
 

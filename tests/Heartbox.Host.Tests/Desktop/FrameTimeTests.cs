@@ -1,6 +1,6 @@
 using Heartbox.Desktop;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Tests;
 

@@ -1,6 +1,6 @@
 using Heartbox.Desktop;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Raylib_cs;
 using Heartbox.Game.Tests;
 

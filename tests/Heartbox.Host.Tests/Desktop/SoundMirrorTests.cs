@@ -1,7 +1,7 @@
 using Heartbox.Desktop;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Tests;
 
 namespace Heartbox.Host.Tests.Desktop;
@@ -40,7 +40,7 @@ public class SoundMirrorTests
 
     private const int Scale = 1 << 21;
 
-    private static int IndexOf(float sample) => (int)Math.Round(sample * Scale);
+    private static int IndexOf(float sample) => (int)Math.Round(sample / SoundMixer.Headroom * Scale);
 
     private sealed class Rig : IDisposable
     {
@@ -148,6 +148,21 @@ public class SoundMirrorTests
         Assert.InRange(IndexOf(heard[0]) - (int)Math.Round((rig.Src.time + SoundMirror.Drift / 2) * Rate), -2, 2);
     }
 
+    [Fact]
+    public void Under_a_cover_the_games_voices_pause_where_they_are_and_go_on_from_there()
+    {
+        using var rig = new Rig(Ramp(30));
+        rig.Src.Play();
+        for (int f = 0; f < 30; f++) rig.Step();
+        int before = IndexOf(rig.Step()[^1]);
+        var cover = new object();
+        rig.Rt.Cover(cover, floor: 100);
+        for (int f = 0; f < 30; f++) Assert.All(rig.Step(), x => Assert.Equal(0, x));
+        rig.Rt.Uncover(cover);
+        float[] heard = rig.Step();
+        Assert.Equal(before + 1, IndexOf(heard[0]));
+    }
+
     [Theory]
     [InlineData("stop")]
     [InlineData("destroy")]
@@ -168,24 +183,31 @@ public class SoundMirrorTests
         }
         float[] heard = rig.Step();
         float end = change == "volume" ? 0.15f : 0;
-        Assert.Equal(0.5f, heard[0], 0.01f);
+        Assert.Equal(0.5f * SoundMixer.Headroom, heard[0], 0.01f);
         for (int i = 1; i < heard.Length; i++) Assert.InRange(Math.Abs(heard[i] - heard[i - 1]), 0, 0.01f);
-        Assert.Equal(end, heard[^1], 0.001f);
+        Assert.Equal(end * SoundMixer.Headroom, heard[^1], 0.001f);
     }
 
-    [Fact]
-    public void One_shots_sound_at_the_sources_volume_and_at_most_four_of_a_clip_at_once()
+    [Theory]
+    [InlineData(1, false, 1f)]
+    [InlineData(6, false, SoundMixer.Together)] // six one-shots of a clip in one frame
+    [InlineData(4, true, SoundMixer.Together)]  // four cannons charging together
+    public void Copies_of_one_clip_at_once_sound_at_most_a_little_louder_than_one(int copies, bool sources, float louder)
     {
         var flat = new float[Rate];
         Array.Fill(flat, 0.1f);
-        var blip = new AudioClip("blip", Rate, flat);
+        var charge = new AudioClip("charge", Rate, flat);
         using var rig = new Rig(Ramp(1));
-        rig.Src.volume = 0.5f;
-        for (int i = 0; i < 6; i++) rig.Src.PlayOneShot(blip, 0.8f);
+        for (int i = 0; i < copies; i++)
+        {
+            if (!sources) { rig.Src.volume = 0.5f; rig.Src.PlayOneShot(charge, 0.8f); continue; }
+            var cannon = new GameObject("cannon").AddComponent<AudioSource>(a => { a.clip = charge; a.volume = 0.4f; });
+            cannon.Play();
+        }
         rig.Sync();
         float[] heard = rig.Out.Pull(0.05f);
-        // The two oldest fade out within a few milliseconds; four play on.
-        Assert.Equal(4 * 0.1f * 0.4f, heard[^1], 0.0001f);
+        // From the first sample on: a copy heard alone for a moment would already be too loud.
+        Assert.All(heard, x => Assert.Equal(0.1f * 0.4f * louder * SoundMixer.Headroom, x, 0.0001f));
     }
 
     [Fact]
@@ -204,6 +226,6 @@ public class SoundMirrorTests
         float[] heard = output.Pull(0.2f);
         float[] clip = music.clip!.Samples;
         int from = (int)Math.Round(music.time * Rate);
-        for (int i = 0; i < heard.Length; i++) Assert.Equal(clip[from + i] * music.volume, heard[i], 0.0001f);
+        for (int i = 0; i < heard.Length; i++) Assert.Equal(clip[from + i] * music.volume * SoundMixer.Headroom, heard[i], 0.0001f);
     }
 }

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Audio.Music;
+using Heartbox.Game.Audio.Music;
 
 namespace Heartbox.Game.Content.Audio;
 

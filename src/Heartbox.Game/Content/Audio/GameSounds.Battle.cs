@@ -1,5 +1,5 @@
 using Heartbox.Engine;
-using Heartbox.Game.Content.Audio.Synth;
+using Heartbox.Game.Audio.Synth;
 
 namespace Heartbox.Game.Content.Audio;
 

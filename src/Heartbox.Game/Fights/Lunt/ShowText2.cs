@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Dialogue;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Fights.Lunt;

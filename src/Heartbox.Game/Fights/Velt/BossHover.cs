@@ -1,6 +1,5 @@
 using System.Numerics;
 using Heartbox.Engine;
-using Heartbox.Game.Fights.Velt;
 
 namespace Heartbox.Game.Fights.Velt;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Heartbox.Engine;
-using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Soul;
 

@@ -1,7 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Content.Scenes;
-using Heartbox.Game.Dialogue;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Grell;
 using Heartbox.Game.Frame;
 

@@ -1,5 +1,5 @@
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 

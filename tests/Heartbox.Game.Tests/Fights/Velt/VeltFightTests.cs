@@ -1,6 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
-using Heartbox.Game.Content.Scenes;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Soul;

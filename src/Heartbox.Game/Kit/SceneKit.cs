@@ -1,0 +1,241 @@
+using System.Numerics;
+using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
+using Heartbox.Game.Content.Audio;
+using Heartbox.Game.Frame;
+using Heartbox.Game.Hazards.Cannons;
+
+namespace Heartbox.Game.Kit;
+
+/// <summary>Small builders the scenes share: camera, records, the ad entry, on-screen controls, plain shapes and texts.</summary>
+public static class SceneKit
+{
+    /// <summary>Virtual-screen pixels per font pixel is 2 at this size with the default camera.</summary>
+    public const float TextSize = 1f / 18f;
+
+    public static readonly Color White = new(1, 1, 1, 1);
+    public static readonly Color Yellow = new(1, 1, 0, 1);
+    public static readonly Color Red = new(0.75f, 0, 0, 1);
+
+    public static GameObject Camera(float orthographicSize = 5f)
+    {
+        var go = new GameObject("Main Camera");
+        go.transform.localPosition = new Vector3(0, 0, -10);
+        go.AddComponent<Camera>(c => { c.orthographicSize = orthographicSize; c.backgroundColor = new Color(0, 0, 0, 1); });
+        return go;
+    }
+
+    public static DataTest SomeData() => new GameObject(DataTest.ObjectName).AddComponent<DataTest>();
+    public static DataTestVelt SomeDataVelt() => new GameObject(DataTestVelt.ObjectName).AddComponent<DataTestVelt>();
+    public static DataSettingTest SomeSettingData() => new GameObject(DataSettingTest.ObjectName).AddComponent<DataSettingTest>();
+
+    /// <summary>The scene's ad entry; every scene that may request an ad carries one.</summary>
+    public static AdsManager Ads() => new GameObject("AdsManager").AddComponent<AdsManager>();
+
+    /// <summary>
+    /// Arrow buttons (under the returned group, bottom left) and Z and X (bottom right), bound to the
+    /// handlers and to the logical buttons, so keyboard, gamepad, mouse and replays press the same thing.
+    /// </summary>
+    public static (GameObject arrows, GameObject actions) OnScreenControls(ControlHandlers h)
+    {
+        var arrows = new GameObject("ArrowButtons");
+        Button(arrows, "Up", "^", new RectF(44, 262, 36, 36), VirtualButton.Up, h.UpPress, h.VerticalRelease);
+        Button(arrows, "Left", "<", new RectF(6, 300, 36, 36), VirtualButton.Left, h.LeftPress, h.HorizontalRelease);
+        Button(arrows, "Down", "v", new RectF(44, 300, 36, 36), VirtualButton.Down, h.DownPress, h.VerticalRelease);
+        Button(arrows, "Right", ">", new RectF(82, 300, 36, 36), VirtualButton.Right, h.RightPress, h.HorizontalRelease);
+        var actions = new GameObject("ActionButtons");
+        Button(actions, "Z", "Z", new RectF(556, 300, 36, 36), VirtualButton.Confirm, h.ConfirmPress, h.ConfirmRelease);
+        Button(actions, "X", "X", new RectF(598, 300, 36, 36), VirtualButton.Cancel, h.CancelPress, h.CancelRelease);
+        return (arrows, actions);
+    }
+
+    /// <summary>A held button: <paramref name="press"/> when it goes down, <paramref name="release"/> when it comes up.</summary>
+    public static UIButton Button(GameObject parent, string name, string label, RectF rect, VirtualButton bound, Action press, Action release)
+    {
+        UIButton b = LabelledButton(parent, name, label, rect);
+        b.boundButton = bound;
+        b.onPress.Add(press);
+        b.onRelease.Add(release);
+        return b;
+    }
+
+    /// <summary>A button that acts when it is clicked (released over itself), or when <paramref name="bound"/> is pressed.</summary>
+    public static UIButton ClickButton(GameObject parent, string name, string label, RectF rect, Action click, VirtualButton bound = VirtualButton.None)
+    {
+        UIButton b = LabelledButton(parent, name, label, rect);
+        b.boundButton = bound;
+        b.onClick.Add(click);
+        return b;
+    }
+
+    private static UIButton LabelledButton(GameObject parent, string name, string label, RectF rect)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<UIImage>(i => { i.rect = rect; i.color = new Color(1, 1, 1, 0.6f); i.outline = 1; });
+        go.AddComponent<UIText>(t => { t.rect = rect; t.text = label; t.sortingOrder = 1; });
+        return go.AddComponent<UIButton>(b => b.rect = rect);
+    }
+
+    /// <summary>
+    /// The on-screen stick over the arrow buttons' corner; hidden until the setting asks for it. Both
+    /// axes snap: a stick held a little above sideways walks without jumping, and the stick, the
+    /// arrow keys and the arrow buttons all give the same −1, 0 or +1.
+    /// </summary>
+    public static Joystick Joystick()
+    {
+        var go = new GameObject("Joystick");
+        var stick = go.AddComponent<Joystick>(j => { j.rect = new RectF(6, 226, 112, 112); j.DeadZone = 0.1f; j.SnapX = true; j.SnapY = true; });
+        go.SetActive(false);
+        return stick;
+    }
+
+    public static TextMesh Text(string name, Vector2 position, string text, TextAnchor anchor = TextAnchor.MiddleLeft, GameObject? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = position.ToVector3();
+        return go.AddComponent<TextMesh>(t => { t.text = text; t.anchor = anchor; t.characterSize = TextSize; });
+    }
+
+    /// <summary>A white outline box, drawn sliced to <paramref name="size"/> world units.</summary>
+    public static GameObject Box(string name, Vector2 center, Vector2 size, GameObject? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = center.ToVector3();
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = OutlineSprite;
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = size;
+        });
+        return go;
+    }
+
+    /// <summary>
+    /// A side of an arena box: a white wall whose length is its local y scale times
+    /// <paramref name="baseLength"/> (top and bottom lie turned by 90°, so "outward", −1 or +1, is
+    /// along local x for all four), with a solid collider and, just beyond its outer face, a trigger
+    /// zone carrying <typeparamref name="TGuard"/> that catches a soul pushed through it.
+    /// </summary>
+    public static GameObject BoxWall<TGuard>(GameObject box, string name, Vector3 position, float angle, int outward, float length,
+        float baseLength, int sortingOrder, string tag = "Untagged", Sprite? sprite = null, float thickness = GameArt.WallThickness)
+        where TGuard : Component, new()
+    {
+        const float zoneGap = 0.03f, zoneDepth = 0.5f;
+        var go = new GameObject(name) { tag = tag };
+        go.transform.SetParent(box.transform, false);
+        go.transform.localPosition = position;
+        go.transform.localEulerAngles = new Vector3(0, 0, angle);
+        go.transform.localScale = new Vector3(1, length, 1);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = sprite ?? GameArt.Wall;
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(thickness, baseLength);
+            r.sortingOrder = sortingOrder;
+        });
+        go.AddComponent<BoxCollider2D>(c => c.size = new Vector2(thickness, baseLength));
+
+        var zone = new GameObject(name + "Outside");
+        zone.transform.SetParent(go.transform, false);
+        zone.transform.localPosition = new Vector3(outward * (thickness / 2f + zoneGap + zoneDepth / 2f), 0, 0);
+        zone.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(zoneDepth, baseLength); });
+        zone.AddComponent<TGuard>();
+        return go;
+    }
+
+    /// <summary>A bar whose length (its local y, turned to point right) is its y scale; it starts at <paramref name="start"/>.</summary>
+    public static GameObject Bar(string name, Vector2 start, Color color, int sortingOrder, GameObject? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = start.ToVector3();
+        go.transform.localEulerAngles = new Vector3(0, 0, -90);
+        go.AddComponent<SpriteRenderer>(r => { r.sprite = BarSprite; r.color = color; r.sortingOrder = sortingOrder; });
+        return go;
+    }
+
+    /// <summary>A cannon's body, snout along its local x, showing its idle frame.</summary>
+    public static GameObject CannonBody(GameObject parent, string name, Vector2 at, float angle, int order)
+    {
+        var cannon = new GameObject(name);
+        cannon.transform.SetParent(parent.transform, false);
+        cannon.transform.localPosition = at.ToVector3();
+        cannon.transform.localEulerAngles = new Vector3(0, 0, angle);
+        cannon.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.CannonFrames[4]; r.sortingOrder = order; });
+        return cannon;
+    }
+
+    /// <summary>
+    /// A Grell cannon: its body, charge sound, its look <see cref="VexilBAnim"/> and an inactive beam
+    /// child of <paramref name="beamLength"/> units from the snout. The caller adds the beam's damage
+    /// and the cannon's timeline.
+    /// </summary>
+    public static (GameObject cannon, GameObject beam) Cannon(GameObject parent, string name, Vector2 at, float angle, float beamLength, int cannonOrder, int beamOrder)
+    {
+        Sprite[] f = GameArt.CannonFrames;
+        GameObject cannon = CannonBody(parent, name, at, angle, cannonOrder);
+        cannon.AddComponent<AudioSource>(a => { a.clip = GameSounds.CannonCharge; a.volume = 0.4f; });
+        GameObject beam = Beam(cannon, beamLength, beamOrder);
+        cannon.AddComponent<VexilBAnim>(a => { a.lazer = beam; (a.i1, a.i2, a.i3, a.i4, a.i5) = (f[0], f[1], f[2], f[3], f[4]); });
+        return (cannon, beam);
+    }
+
+    /// <summary>The snout's distance from a cannon's centre.</summary>
+    public const float Snout = 0.3f;
+
+    /// <summary>An inactive beam from a cannon's snout: sliced to its length, its trigger over the core.</summary>
+    public static GameObject Beam(GameObject cannon, float length, int order)
+    {
+        var beam = new GameObject("Beam");
+        beam.transform.SetParent(cannon.transform, false);
+        beam.transform.localPosition = new Vector3(Snout, 0, 0);
+        beam.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = GameArt.Beam;
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(length, GameArt.Beam.WorldSize.Y);
+            r.sortingOrder = order;
+        });
+        beam.AddComponent<BoxCollider2D>(c => { c.size = new Vector2(length, GameArt.BeamHeight); c.offset = new Vector2(length / 2, 0); c.isTrigger = true; });
+        // The roar starts with the beam: its object is switched on when the cannon fires.
+        beam.AddComponent<AudioSource>(a => { a.clip = GameSounds.BeamFire; a.volume = 0.35f; a.playOnAwake = true; });
+        beam.SetActive(false);
+        return beam;
+    }
+
+    /// <summary>The soul: a small red heart with a body that gravity leaves alone, tagged "Player".</summary>
+    public static GameObject Soul(string name, Vector2 position, GameObject? parent = null)
+    {
+        var go = new GameObject(name) { tag = "Player" };
+        if (parent != null) go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = position.ToVector3();
+        go.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Soul; r.sortingOrder = 20; });
+        go.AddComponent<Rigidbody2D>(b => b.gravityScale = 0);
+        // A circle inside the drawn heart, so a graze that looks like a miss is one.
+        go.AddComponent<CircleCollider2D>(c => c.radius = GameArt.SoulColliderRadius);
+        return go;
+    }
+
+    private static readonly Sprite OutlineSprite = new(Pixels("box-outline", [
+        "WWW",
+        "W.W",
+        "WWW",
+    ]), 32f, null, new SpriteBorder(1, 1, 1, 1));
+
+    // 8 by 72 pixels: 2.25 units long at scale 1, pivot at its start.
+    private static readonly Sprite BarSprite = new(new PixelImage("bar", 8, 72, Enumerable.Repeat(0xFFFFFFFFu, 8 * 72).ToArray()), 32f, new Vector2(0.5f, 0));
+
+    /// <summary>A picture from rows of characters: W white, anything else clear.</summary>
+    private static PixelImage Pixels(string name, string[] rows)
+    {
+        int w = rows[0].Length, hgt = rows.Length;
+        var px = new uint[w * hgt];
+        for (int y = 0; y < hgt; y++)
+            for (int x = 0; x < w; x++)
+                px[y * w + x] = rows[y][x] switch { 'W' => 0xFFFFFFFFu, _ => 0u };
+        return new PixelImage(name, w, hgt, px);
+    }
+}
