@@ -1,5 +1,6 @@
 using Heartbox.Game.Battle;
 using Heartbox.Game.Fights.Grell;
+using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Hazards.Score;
 
@@ -12,6 +13,7 @@ public class ScoreFairnessTests
     {
         yield return ("velt", VeltScore.Design);
         foreach (Score s in GrellScore.Played) yield return ($"grell {s.name} in the {BoxOf(s)} box", s);
+        foreach (Score s in LuntScore.All) yield return ($"lunt {s.name}", s);
     }
 
     private static string BoxOf(Score s) =>

@@ -20,8 +20,10 @@ public sealed class ScoreKit
     public required Sprite warning { get; init; }
     public Color warningColour { get; init; } = new(1f, 1f, 1f, 1f);
     public required SortLayers layers { get; init; }
-    /// <summary>Each object starts switched off: its holder switches on everything under it.</summary>
+    /// <summary>Each bone, zone and cannon starts switched off: its holder or sequencer switches it on.</summary>
     public bool startOff { get; init; } = true;
+    /// <summary>Each warning starts switched off too (a holder that switches on everything under it).</summary>
+    public bool warningsStartOff { get; init; } = true;
     /// <summary>Where a bone stands until its mover sends it to its start.</summary>
     public Func<BoneCue, Vector3> park { get; init; } = b => b.from.ToVector3();
     /// <summary>Adds the bone's mover and its damage.</summary>
@@ -88,7 +90,7 @@ public static class ScoreBuilder
             r.enabled = false;
         });
         go.AddComponent<WarningStrip>(s => { s.showAt = w.at; s.showFor = w.duration; });
-        Off(go, kit);
+        if (kit.warningsStartOff) go.SetActive(false);
     }
 
     private static GameObject Bone(GameObject holder, BoneCue b, Room.Tuning look, ScoreKit kit)
