@@ -39,7 +39,8 @@ public static class TextFiles
         string temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: a write the system refuses fails in WriteAll, not again in Dispose's flush.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
                 PlainFiles.WriteAll(stream, bytes, toDisk: true);
             File.Move(temp, full, overwrite: true);
         }
