@@ -63,7 +63,8 @@ public class readJsonBone : Component
         battleBone demonstration = Demonstration();
         done.timeWait = demonstration.Battle_Time;
         Debug.Log(DemonstrationJson());
-        battleBone? attack = ReadAttack(ReadFileText());
+        string? text = ReadFileText();
+        battleBone? attack = text == null ? null : ReadAttack(text);
         if (attack == null) return;
         MakeBones(attack);
         done.timeWait = attack.Battle_Time;
@@ -143,11 +144,11 @@ public class readJsonBone : Component
     /// <summary>An attack as indented JSON, members in the file's order.</summary>
     public static string ToJson(battleBone attack, bool indented = true) => JsonMapper.ToJson(attack, AttackJson.Default.battleBone, indented);
 
-    /// <summary>The file's text, "" when it cannot be read (the reason goes to the log); the editor reads it alike.</summary>
-    public static string ReadFileText()
+    /// <summary>The file's text, null when it cannot be read (the reason goes to the log); the editor reads it alike.</summary>
+    public static string? ReadFileText()
     {
         var (file, problem) = AttackSave.Read(QuarrowStaticClass.pathjson);
         if (problem != null) Debug.LogWarning(problem + " No bones.");
-        return file?.raw ?? "";
+        return file?.raw;
     }
 }
