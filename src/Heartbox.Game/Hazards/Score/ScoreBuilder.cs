@@ -1,7 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
-using Heartbox.Game.Kit;
 using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Cannons;
 using Heartbox.Game.Hazards.Damage;
@@ -137,7 +136,7 @@ public static class ScoreBuilder
     /// <summary>A cannon that flies in to fire (or, aimed, stands and turns), seen only while its timeline runs.</summary>
     private static GameObject Cannon(GameObject holder, BeamCue b, Room room, ScoreKit kit)
     {
-        var (cannon, beam) = SceneKit.Cannon(holder, b.aimed ? "aimer" : "cannon", b.from, b.angle, b.length, kit.layers.cannons, kit.layers.beams);
+        var (cannon, beam) = CannonKit.Cannon(holder, b.aimed ? "aimer" : "cannon", b.from, b.angle, b.length, kit.layers.cannons, kit.layers.beams);
         beam.AddComponent<CollisionHeartSendDam>(d => d.au = kit.hurt!);
         float stand = b.dead - b.come;
         if (b.aimed)
@@ -182,7 +181,7 @@ public static class ScoreBuilder
     {
         var templates = new GameObject("ringTemplates");
         templates.transform.SetParent(holder.transform, false);
-        var (cannon, beam) = SceneKit.Cannon(templates, "ringCannon", Vector2.Zero, 0, r.radius, kit.layers.cannons, kit.layers.beams);
+        var (cannon, beam) = CannonKit.Cannon(templates, "ringCannon", Vector2.Zero, 0, r.radius, kit.layers.cannons, kit.layers.beams);
         beam.AddComponent<CollisionHeartSendDam>(d => d.au = kit.hurt!);
         // Through the middle and across the box to its far wall, whatever the copy's angle.
         FitToBox(beam, room);
