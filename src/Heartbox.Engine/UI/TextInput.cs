@@ -2,18 +2,22 @@ namespace Heartbox.Engine;
 
 /// <summary>
 /// What the keyboard typed in one frame, for text fields: characters, editing keys with their
-/// modifiers (key repeat included), clipboard keys, shortcuts, and the mouse wheel. The host fills
-/// it before the frame; the UI applies it in the input step, and game code can read the frame's
-/// shortcuts and wheel afterwards through <see cref="UISystem.Typing"/>.
+/// modifiers (key repeat included) and clipboard keys, as one stream in the order they happened;
+/// shortcuts and the mouse wheel beside it. The host fills it before the frame; the UI applies the
+/// stream in the input step, and game code can read the frame's shortcuts and wheel afterwards
+/// through <see cref="UISystem.Typing"/>.
 /// </summary>
 public sealed class TextInput
 {
     public enum ClipKey { Copy, Cut, Paste }
 
-    /// <summary>Characters typed, in order.</summary>
-    public string typed = "";
-    public readonly List<(EditKey key, EditMods mods)> edits = new();
-    public readonly List<ClipKey> clipboard = new();
+    public enum Kind { Text, Edit, Clip }
+
+    /// <summary>One thing typed: characters, an editing key, or a clipboard key.</summary>
+    public readonly record struct Typed(Kind kind, string text = "", EditKey key = default, EditMods mods = default, ClipKey clip = default);
+
+    /// <summary>Everything typed, in the order it happened.</summary>
+    public readonly List<Typed> stream = new();
     /// <summary>Key chords for the screen rather than the text, such as "Ctrl+S" or "F5".</summary>
     public readonly List<string> shortcuts = new();
     /// <summary>Wheel notches this frame, positive away from the player (scroll up).</summary>
@@ -23,15 +27,28 @@ public sealed class TextInput
     /// <summary>Shift is held (a click extends the selection).</summary>
     public bool shift;
 
-    public bool IsEmpty => typed.Length == 0 && edits.Count == 0 && clipboard.Count == 0 && shortcuts.Count == 0 && wheel == 0 && !padPressed;
+    /// <summary>Characters typed (next to the one before when that was typed too).</summary>
+    public void Type(string text)
+    {
+        if (text.Length == 0) return;
+        if (stream.Count > 0 && stream[^1] is { kind: Kind.Text } last) stream[^1] = last with { text = last.text + text };
+        else stream.Add(new Typed(Kind.Text, text));
+    }
+
+    public void Edit(EditKey key, EditMods mods = EditMods.None) => stream.Add(new Typed(Kind.Edit, key: key, mods: mods));
+
+    public void Clip(ClipKey clip) => stream.Add(new Typed(Kind.Clip, clip: clip));
+
+    /// <summary>All characters typed this frame, in order.</summary>
+    public string typed => string.Concat(stream.Where(t => t.kind == Kind.Text).Select(t => t.text));
+
+    public bool IsEmpty => stream.Count == 0 && shortcuts.Count == 0 && wheel == 0 && !padPressed;
 
     public bool Has(string shortcut) => shortcuts.Contains(shortcut);
 
     public void Clear()
     {
-        typed = "";
-        edits.Clear();
-        clipboard.Clear();
+        stream.Clear();
         shortcuts.Clear();
         wheel = 0;
         padPressed = false;
@@ -41,9 +58,7 @@ public sealed class TextInput
     public void CopyFrom(TextInput other)
     {
         Clear();
-        typed = other.typed;
-        edits.AddRange(other.edits);
-        clipboard.AddRange(other.clipboard);
+        stream.AddRange(other.stream);
         shortcuts.AddRange(other.shortcuts);
         wheel = other.wheel;
         padPressed = other.padPressed;

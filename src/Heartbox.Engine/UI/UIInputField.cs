@@ -126,7 +126,7 @@ public sealed partial class UIInputField : UIElement
     {
         string s = Clean(typed ?? "", multiLine);
         if (s.Length == 0) return;
-        ReplaceSelection(s, typing: s.Length == 1 || StringInfo.ParseCombiningCharacters(s).Length == 1);
+        ReplaceSelection(s, s.Length == 1 || StringInfo.ParseCombiningCharacters(s).Length == 1 ? Run.Typing : Run.None);
     }
 
     /// <summary>Takes the selection out and returns it ("" without one).</summary>
@@ -134,7 +134,7 @@ public sealed partial class UIInputField : UIElement
     {
         if (!HasSelection) return "";
         string s = SelectedText;
-        ReplaceSelection("", typing: false);
+        ReplaceSelection("", Run.None);
         return s;
     }
 
@@ -143,7 +143,7 @@ public sealed partial class UIInputField : UIElement
     {
         string s = Clean(with ?? "", multiLine);
         if (s == _text) return;
-        Replace(0, _text.Length, s, caretAfter: 0, typing: false);
+        Replace(0, _text.Length, s, caretAfter: 0, Run.None);
     }
 
     /// <summary>Applies one editing key.</summary>
@@ -153,12 +153,12 @@ public sealed partial class UIInputField : UIElement
         switch (key)
         {
             case EditKey.Backspace:
-                if (HasSelection) ReplaceSelection("", typing: false);
-                else if (_caret > 0) Delete(word ? WordStartBefore(_caret) : PreviousBoundary(_caret), _caret);
+                if (HasSelection) ReplaceSelection("", Run.None);
+                else if (_caret > 0) Delete(word ? WordStartBefore(_caret) : PreviousBoundary(_caret), _caret, word ? Run.None : Run.Backspace);
                 break;
             case EditKey.Delete:
-                if (HasSelection) ReplaceSelection("", typing: false);
-                else if (_caret < _text.Length) Delete(_caret, word ? WordEndAfter(_caret) : NextBoundary(_caret));
+                if (HasSelection) ReplaceSelection("", Run.None);
+                else if (_caret < _text.Length) Delete(_caret, word ? WordEndAfter(_caret) : NextBoundary(_caret), word ? Run.None : Run.Delete);
                 break;
             case EditKey.Left:
                 // Without Shift a selection collapses to its start, as in every desktop editor.
@@ -178,10 +178,10 @@ public sealed partial class UIInputField : UIElement
             case EditKey.PageUp: MoveLines(-Math.Max(1, VisibleLines - 1), shift); break;
             case EditKey.PageDown: MoveLines(Math.Max(1, VisibleLines - 1), shift); break;
             case EditKey.NewLine:
-                if (multiLine) ReplaceSelection("\n" + Indent(LineStart(SelectionStart), SelectionStart), typing: false);
+                if (multiLine) ReplaceSelection("\n" + Indent(LineStart(SelectionStart), SelectionStart), Run.None);
                 break;
             case EditKey.Tab:
-                ReplaceSelection(new string(' ', TabSize - Columns(LineStart(SelectionStart), SelectionStart) % TabSize), typing: true);
+                ReplaceSelection(new string(' ', TabSize - Columns(LineStart(SelectionStart), SelectionStart) % TabSize), Run.Typing);
                 break;
             case EditKey.Outdent: Outdent(); break;
             case EditKey.SelectAll: SelectAll(); break;
@@ -204,19 +204,19 @@ public sealed partial class UIInputField : UIElement
         while (n < TabSize && start + n < _text.Length && _text[start + n] == ' ') n++;
         if (n == 0) return;
         int caretAfter = Math.Max(start, _caret - n);
-        Replace(start, n, "", caretAfter, typing: false);
+        Replace(start, n, "", caretAfter, Run.None);
     }
 
-    private void Delete(int from, int to)
+    private void Delete(int from, int to, Run run)
     {
         if (to <= from) return;
-        Replace(from, to - from, "", from, typing: false);
+        Replace(from, to - from, "", from, run);
     }
 
-    private void ReplaceSelection(string with, bool typing)
+    private void ReplaceSelection(string with, Run run)
     {
         int start = SelectionStart;
-        Replace(start, SelectionEnd - start, with, start + with.Length, typing);
+        Replace(start, SelectionEnd - start, with, start + with.Length, run);
     }
 
     private void MoveCaret(int to, bool extend)
@@ -259,10 +259,10 @@ public sealed partial class UIInputField : UIElement
     }
 
     // The one place the text changes: history, line index, caret, listeners.
-    private void Replace(int start, int length, string with, int caretAfter, bool typing)
+    private void Replace(int start, int length, string with, int caretAfter, Run run)
     {
         string removed = _text.Substring(start, length);
-        Record(start, removed, with, _caret, _anchor, caretAfter, typing);
+        Record(start, removed, with, _caret, _anchor, caretAfter, run);
         _text = string.Concat(_text.AsSpan(0, start), with, _text.AsSpan(start + length));
         _lineStarts = null;
         _caret = _anchor = caretAfter;

@@ -64,23 +64,24 @@ public sealed partial class UISystem
         TypingFocus = f != null;
         if (f == null) return null;
 
-        foreach (var (key, mods) in t.edits) f.ApplyEdit(key, mods);
-        foreach (TextInput.ClipKey k in t.clipboard)
+        // In the order it happened: "ab", Backspace, "c" is "ac", however quickly it was typed.
+        foreach (TextInput.Typed e in t.stream)
         {
-            switch (k)
+            switch (e.kind)
             {
-                case TextInput.ClipKey.Copy:
+                case TextInput.Kind.Text: f.Insert(e.text); break;
+                case TextInput.Kind.Edit: f.ApplyEdit(e.key, e.mods); break;
+                case TextInput.Kind.Clip when e.clip == TextInput.ClipKey.Copy:
                     if (f.HasSelection) Clipboard.Set(f.SelectedText);
                     break;
-                case TextInput.ClipKey.Cut:
+                case TextInput.Kind.Clip when e.clip == TextInput.ClipKey.Cut:
                     if (f.HasSelection) Clipboard.Set(f.Cut());
                     break;
-                case TextInput.ClipKey.Paste:
+                case TextInput.Kind.Clip:
                     if (Clipboard.Get() is { Length: > 0 } s) f.Insert(s);
                     break;
             }
         }
-        if (t.typed.Length > 0) f.Insert(t.typed);
         return f;
     }
 }

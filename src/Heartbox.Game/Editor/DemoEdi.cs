@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Editor;
@@ -43,7 +42,7 @@ public class DemoEdi : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"The attack folder could not be made: {e.Message}";
+            problem = $"The attack folder could not be made: {AttackSave.FolderProblem(QuarrowStaticClass.pathjsonF) ?? AttackSave.Reason(e)}";
         }
         var (content, why) = AttackSave.Open();
         problem = why ?? problem;
@@ -72,7 +71,7 @@ public class DemoEdi : Component
     {
         if (!clickable) return;
         text.text = "Running...";
-        Runtime.Current.LoadSceneAsync(GameScenes.EditorTestBattle);
+        Runtime.Current.LoadSceneAsync(SceneIndex.EditorTestBattle);
         clickable = false;
         QuarrowStaticClass.ShowInterstitialAD();
     }

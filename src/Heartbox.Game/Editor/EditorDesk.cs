@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Editor;
@@ -67,7 +66,7 @@ public class EditorDesk : Component
     /// <summary>The RUN button, F5: the test battle plays the saved file, so unsaved changes are asked about first.</summary>
     public void Run()
     {
-        if (demo.Clickable) gameObject.runtime.Leave(GameScenes.EditorTestBattle, demo.RunDemoEditor);
+        if (demo.Clickable) gameObject.runtime.Leave(SceneIndex.EditorTestBattle, demo.RunDemoEditor);
     }
 
     /// <summary>The MENU button: back to the main menu, asking first if there is unsaved work.</summary>
@@ -87,7 +86,7 @@ public class EditorDesk : Component
         var (title, why, save, leave) = toScene switch
         {
             null => ("Close Heartbox?", "Your changes are not saved yet.", "SAVE AND CLOSE", "CLOSE UNSAVED"),
-            GameScenes.EditorTestBattle => ("Run the test battle?", "The test battle plays the saved file; your changes are not saved yet.", "SAVE AND RUN", "RUN THE SAVED"),
+            SceneIndex.EditorTestBattle => ("Run the test battle?", "The test battle plays the saved file; your changes are not saved yet.", "SAVE AND RUN", "RUN THE SAVED"),
             _ => ("Leave the editor?", "Your changes are not saved yet.", "SAVE AND LEAVE", "LEAVE UNSAVED"),
         };
         question.Ask(title, why, save, () => { Save(); if (!_dirty) go(); }, leave, go);

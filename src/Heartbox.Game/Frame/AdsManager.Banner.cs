@@ -1,7 +1,6 @@
 using System.Collections;
 using Heartbox.Engine;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Fights.Lunt;
 
 namespace Heartbox.Game.Frame;
 
@@ -48,9 +47,9 @@ public partial class AdsManager
         }
     }
 
-    /// <summary>One more food item for the Lunt fight's player; elsewhere nothing.</summary>
+    /// <summary>One more food item for the Lunt fight's player (its <see cref="IAdRewards"/>); elsewhere nothing.</summary>
     internal static void GrantFood()
     {
-        if (Controllers.Lunt() is Manager lunt) lunt.foodleft = true;
+        Controllers.OnHarrowby<IAdRewards>()?.AdFinished();
     }
 }

@@ -1,20 +1,42 @@
 using Heartbox.Engine;
-using Heartbox.Game.Battle;
-using Heartbox.Game.Fights.Lunt;
-using Heartbox.Game.Fights.Velt;
 
 namespace Heartbox.Game.Frame;
 
 /// <summary>
 /// The fight controllers, found by their object's name at the moment of use (never cached), as every
-/// hazard and mover reaches them.
+/// hazard and mover reaches them. The frame asks only for what the controllers share (an
+/// <see cref="InputController"/>, or one of the small interfaces beside it); each fight adds its own
+/// typed lookup (<c>Controllers.Lunt()</c>, <c>Controllers.Velt()</c>, <c>Controllers.Battle()</c>) as an
+/// extension beside its controller, so that the fights know the frame and never the reverse.
 /// </summary>
 public static class Controllers
 {
     public const string BattleSystemName = "BattleSystem";
     public const string HarrowbyName = "Harrowby Manager";
 
-    public static BattleManager? Battle() => GameObject.Find(BattleSystemName)?.GetComponent<BattleManager>();
-    public static Manager? Lunt() => GameObject.Find(HarrowbyName)?.GetComponent<Manager>();
-    public static VeltBromManager? Velt() => GameObject.Find(HarrowbyName)?.GetComponent<VeltBromManager>();
+    /// <summary>The first component that is a <typeparamref name="T"/> on the battle frame's "BattleSystem"; null in a scene without one.</summary>
+    public static T? OnBattleSystem<T>() where T : class => GameObject.Find(BattleSystemName)?.GetComponent<T>();
+
+    /// <summary>
+    /// The first component that is a <typeparamref name="T"/> on a fight's "Harrowby Manager"; null in a
+    /// scene without one. The playground's carries the Lunt controller before the Velt one, so its
+    /// movers read the Lunt controller's input.
+    /// </summary>
+    public static T? OnHarrowby<T>() where T : class => GameObject.Find(HarrowbyName)?.GetComponent<T>();
+}
+
+/// <summary>What a finished ad is worth to the running fight (the Lunt fight's controller; the others take nothing).</summary>
+public interface IAdRewards
+{
+    /// <summary>An interstitial or a rewarded video played to its end.</summary>
+    void AdFinished();
+
+    /// <summary>A rewarded video was closed.</summary>
+    void RewardedVideoClosed();
+}
+
+/// <summary>A controller whose loss sound a soul silences when it comes on again (the Lunt fight's retry).</summary>
+public interface ILossSound
+{
+    GameObject? LossSound { get; }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Heartbox.Engine;
-using Heartbox.Game.Scenes;
 
 namespace Heartbox.Game.Frame;
 
@@ -72,15 +71,14 @@ public static class QuarrowStaticClass
 
     public static void ShowRewardedAD() => Manager()?.ShowRewardedAd();
 
-    /// <summary>An interstitial, then the main menu; the load does not wait for the ad.</summary>
     /// <summary>Back to the main menu, an interstitial first; a screen with unsaved work asks before either (Runtime.Leave).</summary>
-    public static void MainScene() => Runtime.Current.Leave(GameScenes.MainMenu, static () =>
+    public static void MainScene() => Runtime.Current.Leave(SceneIndex.MainMenu, static () =>
     {
         ShowInterstitialAD();
-        Runtime.Current.LoadSceneAsync(GameScenes.MainMenu);
+        Runtime.Current.LoadSceneAsync(SceneIndex.MainMenu);
     });
 
-    public static void EditorScene() => Runtime.Current.LoadSceneAsync(GameScenes.AttackEditor);
+    public static void EditorScene() => Runtime.Current.LoadSceneAsync(SceneIndex.AttackEditor);
 
     /// <summary>Replaces the attack file's whole content in one rename; its folder is made when missing.</summary>
     public static void WriteFileAU(string s)

@@ -1,6 +1,5 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Menu;
@@ -109,6 +108,6 @@ public class GadManage : Component
     public void HandleRewardedAdClosed()
     {
         Debug.Log("HandleRewardBasedVideoClosed event received");
-        if (Controllers.Lunt() is Manager lunt) lunt.deadP = true;
+        Controllers.OnHarrowby<IAdRewards>()?.RewardedVideoClosed();
     }
 }

@@ -24,7 +24,7 @@ public static class MainMenuScene
     private static readonly (string label, string flavour, Func<Openings, bool> open)[] Fights =
     [
         ("Velt", "Sixty-two seconds of falling bones.", o => o.VeltFight),
-        ("Lunt", "Talk, fight or spare him. Or run.", o => o.LuntFight),
+        ("Lunt", "Fight, check, eat or try to spare him.", o => o.LuntFight),
         ("Grell", "Turn by turn in a box that changes.", o => o.GrellFight),
         ("Attack Editor", "Write a bone attack, then dodge it.", o => o.Editor),
     ];
@@ -76,7 +76,8 @@ public static class MainMenuScene
         Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   Z or Enter starts   the mouse works too", Small, Dim);
         Label(menu, "Version", new RectF(560, 338, 74, 16), "v1.0", Small, new Color(1, 1, 1, 0.25f), TextAnchor.MiddleRight);
 
-        var sfx = menu.AddComponent<AudioSource>();
+        // A few dB above the music at its scheduled volume, as a fight's sounds sit above its music.
+        var sfx = menu.AddComponent<AudioSource>(a => a.volume = 0.75f);
         MenuNavigator nav = Navigator(menu, buttons, sfx, order: 0);
         nav.keepClear = [TipView];
         nav.remembersChoice = true;

@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Menu;
@@ -18,10 +17,10 @@ public class SceneManButton : Component
     /// <summary>The addresses behind the three link buttons.</summary>
     public MenuLinks links = MenuLinks.Default;
 
-    public void loadVeltBrom() => Load(GameScenes.VeltFight);
-    public void loadLuntBrom() => Load(GameScenes.LuntFight);
-    public void loadGrellBrom() => Load(GameScenes.GrellFight);
-    public void loadEditor() => Load(GameScenes.AttackEditor);
+    public void loadVeltBrom() => Load(SceneIndex.VeltFight);
+    public void loadLuntBrom() => Load(SceneIndex.LuntFight);
+    public void loadGrellBrom() => Load(SceneIndex.GrellFight);
+    public void loadEditor() => Load(SceneIndex.AttackEditor);
 
     public void openFacebook() => Open(links.Facebook);
     public void openPaypal() => Open(links.Paypal);

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;

@@ -1,4 +1,6 @@
 using Heartbox.Engine;
+using Heartbox.Game.Battle;
+using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Playground;

@@ -3,6 +3,7 @@ using Heartbox.Game.Editor;
 using Heartbox.Game.Fights.Grell;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
 
@@ -21,27 +22,29 @@ public enum ScenePause
 
 /// <summary>
 /// One scene of the game: its build index, its name, its builder, what the pause panel offers over it,
-/// and whether the command line names it (<c>--scene playground</c>) instead of giving its index.
+/// whether the command line names it (<c>--scene playground</c>) instead of giving its index, and how
+/// the pause panel's Retry starts it over (a reload from its start unless the scene says otherwise).
 /// </summary>
-public sealed record GameScene(int Index, string Name, Action<Runtime> Build, ScenePause Pause = ScenePause.None, bool ByName = false);
+public sealed record GameScene(int Index, string Name, Action<Runtime> Build, ScenePause Pause = ScenePause.None, bool ByName = false,
+    Action<Runtime>? Retry = null);
 
 /// <summary>The game's scenes: the one table of their build indices, names and pause rules.</summary>
 public static class GameScenes
 {
-    public const int MainMenu = 0;
-    public const int VeltFight = 1;
-    public const int LuntFight = 2;
-    public const int GrellFight = 3;
-    public const int AttackEditor = 4;
-    public const int EditorTestBattle = 5;
-    /// <summary>Every hazard on a loop, to look at; not reached from the menu.</summary>
-    public const int Playground = 100;
+    // The indices themselves live in the frame (SceneIndex), for the callers below this table.
+    public const int MainMenu = SceneIndex.MainMenu;
+    public const int VeltFight = SceneIndex.VeltFight;
+    public const int LuntFight = SceneIndex.LuntFight;
+    public const int GrellFight = SceneIndex.GrellFight;
+    public const int AttackEditor = SceneIndex.AttackEditor;
+    public const int EditorTestBattle = SceneIndex.EditorTestBattle;
+    public const int Playground = SceneIndex.Playground;
 
     public static readonly IReadOnlyList<GameScene> All =
     [
         new(MainMenu, "MainMenu", MainMenuScene.Build),
         new(VeltFight, "VeltFight", VeltScene.Build, ScenePause.PauseAndRetry),
-        new(LuntFight, "LuntFight", LuntScene.Build, ScenePause.PauseAndRetry),
+        new(LuntFight, "LuntFight", LuntScene.Build, ScenePause.PauseAndRetry, Retry: LuntScene.Retry),
         new(GrellFight, "GrellFight", GrellScene.Build, ScenePause.PauseAndRetry),
         new(AttackEditor, "AttackEditor", EditorScene.Build, ScenePause.Pause),
         new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),

@@ -14,7 +14,8 @@ namespace Heartbox.Game.Scenes;
  * frames hold beneath it and go on where they stood when it closes.
  *
  * Resume (or X, Shift, Esc, Start) closes it. Retry, where the table offers one, closes it and
- * reloads the scene at once, from its start. Menu closes it and goes the way every way to the menu
+ * reloads the scene at once, from its start, or the way the table's row says (the Lunt fight goes to
+ * its battle, as its game-over retry does). Menu closes it and goes the way every way to the menu
  * goes, an interstitial first (QuarrowStaticClass.MainScene). The arrows choose, Z or Enter confirms,
  * the mouse clicks: the menu's own navigator, heart cursor and sounds.
  */
@@ -22,7 +23,7 @@ public sealed partial class PausePanel : Component
 {
     public const string ObjectName = "PausePanel";
     /// <summary>Above every scene's screens, below the ads (which may come over it).</summary>
-    public const int SortingOrder = 900;
+    public const int SortingOrder = ScreenLayers.Pause;
 
     /// <summary>Puts the panel into <paramref name="rt"/> for the whole run, closed.</summary>
     public static void Install(Runtime rt)
@@ -81,7 +82,9 @@ public sealed partial class PausePanel : Component
     {
         if (!OffersRetry) return;
         Close();
-        gameObject.runtime.LoadScene(gameObject.runtime.ActiveSceneIndex);
+        Runtime rt = gameObject.runtime;
+        if (GameScenes.Of(rt.ActiveSceneIndex)?.Retry is { } retry) retry(rt);
+        else rt.LoadScene(rt.ActiveSceneIndex);
     }
 
     public void Menu()

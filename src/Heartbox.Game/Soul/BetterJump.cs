@@ -17,7 +17,7 @@ public class BetterJump : Component
 
     public override void Update()
     {
-        var m = Controllers.Velt();
+        var m = Controllers.OnHarrowby<InputController>();
         if (m == null) return;
         rb.velocity = VerticalShaping.Apply(rb.velocity, m.v != 0, fallMultiplier, lowJumpMultiplier);
     }

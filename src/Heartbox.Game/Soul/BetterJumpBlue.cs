@@ -16,7 +16,7 @@ public class BetterJumpBlue : Component
 
     public override void Update()
     {
-        var bm = Controllers.Battle();
+        var bm = Controllers.OnBattleSystem<InputController>();
         if (bm == null) return;
         Vector2 g = Physics2D.gravity;
         Vector2 u = rb.velocity;

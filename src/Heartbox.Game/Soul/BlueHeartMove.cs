@@ -16,7 +16,7 @@ public class BlueHeartMove : Component
     public bool isHeart = true;
 
     /// <summary>On activation: silence the loss sound the controller turns on at a death.</summary>
-    public override void OnEnable() => Controllers.Lunt()?.losesound?.SetActive(false);
+    public override void OnEnable() => Controllers.OnHarrowby<ILossSound>()?.LossSound?.SetActive(false);
 
     public override void Start() => rd = GetComponent<Rigidbody2D>()!;
 

@@ -18,7 +18,7 @@ public class Jum : Component
 
     public override void Update()
     {
-        var m = Controllers.Velt();
+        var m = Controllers.OnHarrowby<InputController>();
         if (m == null) return;
         if (m.v > 0)
         {

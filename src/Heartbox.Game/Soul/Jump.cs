@@ -14,7 +14,7 @@ public class Jump : Component
 
     public override void Update()
     {
-        if (!jump || !(Controllers.Velt()?.v > 0)) return;
+        if (!jump || !(Controllers.OnHarrowby<InputController>()?.v > 0)) return;
         jump = false;
         GetComponent<Rigidbody2D>()!.velocity = Vector2.UnitY * jumpVelocity;
     }

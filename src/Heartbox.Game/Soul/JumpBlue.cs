@@ -17,7 +17,7 @@ public class JumpBlue : Component
     public override void Update()
     {
         if (!jump) return;
-        var bm = Controllers.Battle();
+        var bm = Controllers.OnBattleSystem<InputController>();
         if (bm == null) return;
         Vector2 g = Physics2D.gravity;
         // The input must point away from the floor; the take-off replaces the whole velocity.

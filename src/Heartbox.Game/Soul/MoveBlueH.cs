@@ -14,7 +14,7 @@ public class MoveBlueH : Component
 
     public override void Update()
     {
-        var m = Controllers.Velt();
+        var m = Controllers.OnHarrowby<InputController>();
         if (m == null) return;
         rid.velocity = new Vector2(m.h * speed, rid.velocity.Y);
     }

@@ -17,7 +17,7 @@ public class MoveBlueHBlue : Component
     {
         rid.gravityScale = 1;
         if (rid.GetComponent<SpriteRenderer>() is { } sr) sr.color = new Color(0, 0, 1, 1);
-        var bm = Controllers.Battle();
+        var bm = Controllers.OnBattleSystem<InputController>();
         if (bm == null) return;
         Vector2 g = Physics2D.gravity;
         if (g.Y != 0) rid.velocity = new Vector2(bm.h * speed, rid.velocity.Y);

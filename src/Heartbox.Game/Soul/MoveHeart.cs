@@ -16,13 +16,13 @@ public class MoveHeart : Component
     public bool isHeart = true;
 
     /// <summary>On activation: silence the loss sound the controller turns on at a death.</summary>
-    public override void OnEnable() => Controllers.Lunt()?.losesound?.SetActive(false);
+    public override void OnEnable() => Controllers.OnHarrowby<ILossSound>()?.LossSound?.SetActive(false);
 
     public override void Start() => rd = GetComponent<Rigidbody2D>()!;
 
     public override void Update()
     {
-        var m = Controllers.Lunt();
+        var m = Controllers.OnHarrowby<InputController>();
         if (m == null) return;
         var dir = new Vector3(m.h, m.v, 0);
         Animator? anim = GetComponent<Animator>();

@@ -18,7 +18,7 @@ public class MoveHeartRed : Component
         rd.transform.eulerAngles = Vector3.Zero;
         rd.gravityScale = 0;
         if (rd.GetComponent<SpriteRenderer>() is { } sr) sr.color = new Color(1, 0, 0, 1);
-        var bm = Controllers.Battle();
+        var bm = Controllers.OnBattleSystem<InputController>();
         if (bm == null) return;
         rd.velocity = Vec.Normalized(new Vector2(bm.h, bm.v)) * speed;
     }

@@ -20,7 +20,7 @@ public class MoveP : Component
     {
         // A walker without a mover counts as stopped.
         bool follow = pl == null || pl.GetComponent<MoveHeart>() is { enabled: true };
-        float h = Controllers.Lunt()?.h ?? 0;
+        float h = Controllers.OnHarrowby<InputController>()?.h ?? 0;
         rd.velocity = follow ? new Vector2(h * -speed, 0) : Vector2.Zero;
     }
 }

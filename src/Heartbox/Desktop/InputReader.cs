@@ -29,12 +29,21 @@ internal sealed class InputReader
     // Keys that went down since the last frame, from raylib's queue of presses: a tap that is
     // pressed and released between two samples still counts as held for one frame.
     private readonly HashSet<KeyboardKey> _tapped = new();
+    private readonly List<KeyboardKey> _inOrder = new();
+
+    /// <summary>This frame's key presses from raylib's queue, in the order they came (typing reads them too).</summary>
+    public IReadOnlyList<KeyboardKey> PressedInOrder => _inOrder;
 
     /// <summary>Takes this frame's key presses from raylib's queue; call once at the start of a frame.</summary>
     public void BeginFrame()
     {
         _tapped.Clear();
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+        _inOrder.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            _tapped.Add((KeyboardKey)k);
+            _inOrder.Add((KeyboardKey)k);
+        }
     }
 
     /// <summary>The key went down since the last frame.</summary>
@@ -91,7 +100,7 @@ internal sealed class InputReader
         Vector2 pointer = Raylib.IsCursorOnScreen() ? box.ToVirtual(Raylib.GetMousePosition()) : InputFrame.None.Pointer;
         // A press counts for the frame it came in, even when the button was up again before the
         // sample: raylib's state loses such a click, the X connection's press events do not.
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || ClickCatcher.Take() > 0;
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || PressCatcher.Take() > 0;
         return new InputFrame(b, stick, pointer, down, raw);
     }
 

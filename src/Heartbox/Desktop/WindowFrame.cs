@@ -11,13 +11,14 @@ namespace Heartbox.Desktop;
 internal sealed class WindowFrame : IDisposable
 {
     private readonly InputReader _input = new();
+    private readonly TypingReader _typing = new();
     private readonly FrameStats _stats = new();
 
     /// <summary>Call once the window is open.</summary>
     public WindowFrame(Runtime runtime)
     {
         View = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
-        ClickCatcher.Install();
+        PressCatcher.Install();
     }
 
     public GameView View { get; }
@@ -25,10 +26,14 @@ internal sealed class WindowFrame : IDisposable
     /// <summary>The F3 overlay is on.</summary>
     public bool Overlay { get; private set; }
 
-    /// <summary>Takes the devices as raylib's last poll left them; the window's own keys act here.</summary>
-    public InputFrame ReadInput()
+    /// <summary>
+    /// Takes the devices as raylib's last poll left them; the window's own keys act here. The frame's
+    /// typing, in the order it happened, goes into <paramref name="typing"/> when one is given.
+    /// </summary>
+    public InputFrame ReadInput(TextInput? typing = null)
     {
         _input.BeginFrame();
+        if (typing != null) _typing.Read(typing, _input.PressedInOrder);
         if (_input.Pressed(KeyboardKey.F11) || _input.AltEnterPressed) Raylib.ToggleBorderlessWindowed();
         if (_input.Pressed(KeyboardKey.F3)) Overlay = !Overlay;
         return _input.Read(View.Box);
@@ -43,7 +48,7 @@ internal sealed class WindowFrame : IDisposable
 
     public void Dispose()
     {
-        ClickCatcher.Uninstall();
+        PressCatcher.Uninstall();
         View.Dispose();
     }
 }

@@ -111,6 +111,13 @@ public class UIInputFieldEditingTests
     [InlineData("        a|", "Outdent", "    a|")]
     [InlineData("ab\ncd|", "Up+Shift", "ab|\ncd[")]
     [InlineData("a|b", "SelectAll", "[ab|")]
+    // Undo takes back a run of deletes a word at a time, as it takes back typing.
+    [InlineData("one two|", "Backspace Backspace Backspace Backspace Backspace Undo", "one|")]
+    [InlineData("one two|", "Backspace Backspace Backspace Backspace Backspace Undo Undo", "one two|")]
+    [InlineData("|one two", "Delete Delete Delete Delete Delete Undo", "|two")]
+    [InlineData("|one two", "Delete Delete Delete Delete Delete Undo Undo", "|one two")]
+    [InlineData("ab|cd", "Backspace Right Backspace Undo", "ac|d")]            // a caret move ends the run
+    [InlineData("ab|cd", "Backspace Delete Undo", "a|cd")]                     // so does the other delete key
     public void Editing_keys_with_selection_and_words(string before, string keys, string after)
     {
         var field = new UIInputField { rect = new RectF(0, 0, 400, 200) };
@@ -179,16 +186,16 @@ public class UIInputFieldEditingTests
         var b = new GameObject("b").AddComponent<UIButton>(b => { b.rect = new RectF(400, 0, 10, 10); b.boundButton = VirtualButton.Confirm; });
         b.onPress.Add(() => presses++);
         rt.UI.Focus(f);
-        rt.UI.NextTyping.typed = "zx";
+        rt.UI.NextTyping.Type("zx");
         rt.Tick(0.01f, InputFrame.None with { Buttons = VirtualButton.Confirm });
         Assert.Equal(("zx", 0), (f.text, presses));
 
-        rt.UI.NextTyping.edits.Add((EditKey.SelectAll, EditMods.None));
-        rt.UI.NextTyping.clipboard.Add(TextInput.ClipKey.Cut);
+        rt.UI.NextTyping.Edit(EditKey.SelectAll);
+        rt.UI.NextTyping.Clip(TextInput.ClipKey.Cut);
         rt.Tick(0.01f, InputFrame.None);
         Assert.Equal(("", "zx"), (f.text, rt.UI.Clipboard.Get()));
-        rt.UI.NextTyping.clipboard.Add(TextInput.ClipKey.Paste);
-        rt.UI.NextTyping.clipboard.Add(TextInput.ClipKey.Paste);
+        rt.UI.NextTyping.Clip(TextInput.ClipKey.Paste);
+        rt.UI.NextTyping.Clip(TextInput.ClipKey.Paste);
         rt.Tick(0.01f, InputFrame.None);
         Assert.Equal("zxzx", f.text);
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Heartbox.Desktop;
 using Heartbox.Engine;
 using Heartbox.Game.Scenes;
+using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Editor;
 using Raylib_cs;
 
 namespace Heartbox.Host.Tests.Desktop;
@@ -18,37 +20,12 @@ public class WindowInputTests
     [SkippableFact]
     public void Alt_Enter_a_quick_click_and_the_arrow_keys_with_the_joystick_setting_reach_the_game()
     {
-        // The check's connection stays open: an X server whose last client leaves resets, and the
-        // test's own connections would be refused while it does.
-        string? problem = DisplayCheck.Problem(out IDisposable? held);
-        using IDisposable? _ = held;
-        Skip.If(problem != null, $"{problem} (run under xvfb-run)");
-        using SyntheticInput? x = SyntheticInput.Open(out problem);
-        Skip.If(x == null, problem);
+        using var w = TestWindow.Open(GameScenes.MainMenu, out string? problem);
+        Skip.If(w == null, problem);
+        var (x, rt, window) = (w.X, w.Runtime, w.Window);
+        void Frame() => w.Frame();
+        bool FramesUntil(Func<bool> done, int most) => w.FramesUntil(done, most);
 
-        string data = Path.Combine(Path.GetTempPath(), $"heartbox-window-{Environment.ProcessId}");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Heartbox window test");
-        StartupWork.Prepared prepared = StartupWork.Finish(StartupWork.Begin(GameScenes.MainMenu, editor: false, data));
-        Runtime rt = prepared.Runtime;
-        var window = new WindowFrame(rt);
-        void Frame()
-        {
-            rt.Tick(Dt, window.ReadInput());
-            window.Render(rt); // its end polls the events for the next frame
-        }
-        // Events need a poll or two to arrive; the condition bounds the frames, no clock is read.
-        bool FramesUntil(Func<bool> done, int most)
-        {
-            for (int i = 0; i < most; i++)
-            {
-                if (done()) return true;
-                Frame();
-            }
-            return done();
-        }
-
-        try
         {
             Frame();
             Assert.Equal(DataSettingTest.ArrowButtonsSetting, DataSettingTest.Current());
@@ -106,13 +83,117 @@ public class WindowInputTests
             Assert.True(FramesUntil(() => m.heartplayer.transform.position.Y > floor + 0.3f, 40), "Up did not jump");
             x.Key(SyntheticInput.Up, down: false);
         }
-        finally
+    }
+
+    [SkippableFact]
+    public void Quick_key_taps_in_the_editor_are_applied_each_in_the_order_typed()
+    {
+        using var w = TestWindow.Open(GameScenes.AttackEditor, out string? problem);
+        Skip.If(w == null, problem);
+        w.Frame();
+        UIInputField field = w.Runtime.Find("Code")!.GetComponent<UIInputField>()!;
+        Assert.True(field.focused);
+
+        // Each burst reaches the window between two frames: every press and release in one poll.
+        void Burst(params (ulong key, bool down)[] events)
         {
-            window.Dispose();
+            foreach (var (key, down) in events) w.X.Key(key, down);
+        }
+        (ulong, bool)[] Taps(params ulong[] keys) => keys.SelectMany(k => new[] { (k, true), (k, false) }).ToArray();
+        const ulong A = 0x61, B = 0x62, C = 0x63, D = 0x64, E = 0x65, Q = 0x71, BackSpace = 0xff08, F5 = 0xffc2, Ctrl = 0xffe3;
+
+        field.text = "";
+        Burst(Taps(A, B, C, BackSpace, D, SyntheticInput.Left, E));
+        Assert.True(w.FramesUntil(() => field.text.Length >= 4, 10), $"typed \"{field.text}\"");
+        Assert.Equal("abed", field.text);
+
+        field.text = "0123456789XY";
+        field.caret = field.text.Length;
+        Burst(Taps(Enumerable.Repeat(BackSpace, 10).ToArray()));
+        Assert.True(w.FramesUntil(() => field.text.Length <= 2, 10), $"left \"{field.text}\"");
+        Assert.Equal("01", field.text);
+
+        // A quick Ctrl+A, let go before the next key: that key types over the selection.
+        Burst([(Ctrl, true), .. Taps(A), (Ctrl, false), .. Taps(Q)]);
+        Assert.True(w.FramesUntil(() => field.text == "q", 10), $"typed \"{field.text}\"");
+
+        // A quick F5 runs, so with unsaved text the question comes up.
+        LeaveQuestion question = w.Runtime.Find("Editor")!.GetComponent<EditorDesk>()!.question;
+        Burst(Taps(F5));
+        Assert.True(w.FramesUntil(() => question.IsOpen, 10), "the quick F5 was lost");
+    }
+
+    /// <summary>
+    /// A real window on the test display with the game in it, stepped frame by frame through the
+    /// host's frame (devices, typing, tick, picture) as the window's loop steps it.
+    /// </summary>
+    private sealed class TestWindow : IDisposable
+    {
+        private readonly IDisposable? _held;
+        private readonly string _data;
+        private readonly StartupWork.Prepared _prepared;
+
+        public SyntheticInput X { get; }
+        public Runtime Runtime => _prepared.Runtime;
+        public WindowFrame Window { get; }
+
+        private TestWindow(IDisposable? held, SyntheticInput x, string data, StartupWork.Prepared prepared)
+        {
+            (_held, X, _data, _prepared) = (held, x, data, prepared);
+            Window = new WindowFrame(prepared.Runtime);
+        }
+
+        /// <summary>The window with <paramref name="scene"/>, or null and why there can be none here.</summary>
+        public static TestWindow? Open(int scene, out string? problem)
+        {
+            // The check's connection stays open: an X server whose last client leaves resets, and the
+            // test's own connections would be refused while it does.
+            problem = DisplayCheck.Problem(out IDisposable? held);
+            if (problem != null)
+            {
+                held?.Dispose();
+                problem += " (run under xvfb-run)";
+                return null;
+            }
+            SyntheticInput? x = SyntheticInput.Open(out problem);
+            if (x == null)
+            {
+                held?.Dispose();
+                return null;
+            }
+            string data = Path.Combine(Path.GetTempPath(), $"heartbox-window-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(1280, 720, "Heartbox window test");
+            return new TestWindow(held, x, data, StartupWork.Finish(StartupWork.Begin(scene, editor: false, data)));
+        }
+
+        public void Frame()
+        {
+            Runtime.Tick(Dt, Window.ReadInput(Runtime.UI.NextTyping));
+            Window.Render(Runtime); // its end polls the events for the next frame
+        }
+
+        /// <summary>Events need a poll or two to arrive; the condition bounds the frames, no clock is read.</summary>
+        public bool FramesUntil(Func<bool> done, int most)
+        {
+            for (int i = 0; i < most; i++)
+            {
+                if (done()) return true;
+                Frame();
+            }
+            return done();
+        }
+
+        public void Dispose()
+        {
+            Window.Dispose();
             Raylib.CloseWindow();
-            prepared.Log.Dispose();
-            rt.Dispose();
-            Directory.Delete(data, recursive: true);
+            _prepared.Log.Dispose();
+            Runtime.Dispose();
+            X.Dispose();
+            _held?.Dispose();
+            try { Directory.Delete(_data, recursive: true); }
+            catch (IOException) { }
         }
     }
 }

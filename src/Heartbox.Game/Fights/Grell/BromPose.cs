@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Soul;
 

@@ -48,6 +48,10 @@ public static class LuntScene
         stick.transform.SetParent(pad.transform, false);
         // Below the wide battle box's bottom edge, so the stick never covers its corner.
         stick.rect = new RectF(8, 258, 100, 100);
+        // The end screen takes every on-screen control away at once.
+        var controls = new GameObject("controls");
+        pad.transform.SetParent(controls.transform, false);
+        actions.transform.SetParent(controls.transform, false);
 
         LuntDataSetM languages = LuntHud.Languages();
 
@@ -62,7 +66,7 @@ public static class LuntScene
         var (boss, bossAnim, _, speech) = Boss(battleEnd);
         GameObject heart = LuntStage.Soul(battleEnd);
         var hurt = Child(battleEnd, "HurtSound").AddComponent<AudioSource>(a => a.clip = GameSounds.Hurt);
-        GameObject[] attacks = LuntAttack.All.Select(a => LuntAttackObjects.Build(battleEnd, a, heart, hurt)).ToArray();
+        GameObject[] attacks = LuntScore.All.Select(a => LuntAttackObjects.Build(battleEnd, a, heart, hurt)).ToArray();
         var (strikePanel, marker) = StrikeBar(battleEnd);
         GameObject bossBar = LuntHud.BossBar(battleEnd);
         SlideKninfe knife = Knife(battleEnd, boss, bossAnim, strikePanel, bossBar);
@@ -74,7 +78,7 @@ public static class LuntScene
         LuntHud.HpRow hp = LuntHud.Health(s3);
         GameObject commands = LuntHud.Commands(s3);
 
-        GameObject bromdShow = Ending(s3, m, hp, textBox, bossBar, actions);
+        GameObject bromdShow = Ending(s3, m, hp, textBox, bossBar, controls);
         s3.SetActive(false);
 
         // The first entry's hall and talk.
@@ -107,8 +111,15 @@ public static class LuntScene
         m.buttonlang = languages.gameObject;
     }
 
+    /// <summary>The pause panel's Retry: to the battle, as the game-over retry goes, past the language choice, the walk and the talk.</summary>
+    public static void Retry(Runtime rt)
+    {
+        if (rt.Find(Controllers.HarrowbyName)?.GetComponent<Manager>() is Manager m) m.Dead();
+        else rt.LoadScene(SceneIndex.LuntFight);
+    }
+
     /// <summary>The boss-defeated show: Brom again where he stood, the ending dialogue, the final blow, the end screen.</summary>
-    private static GameObject Ending(GameObject parent, Manager m, LuntHud.HpRow hp, ShowTextBat textBox, GameObject bossBar, GameObject actions)
+    private static GameObject Ending(GameObject parent, Manager m, LuntHud.HpRow hp, ShowTextBat textBox, GameObject bossBar, GameObject controls)
     {
         GameObject show = Child(parent, "bromdShow");
         GameObject brom = Child(show, "Brom", new Vector2(CentreX, TopY + WallHalf));
@@ -160,7 +171,7 @@ public static class LuntScene
         var (end, tavi) = LuntHud.EndScreen(show, m);
         textBox.tests = end;
         textBox.tavi = tavi;
-        textBox.buttonz = actions;
+        textBox.buttonz = controls;
         textBox.checkone = hp.row;
         textBox.brom = line.gameObject;
         textBox.bromD = bossBar;

@@ -95,11 +95,14 @@ public partial class Manager : InputController, IFightStatus
         if (joystickSetting) ReadJoystick();
         if (Application.isEditor) ReadEditorKeys();
 
+        // Once the boss is down the ending holds the turn for its own confirms: no command menu, no
+        // battle text (the final blow shows the box for the win lines), no highlight.
+        bool menu = battle_yourturn && !bromdead;
         heartplayer?.SetActive(!battle_yourturn);
-        textGUI?.SetActive(battle_yourturn);
-        button?.SetActive(battle_yourturn);
+        if (!bromdead) textGUI?.SetActive(battle_yourturn);
+        button?.SetActive(menu);
 
-        if (battle_yourturn)
+        if (menu)
         {
             MenuMove();
             MenuConfirm();
@@ -107,10 +110,10 @@ public partial class Manager : InputController, IFightStatus
         }
         else
         {
-            // A confirm that ended the turn is let go while the boss acts: it still counts as let go,
-            // so the first press of the next turn is not lost.
-            if (z == 0) playau2 = true;
-            if (x == 0) playau3 = true;
+            // Out of the turn a latch is armed only while its button is up: a confirm pressed during an
+            // attack and held into the turn does nothing there, one pressed on the turn's first frame counts.
+            playau2 = z == 0;
+            playau3 = x == 0;
         }
 
         playerHealth = Math.Clamp(playerHealth, 0, PlayerMaxHealth);
@@ -276,6 +279,8 @@ public partial class Manager : InputController, IFightStatus
     /// <summary>Ends the player's turn: the miss pause while no strike has hit, else the next attack.</summary>
     public void StateNext()
     {
+        // The strike that felled the boss still ends its turn; the ending runs instead of an attack.
+        if (bromdead) return;
         if (miss && missit)
         {
             StateMiss();
@@ -338,6 +343,9 @@ public partial class Manager : InputController, IFightStatus
     public void End()
     {
         battleEnd?.SetActive(false);
+        textGUI?.SetActive(false);
+        button?.SetActive(false);
+        textBat = "";
         bromdShow?.SetActive(true);
     }
 

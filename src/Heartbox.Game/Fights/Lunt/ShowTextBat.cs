@@ -21,7 +21,7 @@ public class ShowTextBat : SpokenText
     public GameObject bromD;
 
     public const float Delay = 0.045f;
-    /// <summary>Where the player character stands on the end screen.</summary>
+    /// <summary>Where the player character stands on the end screen, in world x.</summary>
     public const float EndX = 3.360181f;
 
     public override void Start() => TakeOwn();
@@ -73,10 +73,11 @@ public class ShowTextBat : SpokenText
         checkone?.SetActive(false);
         if (brom != null && brom.IsAlive) brom.SetActive(false);
         if (bromD != null && bromD.IsAlive) bromD.SetActive(false);
+        // A place in the world, under "THE END": the screen that holds Tavi stands where the camera is.
         if (tavi != null)
         {
-            var p = tavi.transform.localPosition;
-            tavi.transform.localPosition = p with { X = EndX };
+            var p = tavi.transform.position;
+            tavi.transform.position = p with { X = EndX };
         }
         buttonz?.SetActive(false);
     }

@@ -12,10 +12,10 @@ public static class VeltHud
 {
     /// <summary>One font pixel is one art pixel: text sits at the same scale as the sprites.</summary>
     public const float FontPixel = 1f / 32f;
-    public const string WinLine = "huff... fine.\nyou win, kid.\nmy bones need\na nap.";
-    public const string LossTitle = "YOUR SOUL SHATTERED";
-    public const string LossHint = "Z / Enter: try again    X / Shift: menu";
-    public const string StartHintText = "LEFT / RIGHT: walk      UP: jump";
+    public static string WinLine => VeltTexts.Texts["win"];
+    public static string LossTitle => VeltTexts.Texts["lossTitle"];
+    public static string LossHint => VeltTexts.Texts["lossHint"];
+    public static string StartHintText => VeltTexts.Texts["startHint"];
 
     private static readonly Color Yellow = new(1f, 0.9f, 0.2f, 1);
     private static readonly Color Dim = new(0.55f, 0.1f, 0.12f, 1);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Bones;

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Damage;

@@ -4,6 +4,7 @@ using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Hazards.Bones;
+using Heartbox.Game.Tests.Menu;
 using Barrier = Heartbox.Game.Fights.Lunt.Barrier;
 
 namespace Heartbox.Game.Tests.Fights.Lunt;
@@ -64,6 +65,27 @@ public class LuntFightTests
         Assert.False(p.M.s1.activeSelf || p.M.buttonlang.activeSelf);
         Assert.True(p.M.s3.activeSelf && p.M.battle_yourturn);
         Assert.Equal(92, p.M.playerHealth);
+        Assert.InRange(p.M.musicb.GetComponent<AudioSource>()!.time, Manager.BattleMusicStart, Manager.BattleMusicStart + 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0f)]   // at the language choice
+    [InlineData(12f)]  // in the walk or the talk
+    public void The_pause_panels_retry_goes_to_the_battle_as_the_game_over_retry_does(float after)
+    {
+        using var p = new LuntPlay();
+        if (after > 0)
+        {
+            p.Press(VirtualButton.Cancel);
+            p.HoldFor(VirtualButton.Right, after);
+        }
+        p.Game.Tap(VirtualButton.Pause);
+        p.Game.Click(p.Game.Buttons().Single(b => b.name == "Retry" && b.isActiveAndEnabled));
+        p.Game.Step(2);
+        Assert.True(p.Record.alreadyE);
+        Assert.Equal(after > 0 ? LuntTexts.Vietnamese : LuntTexts.English, p.Record.lang);
+        Assert.False(p.M.s1.activeSelf || p.M.buttonlang.activeSelf);
+        Assert.True(p.M.s3.activeSelf && p.M.battle_yourturn);
         Assert.InRange(p.M.musicb.GetComponent<AudioSource>()!.time, Manager.BattleMusicStart, Manager.BattleMusicStart + 0.1f);
     }
 
@@ -224,8 +246,60 @@ public class LuntFightTests
         Assert.Equal(atksend.LevelText, p.M.text.gameObject.transform.parent!.Find("level")!.gameObject.GetComponent<TextMesh>()!.text);
         p.Press(Z);
         Assert.NotNull(GameObject.Find("tests"));
-        Assert.Equal(ShowTextBat.EndX, GameObject.Find("tavi")!.transform.localPosition.X);
+        Assert.Equal(ShowTextBat.EndX, GameObject.Find("tavi")!.transform.position.X, 4);
         Assert.Equal(FightOutcome.Won, FightStatus.Of(p.Game.Runtime)!.Value.Outcome);
+    }
+
+    [Fact]
+    public void The_strike_that_fells_Brom_leaves_no_menu_no_battle_text_and_no_highlight_under_the_ending()
+    {
+        using LuntPlay p = AtFirstTurn();
+        p.M.bromhealth = 11;
+        Strike(p);
+        p.Until(() => p.M.bromdShow.activeSelf, 2, "the boss-defeated show");
+        ShowText2 talk = p.M.bromdShow.transform.Find("line")!.gameObject.GetComponent<ShowText2>()!;
+        bool menu = false, text = false, lit = false, attack = false;
+        // Past the strike's own end (6.5 s after it), confirming every line as it comes.
+        for (int f = 0; f < 60 * 12 && !talk.atks.activeSelf; f++)
+        {
+            p.Game.Step(1, f % 12 < 6 ? LuntPlay.With(Z) : null);
+            menu |= p.M.textBat != "" || p.M.button.activeInHierarchy;
+            text |= p.M.textGUI.activeInHierarchy;
+            lit |= p.M.button.GetComponentsInChildren<ButtonSelect>(true).Any(b => b.transform.Find("heart")!.gameObject.activeInHierarchy);
+            attack |= p.M.boneAmanage.activeSelf || p.M.boneThrow.activeSelf;
+        }
+        Assert.Equal((false, false, false, false), (menu, text, lit, attack));
+    }
+
+    [Fact]
+    public void The_end_screen_stands_Tavi_under_its_title_and_takes_the_on_screen_controls_away()
+    {
+        using LuntPlay p = AtFirstTurn();
+        p.M.textStar = LuntTexts.Of("winFinal");
+        p.M.bromdShow.SetActive(true);
+        p.Game.Step();
+        p.Press(Z);
+        GameObject end = GameObject.Find("tests")!;
+        GameObject title = end.transform.Find("title")!.gameObject;
+        Assert.InRange(GameObject.Find("tavi")!.transform.position.X, title.transform.position.X - 0.5f, title.transform.position.X + 0.5f);
+        Assert.False(p.M.arrowButtons.activeInHierarchy || p.M.joi.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(p.Game.Buttons(), b => b.isActiveAndEnabled && b.name is "Z" or "X");
+    }
+
+    [Fact]
+    public void A_confirm_pressed_during_an_attack_and_held_does_nothing_in_the_next_turn()
+    {
+        using LuntPlay p = AtFirstTurn();
+        // The miss pause: the boss's turn without hazards, the player's turn 3 s later.
+        p.M.StateNext();
+        p.Wait(1);
+        Assert.False(p.M.battle_yourturn);
+        p.Until(() => p.M.battle_yourturn, 3, "the turn after the pause", LuntPlay.With(Z));
+        p.Game.Step(30, LuntPlay.With(Z));
+        Assert.Equal("", p.M.textBat);
+        p.Game.Step(LuntPlay.Hold);
+        p.Press(Z);
+        Assert.Equal(p.M.TargetLine(), p.M.textBat);
     }
 
     [Fact]

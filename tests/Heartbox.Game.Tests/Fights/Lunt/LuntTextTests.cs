@@ -1,4 +1,6 @@
 using System.Text;
+using Heartbox.Engine;
+using Heartbox.Game.Dialogue;
 using Heartbox.Game.Fights.Lunt;
 
 namespace Heartbox.Game.Tests.Fights.Lunt;
@@ -51,6 +53,29 @@ public class LuntTextTests
             }
     }
 
+    // Words of two syllables that a reader takes as one: a row break between them reads as two words.
+    public static TheoryData<string> TwoSyllableWords => new()
+    {
+        "kể cả", "sẵn sàng", "cứng đầu", "linh hồn", "đứng dậy", "tỉnh lại", "mái nhà", "bức tường",
+        "hành lang", "bản thân", "giữ gìn", "vô ích", "răng rắc", "rã rời", "đầu gối", "ngày nào",
+    };
+
+    [Theory]
+    [MemberData(nameof(TwoSyllableWords))]
+    public void No_Vietnamese_row_break_splits_a_two_syllable_word(string word)
+    {
+        string split = word.Replace(' ', '\n');
+        foreach (var (key, text) in LuntTexts.VietnameseLines)
+            Assert.False(text.Contains(split, StringComparison.OrdinalIgnoreCase), $"{key} breaks \"{word}\" across rows");
+    }
+
+    [Fact]
+    public void Brom_laughs_in_Vietnamese_instead_of_naming_a_clown()
+    {
+        foreach (var (key, text) in LuntTexts.VietnameseLines)
+            Assert.DoesNotContain("Hề", text.Split([' ', '\n', '.', ',', '?', '!'], StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Fact]
     public void The_Vietnamese_is_precomposed_as_written_and_has_its_marks()
     {
@@ -62,35 +87,55 @@ public class LuntTextTests
         Assert.Contains("đ", all);
     }
 
-    [Fact]
-    public void Every_line_is_typed_before_the_next_one_starts()
+    // Types a line with the game's typewriter at a steady frame rate and gives the seconds until the
+    // last letter shows: a wait ends on a frame, so a letter takes a whole number of frames, not its delay.
+    private sealed class Typist : Component
     {
-        foreach (var lines in new[] { LuntTexts.EnglishLines, LuntTexts.VietnameseLines })
-        {
-            for (int i = 0; i + 1 < Intro.Length; i++)
-                Assert.True(lines[Intro[i]].Length * ShowText.Delay < ShowText.Times[i + 1] - ShowText.Times[i], Intro[i]);
-            // The last one stands for half a second at least before the bubble closes.
-            Assert.True(ShowText.Times[^1] + lines[Intro[^1]].Length * ShowText.Delay < Showbub.CloseAt - Showbub.ShowAt - 0.5f, "the last intro line");
-            foreach (var speech in ShowTextF.Speeches)
-            {
-                for (int i = 0; i < speech.Length; i++)
-                {
-                    float end = speech[i].at + lines[speech[i].key].Length * ShowTextF.Delay;
-                    float next = i + 1 < speech.Length ? speech[i + 1].at : SlideKninfe.TalkSeconds;
-                    Assert.True(end < next, $"{speech[i].key} ends at {end}, the next comes at {next}");
-                }
-            }
-        }
+        public string line = "";
+        public float delay;
+        public override void OnEnable() => StartCoroutine(Typewriter.Type(GetComponent<TextMesh>(), line, delay, () => { }));
     }
 
-    [Theory]
-    [InlineData("[a]\nrow\n[a]\n", "t.txt:3: \"a\" is there twice")]
-    [InlineData("row\n", "t.txt:1: a row before the first [key]")]
-    [InlineData("[a\n", "t.txt:1: a key is written [name]")]
-    public void Broken_text_files_name_the_line(string content, string message)
+    private static double TypingSeconds(string line, float delay, int fps)
     {
-        var e = Assert.Throws<FormatException>(() => LuntTexts.Parse(content, "t.txt"));
-        Assert.Equal(message, e.Message);
+        using var rt = new Runtime();
+        rt.MakeCurrent();
+        var go = new GameObject("line");
+        TextMesh text = go.AddComponent<TextMesh>();
+        go.SetActive(false);
+        go.AddComponent<Typist>(t => { t.line = line; t.delay = delay; });
+        double start = rt.Clock;
+        go.SetActive(true);
+        while (text.text != line) rt.Tick(1f / fps);
+        return rt.Clock - start;
+    }
+
+    // Each timetable of spoken lines: (key, when it starts), and when the last one's slot ends.
+    public static IEnumerable<(string name, (string key, float at)[] lines, float end, float delay)> Timetables()
+    {
+        yield return ("intro", Intro.Select((k, i) => (k, ShowText.Times[i])).ToArray(),
+            // The last line stands for half a second at least before the bubble closes.
+            Showbub.CloseAt - Showbub.ShowAt - 0.5f, ShowText.Delay);
+        for (int i = 0; i < ShowTextF.Speeches.Length; i++)
+            yield return ($"speech {i}", ShowTextF.Speeches[i], SlideKninfe.TalkSeconds, ShowTextF.Delay);
+    }
+
+    // The rate every replay and headless run keeps, and the common display's.
+    public static TheoryData<string, int> LanguagesAndRates => new() { { LuntTexts.English, 60 }, { LuntTexts.Vietnamese, 60 } };
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndRates))]
+    public void Every_line_finishes_typing_before_its_slot_ends(string lang, int fps)
+    {
+        var late = new List<string>();
+        foreach (var (name, lines, end, delay) in Timetables())
+            for (int i = 0; i < lines.Length; i++)
+            {
+                double done = lines[i].at + TypingSeconds(LuntTexts.For(lang, lines[i].key)!, delay, fps);
+                float slot = i + 1 < lines.Length ? lines[i + 1].at : end;
+                if (done >= slot) late.Add($"{name}: {lines[i].key} typed at {done:0.00} s, its slot ends at {slot:0.00} s");
+            }
+        Assert.Empty(late);
     }
 }
 

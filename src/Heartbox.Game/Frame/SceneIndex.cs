@@ -1,0 +1,18 @@
+namespace Heartbox.Game.Frame;
+
+/// <summary>
+/// The build indices of the game's scenes. The scene table (<c>GameScenes</c>) gives each its name,
+/// builder and pause rule; the frame, the menu and the editor switch scenes by these numbers alone,
+/// so they need not know the builders that sit above them.
+/// </summary>
+public static class SceneIndex
+{
+    public const int MainMenu = 0;
+    public const int VeltFight = 1;
+    public const int LuntFight = 2;
+    public const int GrellFight = 3;
+    public const int AttackEditor = 4;
+    public const int EditorTestBattle = 5;
+    /// <summary>Every hazard on a loop, to look at; not reached from the menu.</summary>
+    public const int Playground = 100;
+}
