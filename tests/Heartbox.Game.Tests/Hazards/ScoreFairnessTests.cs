@@ -1,5 +1,6 @@
 using Heartbox.Game.Battle;
 using Heartbox.Game.Fights.Grell;
+using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Hazards.Score;
 
@@ -12,6 +13,7 @@ public class ScoreFairnessTests
     {
         yield return ("velt", VeltScore.Design);
         foreach (Score s in GrellScore.Played) yield return ($"grell {s.name} in the {BoxOf(s)} box", s);
+        foreach (Score s in LuntScore.All) yield return ($"lunt {s.name}", s);
     }
 
     private static string BoxOf(Score s) =>
@@ -42,7 +44,7 @@ public class ScoreFairnessTests
         // The fifth attack as written for the flat box, played in the standard one: its warnings blink
         // at the screen's sides and its zone floats in the middle of the box.
         GrellScore.Attack fifth = GrellScore.Acts.Single(a => a.name == "act5");
-        var faults = Fairness.Faults(fifth.In(GrellB.Flat), GrellScore.RoomOf(GrellB.Standard)).ToList();
+        var faults = Fairness.Faults(fifth.In(GrellB.Flat), BattleHazards.RoomOf(GrellB.Standard)).ToList();
         Assert.Contains(faults, f => f.Contains("blinks outside the box"));
         Assert.Contains(faults, f => f.Contains("does not span the box's height"));
         Assert.Empty(Fairness.Faults(fifth.In(GrellB.Standard)));

@@ -59,6 +59,7 @@ public static class VeltStage
             warning = GameArt.Wall,
             layers = Layers,
             startOff = false,
+            warningsStartOff = false,
             park = b => new Vector3(b.from.X, ParkedY, 0),
             mover = (go, b) => go.AddComponent<LerpBoneTHVelt>(m =>
             {

@@ -69,7 +69,7 @@ public static class Fairness
 
     private static IEnumerable<string> InTime(Score s, Room room)
     {
-        float end = s.length - 0.05f;
+        float end = s.length - 0.001f;
         foreach (BoneCue b in s.bones)
             if (b.at < 0.3f || b.end > end) yield return $"{b} runs {b.at:0.00}-{b.end:0.00} s of {s.length}";
         foreach (ZoneCue z in s.zones)

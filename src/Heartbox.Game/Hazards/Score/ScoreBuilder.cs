@@ -1,7 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
-using Heartbox.Game.Kit;
 using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Cannons;
 using Heartbox.Game.Hazards.Damage;
@@ -20,8 +19,10 @@ public sealed class ScoreKit
     public required Sprite warning { get; init; }
     public Color warningColour { get; init; } = new(1f, 1f, 1f, 1f);
     public required SortLayers layers { get; init; }
-    /// <summary>Each object starts switched off: its holder switches on everything under it.</summary>
+    /// <summary>Each bone, zone and cannon starts switched off: its holder or sequencer switches it on.</summary>
     public bool startOff { get; init; } = true;
+    /// <summary>Each warning starts switched off too (a holder that switches on everything under it).</summary>
+    public bool warningsStartOff { get; init; } = true;
     /// <summary>Where a bone stands until its mover sends it to its start.</summary>
     public Func<BoneCue, Vector3> park { get; init; } = b => b.from.ToVector3();
     /// <summary>Adds the bone's mover and its damage.</summary>
@@ -88,7 +89,7 @@ public static class ScoreBuilder
             r.enabled = false;
         });
         go.AddComponent<WarningStrip>(s => { s.showAt = w.at; s.showFor = w.duration; });
-        Off(go, kit);
+        if (kit.warningsStartOff) go.SetActive(false);
     }
 
     private static GameObject Bone(GameObject holder, BoneCue b, Room.Tuning look, ScoreKit kit)
@@ -135,7 +136,7 @@ public static class ScoreBuilder
     /// <summary>A cannon that flies in to fire (or, aimed, stands and turns), seen only while its timeline runs.</summary>
     private static GameObject Cannon(GameObject holder, BeamCue b, Room room, ScoreKit kit)
     {
-        var (cannon, beam) = SceneKit.Cannon(holder, b.aimed ? "aimer" : "cannon", b.from, b.angle, b.length, kit.layers.cannons, kit.layers.beams);
+        var (cannon, beam) = CannonKit.Cannon(holder, b.aimed ? "aimer" : "cannon", b.from, b.angle, b.length, kit.layers.cannons, kit.layers.beams);
         beam.AddComponent<CollisionHeartSendDam>(d => d.au = kit.hurt!);
         float stand = b.dead - b.come;
         if (b.aimed)
@@ -180,7 +181,7 @@ public static class ScoreBuilder
     {
         var templates = new GameObject("ringTemplates");
         templates.transform.SetParent(holder.transform, false);
-        var (cannon, beam) = SceneKit.Cannon(templates, "ringCannon", Vector2.Zero, 0, r.radius, kit.layers.cannons, kit.layers.beams);
+        var (cannon, beam) = CannonKit.Cannon(templates, "ringCannon", Vector2.Zero, 0, r.radius, kit.layers.cannons, kit.layers.beams);
         beam.AddComponent<CollisionHeartSendDam>(d => d.au = kit.hurt!);
         // Through the middle and across the box to its far wall, whatever the copy's angle.
         FitToBox(beam, room);
