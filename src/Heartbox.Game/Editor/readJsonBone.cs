@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Hazards.Score;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Hazards.Bones;
@@ -117,16 +118,19 @@ public class readJsonBone : Component
     public void MakeBones(battleBone attack)
     {
         if (attack.bone.Count > MaxBones) Debug.LogWarning($"The attack has {attack.bone.Count:N0} bones; the first {MaxBones:N0} play.");
-        for (int i = 0; i < attack.bone.Count && i < MaxBones; i++)
+        // The same cues the checker asks the fairness rules about, in file order.
+        List<BoneCue> cues = EditorArena.ScoreOf(attack).bones;
+        for (int i = 0; i < cues.Count; i++)
         {
             theBone b = attack.bone[i];
+            BoneCue c = cues[i];
             GameObject copy = GameObject.Instantiate(bone1);
             LerpBoneTHGrell mover = copy.GetComponent<LerpBoneTHGrell>()!;
-            mover.startTime = b.Wait_To_Be_Enabled_time;
-            mover.sectime = b.Lerp_time;
-            mover.deadtime = b.Lerp_time;
-            mover.pos1 = new Vector3(b.bonePosition_Start, BoneDepth);
-            mover.pos2 = new Vector3(b.bonePosition_End, BoneDepth);
+            mover.startTime = c.at;
+            mover.sectime = c.travel;
+            mover.deadtime = c.life;
+            mover.pos1 = new Vector3(c.from, BoneDepth);
+            mover.pos2 = new Vector3(c.to, BoneDepth);
             copy.transform.SetParent(parrent.transform, false);
             copy.transform.localPosition = ParkingPosition;
             copy.transform.localEulerAngles = new Vector3(0, 0, -b.boneRotate_Degree);

@@ -44,7 +44,7 @@ public class ScoreFairnessTests
         // The fifth attack as written for the flat box, played in the standard one: its warnings blink
         // at the screen's sides and its zone floats in the middle of the box.
         GrellScore.Attack fifth = GrellScore.Acts.Single(a => a.name == "act5");
-        var faults = Fairness.Faults(fifth.In(GrellB.Flat), GrellScore.RoomOf(GrellB.Standard)).ToList();
+        var faults = Fairness.Faults(fifth.In(GrellB.Flat), BattleHazards.RoomOf(GrellB.Standard)).ToList();
         Assert.Contains(faults, f => f.Contains("blinks outside the box"));
         Assert.Contains(faults, f => f.Contains("does not span the box's height"));
         Assert.Empty(Fairness.Faults(fifth.In(GrellB.Standard)));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Heartbox.Game.Battle;
-using Heartbox.Game.Content.Art;
 using Heartbox.Game.Hazards.Score;
 
 namespace Heartbox.Game.Fights.Grell;
@@ -15,25 +14,11 @@ public static class GrellScore
     public sealed record Attack(string name, GrellB.Shape[] boxes, bool blue, float length, Action<Score> timeline, bool slams = false)
     {
         /// <summary>The attack as written for one of its boxes.</summary>
-        public Score In(GrellB.Shape box) => Score.Write(name, RoomOf(box), length, blue, timeline, slams: slams);
+        public Score In(GrellB.Shape box) => Score.Write(name, BattleHazards.RoomOf(box), length, blue, timeline, slams: slams);
 
         /// <summary>Its holder's name in a box other than its first.</summary>
         public string HolderIn(GrellB.Shape box) => box == boxes[0] ? name : name + "." + BoxName(box);
     }
-
-    /// <summary>What lies under the box: the status line (name, LV, HP), where no cannon may stand.</summary>
-    public static readonly (Vector2 min, Vector2 max) StatusLine = (new Vector2(-3f, -1.2f), new Vector2(10f, -0.75f));
-
-    /// <summary>A box as the score sees it, with the battle's soul and tuning.</summary>
-    public static Room RoomOf(GrellB.Shape s) => new(s.left, s.right)
-    {
-        top = s.top,
-        bottom = s.bottom,
-        wallHalf = GameArt.WallThickness / 2f,
-        soul = new Room.Soul(GameArt.SoulColliderRadius, 4f, BattleScene.JumpVelocity * BattleScene.JumpVelocity / (2f * 9.8f)),
-        tuning = new Room.Tuning(boneWidth: 0.25f, shaft: GameArt.BoneShaftWidth, pixel: 1f / 32f, behind: 0.2f, spacing: 0.3f, beam: GameArt.BeamHeight),
-        keepOut = [StatusLine],
-    };
 
     public static string BoxName(GrellB.Shape s) =>
         s == GrellB.Standard ? "standard" : s == GrellB.Narrow ? "narrow" : s == GrellB.Wide ? "wide" : s == GrellB.Flat ? "flat" : "default";

@@ -19,6 +19,8 @@ public enum BoneKind
     Fall,
     /// <summary>Shoots out of a side wall, stands, and goes back in: be elsewhere.</summary>
     Thrust,
+    /// <summary>A bone a player wrote: where it goes and how is theirs.</summary>
+    Free,
 }
 
 /// <summary>

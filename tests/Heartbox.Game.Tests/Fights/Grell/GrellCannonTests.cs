@@ -35,7 +35,7 @@ public class GrellCannonTests
             d.ACTCall();
         }
         else game.Named(attack).Single().SetActive(true);
-        var (min, max) = GrellScore.RoomOf((GrellB.Shape)typeof(GrellB).GetField(box)!.GetValue(null)!).Outer(0);
+        var (min, max) = BattleHazards.RoomOf((GrellB.Shape)typeof(GrellB).GetField(box)!.GetValue(null)!).Outer(0);
         int seenCannons = 0, seenBeams = 0;
         for (int f = 0; f < (int)((seconds + 1.2f) * 60); f++)
         {
@@ -48,7 +48,7 @@ public class GrellCannonTests
                 if (!r.enabled) continue;
                 seenCannons++;
                 Vector3 p = t.transform.position;
-                Assert.False(p.Y - CannonHalf < GrellScore.StatusLine.max.Y && p.Y + CannonHalf > GrellScore.StatusLine.min.Y,
+                Assert.False(p.Y - CannonHalf < BattleHazards.StatusLine.max.Y && p.Y + CannonHalf > BattleHazards.StatusLine.min.Y,
                     $"{attack}: a cannon at {p} covers the status line (frame {f})");
             }
             foreach (Shown beam in Beams(game))
