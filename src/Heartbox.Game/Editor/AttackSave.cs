@@ -163,10 +163,5 @@ public static class AttackSave
     };
 
     // Copied beside the file and renamed into place, so a crash never leaves half a backup.
-    private static void Backup(string path)
-    {
-        string temp = BackupPath + ".tmp";
-        File.Copy(path, temp, overwrite: true);
-        File.Move(temp, BackupPath, overwrite: true);
-    }
+    private static void Backup(string path) => TextFiles.CopyAtomic(path, BackupPath);
 }
