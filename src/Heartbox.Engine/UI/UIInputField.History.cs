@@ -4,8 +4,10 @@ namespace Heartbox.Engine;
  * Undo and redo. Every change is one replace (start, removed, inserted), recorded with the caret and
  * anchor before it and the caret after it; undo puts the removed text back, redo the inserted. Typed
  * characters that follow each other join one step, broken at a word's end (a space after a
- * non-space) and by any caret move, so undo takes back words, not letters. The history keeps at most
- * MaxSteps steps and MaxChars characters of removed and inserted text; the oldest go first.
+ * non-space) and by any caret move, so undo takes back words, not letters. Deletes of one character
+ * at a time join the same way: a run of Backspaces is one step until it reaches into the word before
+ * the spaces it took, a run of Deletes until it reaches into the next word. The history keeps at
+ * most MaxSteps steps and MaxChars characters of removed and inserted text; the oldest go first.
  */
 public sealed partial class UIInputField
 {
@@ -24,7 +26,10 @@ public sealed partial class UIInputField
     [NonSerialized] private readonly LinkedList<Step> _undo = new();
     [NonSerialized] private readonly Stack<Step> _redo = new();
     [NonSerialized] private int _historyChars;
-    [NonSerialized] private bool _typingRun;
+    /// <summary>What kind of one-character edit a change was, for joining it to the step before.</summary>
+    private enum Run { None, Typing, Backspace, Delete }
+
+    [NonSerialized] private Run _run;
 
     public bool CanUndo => _undo.Count > 0;
     public bool CanRedo => _redo.Count > 0;
@@ -34,7 +39,7 @@ public sealed partial class UIInputField
         _undo.Clear();
         _redo.Clear();
         _historyChars = 0;
-        _typingRun = false;
+        _run = Run.None;
     }
 
     public void Undo()
@@ -64,28 +69,51 @@ public sealed partial class UIInputField
     private void Apply(int start, int length, string with)
     {
         _text = string.Concat(_text.AsSpan(0, start), with, _text.AsSpan(start + length));
-        _lineStarts = null;
+        Reindex();
         _preferredColumn = -1;
-        _typingRun = false;
+        _run = Run.None;
     }
 
-    private void EndTypingRun() => _typingRun = false;
+    private void EndTypingRun() => _run = Run.None;
 
-    private void Record(int start, string removed, string inserted, int caretBefore, int anchorBefore, int caretAfter, bool typing)
+    private void Record(int start, string removed, string inserted, int caretBefore, int anchorBefore, int caretAfter, Run run)
     {
         _redo.Clear();
-        if (typing && removed.Length == 0 && _typingRun && _undo.Last is { } last
-            && last.Value.start + last.Value.inserted.Length == start
-            && !(inserted == " " && last.Value.inserted.Length > 0 && last.Value.inserted[^1] != ' '))
+        if (run != Run.None && run == _run && _undo.Last is { Value: var last } && Joins(last, start, removed, inserted, run))
         {
-            last.Value.inserted += inserted;
-            last.Value.caretAfter = caretAfter;
-            _historyChars += inserted.Length;
+            if (run == Run.Typing) last.inserted += inserted;
+            else if (run == Run.Backspace) (last.start, last.removed) = (start, removed + last.removed);
+            else last.removed += removed;
+            last.caretAfter = caretAfter;
+            _historyChars += inserted.Length + removed.Length;
             Trim();
             return;
         }
         Push(new Step { start = start, removed = removed, inserted = inserted, caretBefore = caretBefore, anchorBefore = anchorBefore, caretAfter = caretAfter });
-        _typingRun = typing && removed.Length == 0;
+        _run = run switch
+        {
+            Run.Typing when removed.Length == 0 => Run.Typing,
+            Run.Backspace or Run.Delete => run,
+            _ => Run.None,
+        };
+    }
+
+    // Whether a one-character edit goes on the step before it, breaking between words as typing does.
+    private static bool Joins(Step last, int start, string removed, string inserted, Run run)
+    {
+        static bool Space(char c) => c is ' ' or '\t' or '\n';
+        switch (run)
+        {
+            case Run.Typing:
+                return removed.Length == 0 && last.start + last.inserted.Length == start
+                    && !(inserted == " " && last.inserted.Length > 0 && last.inserted[^1] != ' ');
+            case Run.Backspace:
+                return inserted.Length == 0 && last.inserted.Length == 0 && start + removed.Length == last.start
+                    && last.removed.Length > 0 && !(Space(last.removed[0]) && !Space(removed[^1]));
+            default:
+                return inserted.Length == 0 && last.inserted.Length == 0 && start == last.start
+                    && last.removed.Length > 0 && !(Space(last.removed[^1]) && !Space(removed[0]));
+        }
     }
 
     private void Push(Step s)

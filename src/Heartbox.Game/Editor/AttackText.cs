@@ -74,7 +74,10 @@ public static class AttackText
             while (_elementEnd < _index)
             {
                 // A line break is an element of its own, so no element runs on into the next line.
-                _elementEnd += Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(_elementEnd, Math.Min(64, text.Length - _elementEnd))));
+                // Below U+0300 no character joins the next (combining marks start there): one element each.
+                int i = _elementEnd;
+                bool single = text[i] < 0x300 && text[i] != '\r' && (i + 1 == text.Length || text[i + 1] < 0x300);
+                _elementEnd += single ? 1 : Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(i, Math.Min(64, text.Length - i))));
                 _column++;
             }
             return new Where(_index, _line, 1 + _column - (_elementEnd > _index ? 1 : 0));

@@ -64,7 +64,7 @@ public static class EditorScene
         Button(buttons, "Sample", new RectF(x0 + (w + gap), y, w, h), "SAMPLE", Small, desk.Sample, 10);
         Button(buttons, "Run", new RectF(x0 + 2 * (w + gap), y, w, h), "RUN", Small, desk.Run, 10);
         Button(buttons, "Menu", new RectF(x0 + 3 * (w + gap), y, w, h), "MENU", Small, desk.Leave, 10);
-        Label(buttons, "Keys", new RectF(376, 340, 260, 14), "Ctrl+S save   F5 run   Ctrl+Z undo   Ctrl+Y redo", Small, Dim, TextAnchor.MiddleCenter, 10);
+        Label(buttons, "Keys", new RectF(376, 340, 260, 14), "Ctrl+S save   F5 run   F8 next problem   Ctrl+Z undo", Small, Dim, TextAnchor.MiddleCenter, 10);
         _ = preview;
         return desk;
     }
@@ -103,14 +103,30 @@ public static class EditorScene
         UIText summary = Label(panel, "Summary", new RectF(Check.x + 6, Check.y + 3, Check.width - 12, 12), "", Small, Dim, TextAnchor.MiddleLeft, 6);
         var rows = new UIText[AttackChecker.Rows];
         var buttons = new UIButton[AttackChecker.Rows];
+        const float barWidth = 6;
         for (int i = 0; i < rows.Length; i++)
         {
-            var r = new RectF(Check.x + 6, Check.y + 17 + i * 13, Check.width - 12, 13);
+            var r = new RectF(Check.x + 6, Check.y + 17 + i * 13, Check.width - 12 - barWidth - 2, 13);
             GameObject row = Child(panel, "Row" + i);
             rows[i] = row.AddComponent<UIText>(t => { t.rect = r; t.fontSize = Small; t.alignment = TextAnchor.MiddleLeft; t.sortingOrder = 6; });
             buttons[i] = row.AddComponent<UIButton>(b => { b.rect = r; b.sortingOrder = 7; });
         }
-        return panel.AddComponent<AttackChecker>(c => { c.field = field; c.rows = rows; c.rowButtons = buttons; c.summary = summary; });
+        // The scroll bar beside the rows: shown only when they do not all fit.
+        var track = new RectF(Check.x + Check.width - 6 - barWidth, Check.y + 17, barWidth, AttackChecker.Rows * 13);
+        GameObject barObject = Child(panel, "CheckBar");
+        Image(barObject, "CheckTrack", track, Color.FromBytes(34, 32, 52), order: 6);
+        UIImage thumb = Image(barObject, "CheckThumb", new RectF(track.x + 1, track.y, barWidth - 2, track.height), Frame, order: 7);
+        UIButton bar = barObject.AddComponent<UIButton>(b => { b.rect = track; b.sortingOrder = 8; });
+        return panel.AddComponent<AttackChecker>(c =>
+        {
+            c.field = field;
+            c.rows = rows;
+            c.rowButtons = buttons;
+            c.summary = summary;
+            c.bar = bar;
+            c.thumb = thumb;
+            c.area = Check;
+        });
     }
 
     private static AttackPreview PreviewPanel(GameObject screen, AttackChecker checker, UIInputField field)
@@ -179,17 +195,18 @@ public static class EditorScene
     {
         GameObject panel = new("Question");
         const int o = LeaveQuestion.SortingOrder;
-        Image(panel, "Shade", new RectF(0, 0, 640, 360), new Color(0, 0, 0, 0.6f), order: o);
-        var box = new RectF(160, 110, 320, 130);
-        Image(panel, "Box", box, Panel, order: o + 1);
-        Child(panel, "BoxFrame").AddComponent<UIImage>(i => { i.rect = box; i.color = Gold; i.outline = 1; i.sortingOrder = o + 2; });
-        UIText title = Label(panel, "Title", new RectF(box.x, box.y + 14, box.width, 16), "", Small * 2, Gold, TextAnchor.MiddleCenter, o + 3);
-        UIText line = Label(panel, "Line", new RectF(box.x + 10, box.y + 40, box.width - 20, 30), "", Small, Color.white, TextAnchor.MiddleCenter, o + 3);
-        Label(panel, "Hint", new RectF(box.x, box.y + box.height - 16, box.width, 12), LeaveQuestion.Hint, Small, Dim, TextAnchor.MiddleCenter, o + 3);
-        const float bw = 96, bh = 22, by = 202;
-        UIButton first = Button(panel, "First", new RectF(box.x + 8, by, bw, bh), "", Small, null, o + 3);
-        UIButton second = Button(panel, "Second", new RectF(box.x + 8 + bw + 8, by, bw, bh), "", Small, null, o + 3);
-        UIButton stay = Button(panel, "Stay", new RectF(box.x + 8 + 2 * (bw + 8), by, bw, bh), "STAY", Small, null, o + 3);
+        // Laid out as the pause panel: a framed box, the title, the reason, the answers one under
+        // another with room for the heart beside them, and the keys at the foot.
+        Image(panel, "Shade", new RectF(0, 0, 640, 360), new Color(0, 0, 0, 0.72f), order: o);
+        RectF box = LeaveQuestion.Box;
+        Image(panel, "Box", box, Color.white, GameArt.Button, o + 1);
+        Image(panel, "Fill", box with { x = box.x + 5, y = box.y + 5, width = box.width - 10, height = box.height - 10 }, Night, order: o + 1);
+        UIText title = Label(panel, "Title", new RectF(box.x, box.y + 14, box.width, 20), "", Large, Gold, TextAnchor.MiddleCenter, o + 3);
+        UIText line = Label(panel, "Line", new RectF(box.x + 20, box.y + 40, box.width - 40, 24), "", Small, Color.white, TextAnchor.MiddleCenter, o + 3);
+        Label(panel, "Hint", new RectF(box.x, box.y + box.height - 26, box.width, 12), LeaveQuestion.Hint, Small, Dim, TextAnchor.MiddleCenter, o + 3);
+        UIButton first = Button(panel, "First", LeaveQuestion.Slot(0), "", Small, null, o + 3);
+        UIButton second = Button(panel, "Second", LeaveQuestion.Slot(1), "", Small, null, o + 3);
+        UIButton stay = Button(panel, "Stay", LeaveQuestion.Slot(2), "STAY", Small, null, o + 3);
         // X, Shift, Esc and Start stay, from wherever the heart stands.
         UIButton back = Child(panel, "Back").AddComponent<UIButton>(b => { b.boundButton = VirtualButton.Cancel | VirtualButton.Pause; b.sortingOrder = o + 3; });
         MenuNavigator navigator = Navigator(panel, [first, second, stay], panel.AddComponent<AudioSource>(), o + 3);

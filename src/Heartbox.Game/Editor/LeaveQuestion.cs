@@ -1,5 +1,5 @@
 using Heartbox.Engine;
-using Heartbox.Game.Scenes;
+using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 
 namespace Heartbox.Game.Editor;
@@ -13,8 +13,17 @@ namespace Heartbox.Game.Editor;
 public class LeaveQuestion : Component
 {
     /// <summary>Above the pause panel (closing the window asks over it), below the ads.</summary>
-    public const int SortingOrder = PausePanel.SortingOrder + 40;
-    public const string Hint = "Arrows choose, Z / Enter answers, X / Esc stays";
+    public const int SortingOrder = ScreenLayers.LeaveQuestion;
+    public const string Hint = "Z / Enter: answer    X / Esc: stay";
+
+    /// <summary>The framed box, centred on the screen, and its three answers one under another.</summary>
+    public static readonly RectF Box = new(180, 77, 280, 206);
+    private const float ButtonWidth = 160, ButtonHeight = 26, ButtonGap = 8, FirstButtonY = 152;
+    /// <summary>Letters of the reason that fit one of its two lines inside the box.</summary>
+    public const int LineColumns = 46;
+
+    public static RectF Slot(int i) =>
+        new(Box.x + (Box.width - ButtonWidth) / 2, FirstButtonY + i * (ButtonHeight + ButtonGap), ButtonWidth, ButtonHeight);
 
     public GameObject panel;
     public UIText title;
@@ -40,7 +49,8 @@ public class LeaveQuestion : Component
     public void Ask(string question, string why, string firstAnswer, Action onFirst, string secondAnswer, Action onSecond)
     {
         title.text = question;
-        line.text = why;
+        var (top, bottom) = AttackChecker.Wrap(why, LineColumns);
+        line.text = bottom.Length == 0 ? top : top + "\n" + bottom;
         firstLabel.text = firstAnswer;
         secondLabel.text = secondAnswer;
         (_first, _second) = (onFirst, onSecond);

@@ -76,7 +76,8 @@ public static class MainMenuScene
         Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   Z or Enter starts   the mouse works too", Small, Dim);
         Label(menu, "Version", new RectF(560, 338, 74, 16), "v1.0", Small, new Color(1, 1, 1, 0.25f), TextAnchor.MiddleRight);
 
-        var sfx = menu.AddComponent<AudioSource>();
+        // A few dB above the music at its scheduled volume, as a fight's sounds sit above its music.
+        var sfx = menu.AddComponent<AudioSource>(a => a.volume = 0.75f);
         MenuNavigator nav = Navigator(menu, buttons, sfx, order: 0);
         nav.keepClear = [TipView];
         nav.remembersChoice = true;

@@ -69,6 +69,7 @@ internal sealed class TypingReader
             }
             if (t.shift && t.key == KeyboardKey.Insert) into.Clip(TextInput.ClipKey.Paste);
             else if (t.key == KeyboardKey.F5) into.shortcuts.Add("F5");
+            else if (t.key == KeyboardKey.F8) into.shortcuts.Add(t.shift ? "Shift+F8" : "F8");
             else if (Keys.Edit(t.key) is EditKey edit)
             {
                 if (t.alt && t.key is KeyboardKey.Enter) continue; // Alt+Enter is fullscreen
@@ -157,6 +158,7 @@ internal static class Keys
         0xff09 or 0xfe20 => KeyboardKey.Tab,
         0xff63 => KeyboardKey.Insert,
         0xffc2 => KeyboardKey.F5,
+        0xffc5 => KeyboardKey.F8,
         0xff1b => KeyboardKey.Escape,
         >= 0x61 and <= 0x7a => (KeyboardKey)(sym - 0x20),           // a..z as the letter keys
         >= 0x20 and <= 0x60 => (KeyboardKey)sym,                    // digits, space, signs: raylib's codes are ASCII

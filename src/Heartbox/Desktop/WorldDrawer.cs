@@ -142,7 +142,7 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
 
     private void DrawText(TextMesh t, Matrix3x2 map)
     {
-        text.Draw(t.text, t.anchor, t.alignment, t.lineSpacing, TextMap(t.characterSize, map), QuadPainter.ToRaylib(t.color));
+        text.Draw(t.source, t.shownLength, t.anchor, t.alignment, t.lineSpacing, TextMap(t.characterSize, map), QuadPainter.ToRaylib(t.color));
     }
 
     /// <summary>

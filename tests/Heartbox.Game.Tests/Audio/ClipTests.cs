@@ -65,7 +65,8 @@ public class ClipTests
     public void Effects_stand_a_little_above_the_music()
     {
         static double Rms(AudioClip c) => Math.Sqrt(c.Samples.Average(x => (double)x * x));
-        double music = GameMusic.All.Where(c => c.LoopStart > 0).Max(Rms);
+        // The menu's track is made for its low scheduled volume; its level as heard is checked with the schedule.
+        double music = GameMusic.All.Where(c => c.LoopStart > 0 && c != GameMusic.MenuTheme).Max(Rms);
 
         Assert.All(GameSounds.All.Where(c => c.name is not ("BoxChange" or "Voice" or "MenuMove")),
             c => Assert.InRange(Rms(c), music, 2.5 * music));

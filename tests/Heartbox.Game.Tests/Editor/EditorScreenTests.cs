@@ -26,11 +26,7 @@ public class EditorScreenTests
     private static EditorDesk Desk(GameFixture g) => g.Get<EditorDesk>("Editor");
     private static UIButton Button(GameFixture g, string name) => g.Get<UIButton>(name);
 
-    private static void Click(GameFixture g, UIButton b)
-    {
-        g.Step(1, InputFrame.None with { Pointer = b.rect.center, PointerDown = true });
-        g.Step(1, InputFrame.None with { Pointer = b.rect.center });
-    }
+    private static void Click(GameFixture g, UIButton b) => Click(g, b.rect.center.X, b.rect.center.Y);
 
     [Fact]
     public void A_first_entry_makes_the_folder_and_the_file_with_the_sample_and_shows_it()
@@ -137,8 +133,8 @@ public class EditorScreenTests
             case "pause": g.Tap(VirtualButton.Pause); break;
             case "click stay": Click(g, Button(g, "Stay")); break;
             case "arrows to stay":
-                g.Tap(VirtualButton.Right);
-                g.Tap(VirtualButton.Right);
+                g.Tap(VirtualButton.Down);
+                g.Tap(VirtualButton.Down);
                 Assert.Equal("Stay", q.navigator.Selected!.name);
                 g.Tap(VirtualButton.Confirm);
                 break;
@@ -185,6 +181,28 @@ public class EditorScreenTests
         Assert.Contains("is a folder", g.Get<UIText>("Status").text);
     }
 
+    [Theory]
+    [InlineData("AU is a file", "Not saved: AU in the data folder is a file, not a folder; move it away and save again.")]
+    [InlineData("AU is a link to nowhere", "Not saved: AU in the data folder is a link to nowhere; remove it and save again.")]
+    [InlineData("saveFile.json is a folder", "Not saved: saveFile.json in AU is a folder, not a file; move it away and save again.")]
+    public void A_save_that_something_in_the_way_stops_says_so_in_a_players_words(string way, string status)
+    {
+        using var g = Editor("old");
+        string au = Path.Join(g.DataDir, "AU");
+        // Changed while the editor is open: the start check saw a good folder.
+        Directory.Delete(au, recursive: true);
+        switch (way)
+        {
+            case "AU is a file": File.WriteAllText(au, "in the way"); break;
+            case "AU is a link to nowhere": File.CreateSymbolicLink(au, Path.Join(g.DataDir, "gone")); break;
+            default: Directory.CreateDirectory(FilePath(g)); break;
+        }
+        Field(g).Insert("new ");
+        Click(g, Button(g, "Save"));
+        Assert.Equal(status, g.Get<DemoEdi>("Editor").problem);
+        Assert.True(Desk(g).Dirty);
+    }
+
     /// <summary>A status longer than its line (a save failure under a deep folder) keeps both ends and fits beside the title.</summary>
     [Fact]
     public void A_long_status_keeps_its_start_and_its_reason()
@@ -195,5 +213,64 @@ public class EditorScreenTests
         Assert.StartsWith("Not saved: Access to the path", shown);
         Assert.EndsWith("/saveFile.json' is denied.", shown);
         Assert.Equal("saveFile.json  saved", EditorDesk.Fit("saveFile.json  saved"));
+    }
+
+    [Fact]
+    public void The_check_panel_scrolls_to_every_warning_and_a_click_on_a_row_takes_the_caret_there()
+    {
+        // Five bones that flash (warnings) and three that start early (notes): more rows than the panel shows.
+        var bones = new List<string>();
+        for (int i = 0; i < 5; i++) bones.Add("{\"bonePosition_Start\": {\"x\": 3, \"y\": 1}, \"bonePosition_End\": {\"x\": 4, \"y\": 1}, \"Lerp_time\": 0}");
+        for (int i = 0; i < 3; i++) bones.Add("{\"bonePosition_Start\": {\"x\": 3, \"y\": 1}, \"bonePosition_End\": {\"x\": 4, \"y\": 1}, \"Wait_To_Be_Enabled_time\": -1, \"Lerp_time\": 2}");
+        using var g = Editor("{\"Battle_Time\": 5, \"bone\": [\n" + string.Join(",\n", bones) + "\n]}");
+        var checker = g.Get<AttackChecker>("Check");
+        Assert.Contains("5 warnings, 3 notes", g.Get<UIText>("Summary").text);
+        Assert.True(checker.LineCount > AttackChecker.Rows);
+        Assert.True(checker.bar.gameObject.activeSelf);
+
+        // The wheel over the panel scrolls it by whole entries (a note over two rows is never cut at
+        // the top), down to the end, where the notes are.
+        var over = InputFrame.None with { Pointer = EditorScene.Check.center };
+        g.Runtime.UI.NextTyping.wheel = -1;
+        g.Step(1, over);
+        Assert.Equal(2, checker.scroll);
+        Assert.StartsWith("Line ", g.Get<UIText>("Row0").text);
+        for (int i = 0; i < 10; i++)
+        {
+            g.Runtime.UI.NextTyping.wheel = -1;
+            g.Step(1, over);
+        }
+        Assert.Equal(checker.LineCount - AttackChecker.Rows, checker.scroll);
+        string[] shown = Enumerable.Range(0, AttackChecker.Rows).Select(i => g.Get<UIText>("Row" + i).text).ToArray();
+        Assert.Contains(shown, t => t.Contains("Bone 8 waits -1 s"));
+
+        // A click on the bar above its thumb pages back up.
+        UIButton bar = checker.bar;
+        Click(g, bar.rect.x + 2, bar.rect.y + 1);
+        Assert.True(checker.scroll < checker.LineCount - AttackChecker.Rows);
+
+        // A click on a row puts the caret where its bone begins.
+        checker.ScrollTo(0);
+        Click(g, g.Get<UIButton>("Row2").rect.center.X, g.Get<UIButton>("Row2").rect.center.Y);
+        AttackReport report = checker.report!;
+        Assert.Contains(report.notes, n => n.index == Field(g).caret && n.level == NoteLevel.Warning);
+        Assert.True(Field(g).focused);
+
+        // F8 goes on to the next place, the panel following it down.
+        int before = Field(g).caret;
+        for (int i = 0; i < 7; i++)
+        {
+            g.Runtime.UI.NextTyping.shortcuts.Add("F8");
+            g.Step(1);
+        }
+        Assert.True(Field(g).caret > before);
+        Assert.Equal(report.notes[^1].index, Field(g).caret);
+        Assert.Equal(checker.LineCount - AttackChecker.Rows, checker.scroll);
+    }
+
+    private static void Click(GameFixture g, float x, float y)
+    {
+        g.Step(1, InputFrame.None with { Pointer = new(x, y), PointerDown = true });
+        g.Step(1, InputFrame.None with { Pointer = new(x, y) });
     }
 }

@@ -182,8 +182,8 @@ public class PausePanelTests
         Assert.True(Panel(game).IsOpen);
         game.Tap(VirtualButton.Down);
         game.Tap(VirtualButton.Confirm);
-        game.Tap(VirtualButton.Right);
-        game.Tap(VirtualButton.Confirm); // LEAVE UNSAVED
+        game.Tap(VirtualButton.Down);
+        game.Tap(VirtualButton.Confirm); // LEAVE UNSAVED, under SAVE AND LEAVE
         game.Step();
         Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
         Assert.Equal(DemoEdi.Sample(), File.ReadAllText(Path.Join(game.DataDir, "AU", "saveFile.json")));

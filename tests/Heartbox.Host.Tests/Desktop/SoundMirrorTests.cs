@@ -148,6 +148,21 @@ public class SoundMirrorTests
         Assert.InRange(IndexOf(heard[0]) - (int)Math.Round((rig.Src.time + SoundMirror.Drift / 2) * Rate), -2, 2);
     }
 
+    [Fact]
+    public void Under_a_cover_the_games_voices_pause_where_they_are_and_go_on_from_there()
+    {
+        using var rig = new Rig(Ramp(30));
+        rig.Src.Play();
+        for (int f = 0; f < 30; f++) rig.Step();
+        int before = IndexOf(rig.Step()[^1]);
+        var cover = new object();
+        rig.Rt.Cover(cover, floor: 100);
+        for (int f = 0; f < 30; f++) Assert.All(rig.Step(), x => Assert.Equal(0, x));
+        rig.Rt.Uncover(cover);
+        float[] heard = rig.Step();
+        Assert.Equal(before + 1, IndexOf(heard[0]));
+    }
+
     [Theory]
     [InlineData("stop")]
     [InlineData("destroy")]

@@ -13,7 +13,7 @@ public partial class Manager
     public const string MercySpare = " → * Spare";
     public const string SpareLine = " * You are going to spare Brom,\n   but Ysol doesn't let you do it";
     /// <summary>What the battle box shows for <see cref="SpareLine"/> in Vietnamese.</summary>
-    public const string SpareLineVietnamese = " * Bạn định tha mạng cho Brom,\n   nhưng Ysol không cho phép bạn làm điều đó";
+    public static string SpareLineVietnamese => LuntTexts.For(LuntTexts.Vietnamese, "spare")!;
 
     /// <summary>The opening flavour line, typed at the start of each player's turn until the first hit.</summary>
     public const string FlavourLine = "* Brom waits at the end of the hall.";

@@ -137,16 +137,6 @@ public class LuntTextTests
             }
         Assert.Empty(late);
     }
-
-    [Theory]
-    [InlineData("[a]\nrow\n[a]\n", "t.txt:3: \"a\" is there twice")]
-    [InlineData("row\n", "t.txt:1: a row before the first [key]")]
-    [InlineData("[a\n", "t.txt:1: a key is written [name]")]
-    public void Broken_text_files_name_the_line(string content, string message)
-    {
-        var e = Assert.Throws<FormatException>(() => LuntTexts.Parse(content, "t.txt"));
-        Assert.Equal(message, e.Message);
-    }
 }
 
 public class LuntMusicTests

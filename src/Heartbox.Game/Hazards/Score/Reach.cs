@@ -1,40 +1,43 @@
 using System.Collections;
 using System.Numerics;
-using static Heartbox.Game.Fights.Lunt.LuntArena;
 
-namespace Heartbox.Game.Fights.Lunt;
+namespace Heartbox.Game.Hazards.Score;
 
 /*
- * Where a soul can be during an attack, from its cue list alone.
+ * Where a red soul can be during an attack, from its score alone (its bones and fixed beams).
  *
  * The box's inside is a grid of small cells. At every physics step of the attack a cell is free
  * when a soul centred in it would touch no hazard that hurts then (each hazard's hitbox grown by
  * the soul's radius and a margin; a moving bone also by one step of its travel) and would be inside
  * the box. A soul that moves at most one cell a step (0.04 units in 0.02 s: 2 units a second
- * straight, 2.8 diagonally, both slower than the real soul's 3.2) reaches, from its start, the
+ * straight, 2.8 diagonally, both slower than the Lunt soul's 3.2) reaches, from its start, the
  * free cells next to those it could reach a step before: that is the forward set. The safe set is
  * the part of it from which some path still reaches the end of the attack. An attack is dodgeable
  * when the forward set is never empty; a player who keeps to the safe set is never hit.
  *
  * Cost: a few hundred steps times some ten thousand cells, a few tens of milliseconds an attack.
  */
-public sealed class LuntReach
+public sealed class Reach
 {
     public const float StepSeconds = 0.02f;
 
-    private readonly LuntAttack _attack;
+    private readonly Score _attack;
+    private readonly Room _room;
     private readonly float _margin;
+    private readonly float _soulRadius;
 
-    public LuntReach(LuntAttack attack, float cell = 0.04f, float margin = 0.03f)
+    public Reach(Score attack, float cell = 0.04f, float margin = 0.03f)
     {
         _attack = attack;
+        _room = attack.room;
         _margin = margin;
+        _soulRadius = _room.soul.radius;
         Cell = cell;
-        X0 = attack.InnerLeftAt(0);
-        Y0 = Floor;
-        Nx = (int)MathF.Floor((attack.InnerRight - X0) / cell);
-        Ny = (int)MathF.Floor((Ceiling - Floor) / cell);
-        Steps = (int)MathF.Ceiling(attack.Length / StepSeconds);
+        X0 = _room.InnerLeft(attack.Clock(0));
+        Y0 = _room.Floor;
+        Nx = (int)MathF.Floor((_room.InnerRight(attack.Clock(0)) - X0) / cell);
+        Ny = (int)MathF.Floor((_room.Ceiling - _room.Floor) / cell);
+        Steps = (int)MathF.Ceiling(attack.length / StepSeconds);
         Free = new BitArray[Steps + 1];
         for (int k = 0; k <= Steps; k++) Free[k] = FreeCells(k * StepSeconds);
         Forward = new BitArray[Steps + 1];
@@ -77,24 +80,33 @@ public sealed class LuntReach
     /// <summary>Whether a soul at <paramref name="p"/>, <paramref name="t"/> seconds in, touches a hazard that hurts then.</summary>
     public bool Touches(float t, Vector2 p, float margin)
     {
-        float reach = SoulRadius + margin;
-        foreach (LuntBone b in _attack.Bones)
+        float reach = _soulRadius + margin;
+        foreach (BoneCue b in _attack.bones)
         {
             if (!b.LiveAt(t)) continue;
-            if (Near(p, b.CentreAt(t), b.HalfBox, reach + b.speed * StepSeconds)) return true;
+            if (Near(p, b.CentreAt(t), Fairness.HalfBox(b, _room), reach + b.speed * StepSeconds)) return true;
         }
-        foreach (LuntBeam c in _attack.Beams)
+        foreach (BeamCue c in _attack.beams)
         {
             if (!c.HurtsAt(t)) continue;
-            var (centre, half) = c.Core;
+            var (centre, half) = Core(c);
             if (Near(p, centre, Grown(half), reach)) return true;
         }
         return false;
     }
 
     public bool Inside(float t, Vector2 p) =>
-        p.X - SoulRadius >= _attack.InnerLeftAt(t) && p.X + SoulRadius <= _attack.InnerRight
-        && p.Y - SoulRadius >= Floor && p.Y + SoulRadius <= Ceiling;
+        p.X - _soulRadius >= _room.InnerLeft(_attack.Clock(t)) && p.X + _soulRadius <= _room.InnerRight(_attack.Clock(t))
+        && p.Y - _soulRadius >= _room.Floor && p.Y + _soulRadius <= _room.Ceiling;
+
+    /// <summary>A fixed beam's hurting core as a box: centre and half size (the four directions only).</summary>
+    public static (Vector2 centre, Vector2 half) Core(BeamCue c)
+    {
+        Vector2 d = c.direction;
+        Vector2 centre = c.to + d * (Score.Snout + c.length / 2f);
+        bool across = MathF.Abs(d.X) > 0.5f;
+        return (centre, across ? new Vector2(c.length / 2f, c.width / 2f) : new Vector2(c.width / 2f, c.length / 2f));
+    }
 
     // Inside the box, then each hazard that hurts now clears the cells around it: the work is its area, not the grid's.
     private BitArray FreeCells(float t)
@@ -103,11 +115,11 @@ public sealed class LuntReach
         for (int i = 0; i < Nx; i++)
             for (int j = 0; j < Ny; j++)
                 free[i * Ny + j] = Inside(t, CentreOf(i, j));
-        float reach = SoulRadius + _margin;
-        foreach (LuntBone b in _attack.Bones)
-            if (b.LiveAt(t)) Clear(free, b.CentreAt(t), b.HalfBox, reach + b.speed * StepSeconds);
-        foreach (LuntBeam c in _attack.Beams)
-            if (c.HurtsAt(t)) Clear(free, c.Core.centre, Grown(c.Core.half), reach);
+        float reach = _soulRadius + _margin;
+        foreach (BoneCue b in _attack.bones)
+            if (b.LiveAt(t)) Clear(free, b.CentreAt(t), Fairness.HalfBox(b, _room), reach + b.speed * StepSeconds);
+        foreach (BeamCue c in _attack.beams)
+            if (c.HurtsAt(t)) Clear(free, Core(c).centre, Grown(Core(c).half), reach);
         return free;
     }
 
