@@ -33,9 +33,17 @@ internal static class StartupWork
         Heartbox.Game.Menu.Ads.AdOverlay.Install(rt, present: houseAds);
         _ = Font.PixelFont.Default;
 
-        // The first frame's callbacks: the frame loop and every component type of the scene (compiled
-        // code has nothing left to prepare).
-        if (!RuntimeFeature.IsDynamicCodeCompiled) return new Prepared(rt, log);
+        // The first frame's callbacks, compiled now (native code has nothing left to prepare).
+        if (RuntimeFeature.IsDynamicCodeCompiled) PrecompileFirstFrame(rt);
+        return new Prepared(rt, log);
+    });
+
+    // Methods are only looked up here to hand them to the JIT, never called through reflection, so
+    // the requirements of their parameters (the runtime's Resolve) do not come into it.
+    [UnconditionalSuppressMessage("Trimming", "IL2111", Justification = "Methods are prepared for the JIT, not invoked.")]
+    private static void PrecompileFirstFrame(Runtime rt)
+    {
+        // The frame loop and every component type of the scene.
         var seen = new HashSet<Type>();
         foreach (GameObject go in rt.Objects)
         foreach (Component c in go.GetComponents<Component>())
@@ -52,8 +60,7 @@ internal static class StartupWork
         Precompile(typeof(Letterbox));
         Precompile(typeof(WindowFrame));
         Precompile(typeof(FrameStats));
-        return new Prepared(rt, log);
-    });
+    }
 
     /// <summary>Waits for the work and makes its runtime the current one of the calling (main) thread.</summary>
     public static Prepared Finish(Task<Prepared> work)

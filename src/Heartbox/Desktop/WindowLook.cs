@@ -38,8 +38,16 @@ internal sealed class WindowLook
         if (_saved.maximized) Raylib.MaximizeWindow();
     }
 
-    /// <summary>Every frame: the window's plain placement (not full screen, not minimised), for <see cref="Save"/>.</summary>
+    /// <summary>Every frame; a look at the window twice a second is enough (its position is a round trip to the display).</summary>
     public void Track()
+    {
+        if (++_frames % 30 == 0) Sample();
+    }
+
+    private int _frames;
+
+    /// <summary>The window's plain placement (not full screen, not minimised), for <see cref="Save"/>.</summary>
+    private void Sample()
     {
         if (Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
         bool maximized = Raylib.IsWindowMaximized();
@@ -51,11 +59,15 @@ internal sealed class WindowLook
         }
         var at = Raylib.GetWindowPosition();
         var now = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (now != _last) _last = now;
+        _last = now;
     }
 
-    /// <summary>At exit: the placement, when it changed; the reason when it could not be written.</summary>
-    public string? Save() => _last == null || _last == _saved || !_last.SizeIsSane ? null : _last.Save(_dataDir);
+    /// <summary>At exit, while the window is still open: the placement, when it changed; the reason when it could not be written.</summary>
+    public string? Save()
+    {
+        Sample();
+        return _last == null || _last == _saved || !_last.SizeIsSane ? null : _last.Save(_dataDir);
+    }
 
     /// <summary>The window's icon; set after the first frame, which it does not need to wait for.</summary>
     public static unsafe void SetIcon()

@@ -182,12 +182,12 @@ public static class GrellScene
     {
         var go = new GameObject("resetBtn");
         // Inside the box, which stands empty once he has let the player by.
-        go.AddComponent<UIImage>(i => { i.rect = new RectF(180, 190, 280, 78); i.color = new Color(0, 0, 0, 0.92f); i.sortingOrder = 30; });
-        BattleScene.Line(go, "Title", new RectF(180, 198, 280, 14), "THE BRIDGE IS OPEN", 7, new Color(1, 1, 0, 1), 31);
+        go.AddComponent<UIImage>(i => { i.rect = new RectF(180, 190, 280, 78); i.color = new Color(0, 0, 0, 0.92f); i.sortingOrder = UiLayers.EndPanel; });
+        BattleScene.Line(go, "Title", new RectF(180, 198, 280, 14), "THE BRIDGE IS OPEN", 7, new Color(1, 1, 0, 1), UiLayers.EndText);
         SceneKit.ClickButton(go, "Again", "PLAY AGAIN", new RectF(206, 222, 104, 26), gbm.resetThisScene, VirtualButton.Confirm);
         SceneKit.ClickButton(go, "Menu", "MENU", new RectF(330, 222, 104, 26), bm.MenuBTN, VirtualButton.Cancel);
-        BattleScene.Line(go, "Hint", new RectF(180, 252, 280, 10), "Z / Enter: again    X / Shift: menu", 7, BattleScene.Grey, 31);
-        foreach (UIElement e in go.GetComponentsInChildren<UIElement>(true)) if (e.sortingOrder < 30) e.sortingOrder += 32;
+        BattleScene.Line(go, "Hint", new RectF(180, 252, 280, 10), "Z / Enter: again    X / Shift: menu", 7, BattleScene.Grey, UiLayers.EndText);
+        UiLayers.Put(go, UiLayers.EndButtons, below: UiLayers.EndPanel);
         go.SetActive(false);
         return go;
     }
