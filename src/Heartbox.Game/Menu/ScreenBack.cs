@@ -1,7 +1,7 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
 
-namespace Heartbox.Game.Records;
+namespace Heartbox.Game.Menu;
 
 /// <summary>
 /// The way back from a screen of the menu's: Cancel (X, Shift, the pad's B) or Pause (Esc, Start)

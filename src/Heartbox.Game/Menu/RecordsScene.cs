@@ -1,10 +1,10 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Kit;
-using Heartbox.Game.Menu;
+using Heartbox.Game.Records;
 using static Heartbox.Game.Menu.MenuWidgets;
 
-namespace Heartbox.Game.Records;
+namespace Heartbox.Game.Menu;
 
 /// <summary>
 /// "records", reached from the menu's Records button (or --scene records): each fight's wins, losses,

@@ -1,10 +1,9 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Kit;
-using Heartbox.Game.Menu;
 using static Heartbox.Game.Menu.MenuWidgets;
 
-namespace Heartbox.Game.Records;
+namespace Heartbox.Game.Menu;
 
 /// <summary>
 /// The frame of a screen reached from the main menu: its night sky and stars, its title, a Back
