@@ -25,10 +25,11 @@ public partial class LayerTests
         ["Hazards"] = Shared,
         ["Battle"] = [.. Shared, "Hazards"],
         ["Fights"] = UnderFights,
-        ["Menu"] = UnderFights,
+        ["Records"] = Shared,
+        ["Menu"] = [.. UnderFights, "Records"],
         ["Editor"] = [.. UnderFights, "Menu"],
         ["Playground"] = [.. UnderFights, "Fights"],
-        ["Scenes"] = [.. UnderFights, "Fights", "Menu", "Editor", "Playground"],
+        ["Scenes"] = [.. UnderFights, "Fights", "Menu", "Editor", "Playground", "Records"],
     };
 
     [Fact]

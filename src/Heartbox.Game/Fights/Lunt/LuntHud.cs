@@ -75,7 +75,7 @@ public static class LuntHud
     }
 
     /// <summary>The four command buttons, each with its small soul.</summary>
-    public static GameObject Commands(GameObject parent)
+    public static GameObject Commands(GameObject parent, Manager m)
     {
         GameObject group = Child(parent, "button");
         string[] names = ["fight", "act", "item", "mercy"];
@@ -85,6 +85,8 @@ public static class LuntHud
             Sprite(b, GameArt.CommandButton(names[i], false), HudOrder);
             float index = i;
             string name = names[i];
+            int command = i;
+            SceneKit.ClickOver(b, GameArt.CommandButton(name, false), CameraAt, 2 * CameraSize, () => m.Click(command));
             b.AddComponent<ButtonSelect>(s =>
             {
                 s.sprite = GameArt.CommandButton(name, false);
