@@ -12,8 +12,18 @@ namespace Heartbox.Game.Fights.Lunt;
 /// and both deaths. About twenty components of the fight read and write these fields by finding
 /// this object by name.
 /// </summary>
-public partial class Manager : InputController, IFightStatus
+public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAttackCycle
 {
+    Keeper IPlayerHealth.keeper => Keeper.Lunt;
+    float IPlayerHealth.PlayerHealth { get => playerHealth; set => playerHealth = value; }
+    void IAttackCycle.GiveTurnBack() => battle_yourturn = true;
+
+    void IAttackCycle.NextAttack(float count)
+    {
+        indexBattle += 1;
+        if (indexBattle >= count) indexBattle -= count;
+    }
+
     public bool battle_yourturn = false;
     public AudioClip au1;
     public AudioClip au2;
