@@ -51,7 +51,11 @@ public static class SpeedReport
                 }
                 double wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
                 length = (run.Frames - 1) * SceneRun.Frame;
-                if (pass == 0) continue;
+                if (pass == 0)
+                {
+                    Thread.Sleep(500); // the optimised code is made in the background meanwhile
+                    continue;
+                }
                 whole.Add(wall);
                 steady.Add(steadyTicks * 1000.0 / Stopwatch.Frequency / SceneCase.SteadyFrames);
             }

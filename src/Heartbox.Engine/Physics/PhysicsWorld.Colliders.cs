@@ -294,8 +294,14 @@ public sealed partial class PhysicsWorld
         {
             c.ownBody!.SetTransformIgnoreContacts(ref p, c.placedAngle);
             c.ownBody.GetTransform(out c.placed);
+            c.placedTurnKept = false;
         }
-        else c.placed = new AetherTransform(p, c.placedAngle);
+        else if (c.placedTurnKept && c.placedTurnOf == c.placedAngle) c.placed.p = p; // the same turn: its sine and cosine stand
+        else
+        {
+            c.placed = new AetherTransform(p, c.placedAngle);
+            (c.placedTurnOf, c.placedTurnKept) = (c.placedAngle, true);
+        }
     }
 
     /// <summary>Moves the corners of an axis-aligned box (or the circle's radius) without a new fixture.</summary>

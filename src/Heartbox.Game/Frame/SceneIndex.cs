@@ -15,4 +15,8 @@ public static class SceneIndex
     public const int EditorTestBattle = 5;
     /// <summary>Every hazard on a loop, to look at; not reached from the menu.</summary>
     public const int Playground = 100;
+    /// <summary>The fights' records, from the menu's Records button.</summary>
+    public const int Records = 101;
+    /// <summary>The kept runs of the fights, listed and played, from the menu's Replays button.</summary>
+    public const int Replays = 102;
 }

@@ -66,6 +66,31 @@ public static class SceneKit
         return b;
     }
 
+    /// <summary>
+    /// Where a world point stands on the 640 × 360 UI under a camera centred on <paramref name="viewCentre"/>
+    /// that shows <paramref name="viewHeight"/> units from top to bottom.
+    /// </summary>
+    public static Vector2 ToUi(Vector3 world, Vector2 viewCentre, float viewHeight)
+    {
+        float perUnit = 360f / viewHeight;
+        return new(320f + (world.X - viewCentre.X) * perUnit, 180f - (world.Y - viewCentre.Y) * perUnit);
+    }
+
+    /// <summary>
+    /// A button without a look of its own over the world sprite <paramref name="sprite"/> drawn on
+    /// <paramref name="go"/> (at scale 1, pivot centre): the mouse presses what it sees there.
+    /// </summary>
+    public static UIButton ClickOver(GameObject go, Sprite sprite, Vector2 viewCentre, float viewHeight, Action click)
+    {
+        Vector2 size = sprite.WorldSize * (360f / viewHeight);
+        Vector2 at = ToUi(go.transform.position, viewCentre, viewHeight);
+        return go.AddComponent<UIButton>(b =>
+        {
+            b.rect = new RectF(at.X - size.X / 2f, at.Y - size.Y / 2f, size.X, size.Y);
+            b.onClick.Add(click);
+        });
+    }
+
     private static UIButton LabelledButton(GameObject parent, string name, string label, RectF rect)
     {
         var go = new GameObject(name);

@@ -6,6 +6,7 @@ using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
+using Heartbox.Game.Records;
 
 namespace Heartbox.Game.Scenes;
 
@@ -39,6 +40,7 @@ public static class GameScenes
     public const int AttackEditor = SceneIndex.AttackEditor;
     public const int EditorTestBattle = SceneIndex.EditorTestBattle;
     public const int Playground = SceneIndex.Playground;
+    public const int Records = SceneIndex.Records;
 
     public static readonly IReadOnlyList<GameScene> All =
     [
@@ -49,6 +51,7 @@ public static class GameScenes
         new(AttackEditor, "AttackEditor", EditorScene.Build, ScenePause.Pause),
         new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),
         new(Playground, "playground", PlaygroundScene.Build, ByName: true),
+        new(Records, "records", RecordsScene.Build, ByName: true),
     ];
 
     /// <summary>The row of a build index; null for one the game does not have.</summary>
@@ -73,6 +76,7 @@ public static class GameScenes
         var scenes = new SceneRegistry();
         foreach (GameScene s in All) scenes.Register(s.Index, s.Name, s.Build);
         scenes.RegisterResident(PausePanel.Install);
+        scenes.RegisterResident(FightRuns.Install);
         return scenes;
     }
 }

@@ -228,8 +228,13 @@ public class EditorScreenTests
         Assert.True(checker.LineCount > AttackChecker.Rows);
         Assert.True(checker.bar.gameObject.activeSelf);
 
-        // The wheel over the panel scrolls it to the end, where the notes are.
+        // The wheel over the panel scrolls it by whole entries (a note over two rows is never cut at
+        // the top), down to the end, where the notes are.
         var over = InputFrame.None with { Pointer = EditorScene.Check.center };
+        g.Runtime.UI.NextTyping.wheel = -1;
+        g.Step(1, over);
+        Assert.Equal(2, checker.scroll);
+        Assert.StartsWith("Line ", g.Get<UIText>("Row0").text);
         for (int i = 0; i < 10; i++)
         {
             g.Runtime.UI.NextTyping.wheel = -1;

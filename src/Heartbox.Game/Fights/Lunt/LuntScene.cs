@@ -76,7 +76,7 @@ public static class LuntScene
         Arena(s3);
         ShowTextBat textBox = LuntHud.TextBox(s3);
         LuntHud.HpRow hp = LuntHud.Health(s3);
-        GameObject commands = LuntHud.Commands(s3);
+        GameObject commands = LuntHud.Commands(s3, m);
 
         GameObject bromdShow = Ending(s3, m, hp, textBox, bossBar, controls);
         s3.SetActive(false);

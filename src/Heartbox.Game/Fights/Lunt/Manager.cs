@@ -12,8 +12,18 @@ namespace Heartbox.Game.Fights.Lunt;
 /// and both deaths. About twenty components of the fight read and write these fields by finding
 /// this object by name.
 /// </summary>
-public partial class Manager : InputController, IFightStatus
+public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAttackCycle
 {
+    Keeper IPlayerHealth.keeper => Keeper.Lunt;
+    float IPlayerHealth.PlayerHealth { get => playerHealth; set => playerHealth = value; }
+    void IAttackCycle.GiveTurnBack() => battle_yourturn = true;
+
+    void IAttackCycle.NextAttack(float count)
+    {
+        indexBattle += 1;
+        if (indexBattle >= count) indexBattle -= count;
+    }
+
     public bool battle_yourturn = false;
     public AudioClip au1;
     public AudioClip au2;
@@ -97,9 +107,11 @@ public partial class Manager : InputController, IFightStatus
 
         // Once the boss is down the ending holds the turn for its own confirms: no command menu, no
         // battle text (the final blow shows the box for the win lines), no highlight.
-        bool menu = battle_yourturn && !bromdead;
-        heartplayer?.SetActive(!battle_yourturn);
-        if (!bromdead) textGUI?.SetActive(battle_yourturn);
+        // A death wins over a turn handed back in the same moment: the broken soul, not the menu.
+        bool alive = playerHealth > 0;
+        bool menu = battle_yourturn && alive && !bromdead;
+        heartplayer?.SetActive(!battle_yourturn || !alive);
+        if (!bromdead) textGUI?.SetActive(battle_yourturn && alive);
         button?.SetActive(menu);
 
         if (menu)
@@ -205,6 +217,23 @@ public partial class Manager : InputController, IFightStatus
         }
         if (!playau2) return;
         playau2 = false;
+        Confirm();
+    }
+
+    /// <summary>
+    /// A click on command button <paramref name="button"/> (0 fight … 3 mercy): the highlight goes
+    /// there and it opens, as a confirm does. Only at the buttons of a live turn.
+    /// </summary>
+    public void Click(int button)
+    {
+        if (!battle_yourturn || bromdead || playerHealth <= 0 || textBat != "") return;
+        indexbtn = Math.Clamp(button, 0, 3);
+        Confirm();
+    }
+
+    // The confirm itself: the menu text moves on by the highlighted command and the text it shows.
+    private void Confirm()
+    {
         if (textBat == FightLine) return;
         PlayMenuSound(au2);
         textGUI?.SetActive(true);
