@@ -6,6 +6,7 @@ using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
+using Heartbox.Game.Practice;
 using Heartbox.Game.Records;
 
 namespace Heartbox.Game.Scenes;
@@ -19,6 +20,8 @@ public enum ScenePause
     Pause,
     /// <summary>Resume, Retry (the scene reloaded at once, from its start) and Menu.</summary>
     PauseAndRetry,
+    /// <summary>Resume, Restart (the attack from its start), the practice list and Menu.</summary>
+    Practice,
 }
 
 /// <summary>
@@ -52,6 +55,8 @@ public static class GameScenes
         new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),
         new(Playground, "playground", PlaygroundScene.Build, ByName: true),
         new(Records, "records", RecordsScene.Build, ByName: true),
+        new(SceneIndex.Practice, "practice", PracticeScene.Build, ByName: true),
+        new(SceneIndex.PracticeRun, "practice-run", PracticeRunScene.Build, ScenePause.Practice, ByName: true),
     ];
 
     /// <summary>The row of a build index; null for one the game does not have.</summary>

@@ -11,13 +11,15 @@ public sealed partial class PausePanel
     public const string Title = "PAUSED";
     public const string Hint = "Z / Enter: choose    X / Esc: resume";
 
-    private static readonly RectF Box = new(200, 88, 240, 184);
-    private const float ButtonWidth = 150, ButtonHeight = 26, ButtonGap = 8, FirstButtonY = 132;
+    private static readonly RectF Box = new(200, 76, 240, 208);
+    private const float ButtonWidth = 150, ButtonHeight = 26, ButtonGap = 8, FirstButtonY = 120;
 
     private GameObject _panel;
     private UIButton _resume;
     private UIButton _retry;
     private UIButton _menu;
+    // Made the first time the practice's panel opens: the fights' panel keeps the objects it always had.
+    private UIButton? _list;
     private MenuNavigator _navigator;
 
     private void Build()
@@ -50,10 +52,17 @@ public sealed partial class PausePanel
     private static RectF Slot(int i) =>
         new(Box.x + (Box.width - ButtonWidth) / 2, FirstButtonY + i * (ButtonHeight + ButtonGap), ButtonWidth, ButtonHeight);
 
-    private void Show(bool retry)
+    private void Show(bool retry, bool list)
     {
         _retry.gameObject.SetActive(retry);
-        Place(_menu, Slot(retry ? 2 : 1));
+        _retry.GetComponent<UIText>()!.text = list ? "Restart" : "Retry";
+        if (list && _list == null)
+        {
+            _list = Button(_panel, "PracticeList", Slot(2), "Practice list", Small, PracticeList, SortingOrder + 2);
+            _navigator.buttons.Insert(2, _list);
+        }
+        _list?.gameObject.SetActive(list);
+        Place(_menu, Slot((retry ? 2 : 1) + (list ? 1 : 0)));
         _panel.SetActive(true);
         // The cursor stands on Resume from the first frame the panel is seen.
         _navigator.selected = 0;
