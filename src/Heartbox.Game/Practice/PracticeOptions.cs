@@ -21,7 +21,7 @@ public sealed class PracticeOptions
     /// <summary>Fewest hits in a whole loop, by the attack's score name.</summary>
     public readonly Dictionary<string, int> best = new();
 
-    /// <summary>The fight and the attack chosen on the list (for this run of the game only).</summary>
+    /// <summary>The fight and the attack last chosen on the list.</summary>
     public PracticeFight fight = PracticeFight.Velt;
     public int attack;
 
@@ -74,6 +74,17 @@ public sealed class PracticeOptions
             if (Array.IndexOf(Speeds, v) < 0) throw new FormatException($"speed {v} is not one of 100, 75, 50");
             speed = v;
         }
+        if (root.TryGetProperty("fight", out JsonElement f))
+        {
+            if (!Enum.TryParse(f.GetString(), out PracticeFight chosen) || !Enum.IsDefined(chosen)) throw new FormatException("it names no fight");
+            fight = chosen;
+        }
+        if (root.TryGetProperty("attack", out JsonElement at))
+        {
+            int i = at.GetInt32();
+            if (i < 0 || i >= PracticeAttacks.Of(fight).Count()) throw new FormatException($"the fight has no attack {i}");
+            attack = i;
+        }
         if (root.TryGetProperty("best", out JsonElement b))
             foreach (JsonProperty p in b.EnumerateObject())
             {
@@ -92,6 +103,8 @@ public sealed class PracticeOptions
             w.WriteStartObject();
             w.WriteBoolean("noDamage", noDamage);
             w.WriteNumber("speed", speed);
+            w.WriteString("fight", fight.ToString());
+            w.WriteNumber("attack", attack);
             w.WriteStartObject("best");
             foreach ((string name, int hits) in best.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(name, hits);
             w.WriteEndObject();

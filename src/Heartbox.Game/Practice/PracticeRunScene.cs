@@ -23,7 +23,7 @@ namespace Heartbox.Game.Practice;
 /// </summary>
 public static class PracticeRunScene
 {
-    public const int WallOrder = 6, SoulOrder = 20;
+    public const int MaskOrder = 5, WallOrder = 6, SoulOrder = 20;
 
     public static void Build(Runtime rt)
     {
@@ -31,7 +31,7 @@ public static class PracticeRunScene
         PracticeAttack attack = options.Chosen;
         Score score = attack.score;
         Room room = score.room;
-        Camera(rt, score);
+        Camera(rt, score, attack.slams);
         SceneKit.SomeSettingData();
 
         // First of all, so it reads the hits before the controller's own update sees them.
@@ -62,6 +62,8 @@ public static class PracticeRunScene
 
         var boxGo = new GameObject("PracticeBox");
         var (left, right, top, bottom) = Walls(boxGo, attack.fight, room);
+        // What waits behind the walls stays hidden, as in the fights.
+        BoxMasks.Around(boxGo, left, right, top, bottom, MaskOrder);
         var player = new GameObject("Player");
         var attackRoot = new GameObject("Attack");
         GameObject template;
@@ -148,7 +150,7 @@ public static class PracticeRunScene
     }
 
     /// <summary>A camera that shows the box at its widest over the attack, with room above and below for the lines.</summary>
-    private static void Camera(Runtime rt, Score s)
+    private static void Camera(Runtime rt, Score s, bool fist)
     {
         Room room = s.room;
         float min = float.MaxValue, max = float.MinValue;
@@ -157,10 +159,11 @@ public static class PracticeRunScene
             var (lo, hi) = room.Outer(s.Clock(t));
             (min, max) = (Math.Min(min, lo.X), Math.Max(max, hi.X));
         }
-        float width = max - min + 2.5f, height = room.top - room.bottom + 2 * room.wallHalf + 3.2f;
+        // The slamming fist stands over the box: room for it under the title lines.
+        float width = max - min + 2.5f, height = room.top - room.bottom + 2 * room.wallHalf + (fist ? 8f : 3.2f);
         float aspect = rt.ScreenWidth / (float)rt.ScreenHeight;
         float half = Math.Max(height, width / aspect) / 2f;
         GameObject cam = SceneKit.Camera(half);
-        cam.transform.localPosition = new Vector3((min + max) / 2f, room.MiddleY + 0.1f, -10);
+        cam.transform.localPosition = new Vector3((min + max) / 2f, room.MiddleY + (fist ? 1.6f : 0.1f), -10);
     }
 }

@@ -50,6 +50,7 @@ public static class PracticeScene
             buttons.Add(AttackButton(screen, attacks[k], rect, () =>
             {
                 o.attack = index;
+                o.Save();
                 Runtime.Current.LoadSceneAsync(SceneIndex.PracticeRun);
             }));
         }
