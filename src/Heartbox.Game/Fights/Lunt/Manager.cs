@@ -107,9 +107,11 @@ public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAt
 
         // Once the boss is down the ending holds the turn for its own confirms: no command menu, no
         // battle text (the final blow shows the box for the win lines), no highlight.
-        bool menu = battle_yourturn && !bromdead;
-        heartplayer?.SetActive(!battle_yourturn);
-        if (!bromdead) textGUI?.SetActive(battle_yourturn);
+        // A death wins over a turn handed back in the same moment: the broken soul, not the menu.
+        bool alive = playerHealth > 0;
+        bool menu = battle_yourturn && alive && !bromdead;
+        heartplayer?.SetActive(!battle_yourturn || !alive);
+        if (!bromdead) textGUI?.SetActive(battle_yourturn && alive);
         button?.SetActive(menu);
 
         if (menu)
