@@ -15,4 +15,6 @@ public static class SceneIndex
     public const int EditorTestBattle = 5;
     /// <summary>Every hazard on a loop, to look at; not reached from the menu.</summary>
     public const int Playground = 100;
+    /// <summary>The main menu with the settings panel open over it (<c>--scene settings</c>).</summary>
+    public const int SettingsScreen = 110;
 }

@@ -3,6 +3,7 @@ using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Kit;
+using Heartbox.Game.Settings;
 using static Heartbox.Game.Menu.MenuWidgets;
 
 namespace Heartbox.Game.Menu;
@@ -40,6 +41,9 @@ public static class MainMenuScene
         ("Full screen", "F11 or Alt+Enter.\nThe box always fits."),
     ];
 
+    /// <summary>The object that holds the menu's buttons (the settings panel hides it while open).</summary>
+    public const string MenuObject = "Menu";
+
     public static void Build(Runtime rt)
     {
         GameObject cam = SceneKit.Camera(2.8125f);
@@ -61,7 +65,7 @@ public static class MainMenuScene
         Image(title, "Logo", new RectF(120, 10, 400, 80), Color.white, GameArt.Logo);
         Image(title, "Soul", new RectF(311, 94, 18, 16), SoulRed, GameArt.Soul).gameObject.AddComponent<FloatingSoul>();
 
-        var menu = new GameObject("Menu");
+        var menu = new GameObject(MenuObject);
         UIText loading = Label(menu, "LoadingText", new RectF(LeftX, 306, 230, 20), "", Large, Gold);
         var scenes = menu.AddComponent<SceneManButton>(s => s.text = loading);
         var buttons = new List<UIButton>();
@@ -72,6 +76,8 @@ public static class MainMenuScene
         buttons.AddRange(ControllerSetting(menu));
         buttons.AddRange(LinkButtons(menu, scenes));
         buttons.AddRange(TipStrip(menu));
+        buttons.Add(Button(menu, "SettingsButton", new RectF(RightX + RightWidth - 100, 310, 100, 22), "Settings", Small,
+            () => SettingsPanel.For(rt).Open(menu)));
 
         Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   Z or Enter starts   the mouse works too", Small, Dim);
         Label(menu, "Version", new RectF(560, 338, 74, 16), "v1.0", Small, new Color(1, 1, 1, 0.25f), TextAnchor.MiddleRight);

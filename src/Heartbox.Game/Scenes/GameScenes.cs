@@ -6,6 +6,7 @@ using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
+using Heartbox.Game.Settings;
 
 namespace Heartbox.Game.Scenes;
 
@@ -39,6 +40,7 @@ public static class GameScenes
     public const int AttackEditor = SceneIndex.AttackEditor;
     public const int EditorTestBattle = SceneIndex.EditorTestBattle;
     public const int Playground = SceneIndex.Playground;
+    public const int SettingsScreen = SceneIndex.SettingsScreen;
 
     public static readonly IReadOnlyList<GameScene> All =
     [
@@ -49,6 +51,7 @@ public static class GameScenes
         new(AttackEditor, "AttackEditor", EditorScene.Build, ScenePause.Pause),
         new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),
         new(Playground, "playground", PlaygroundScene.Build, ByName: true),
+        new(SettingsScreen, "settings", SettingsScene.Build, ByName: true),
     ];
 
     /// <summary>The row of a build index; null for one the game does not have.</summary>

@@ -52,7 +52,7 @@ public static class DesktopHost
         // A recorded or replayed run takes its ads as headless does (done at once), so its frames are
         // the same in the window and headless: an overlay would hold frames the other side never had.
         bool houseAds = record == null && replay == null;
-        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds);
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, keepSettings: houseAds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Heartbox");
@@ -83,7 +83,7 @@ public static class DesktopHost
         var window = new WindowFrame(runtime);
         window.View.Probe = frameProbe;
         runtime.UI.Clipboard = new RaylibClipboard();
-        var sound = new SoundMirror();
+        var sound = new SoundMirror { Levels = Heartbox.Game.Settings.SoundLevels.For(Heartbox.Game.Settings.SettingsStore.Of(runtime)) };
         bool audioTried = false;
 
         long? frameLimit = options.Frames ?? (options.Seconds == null ? replay?.FrameCount : null);

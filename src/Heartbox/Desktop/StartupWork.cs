@@ -15,7 +15,7 @@ internal static class StartupWork
 {
     public sealed record Prepared(Runtime Runtime, FileLogSink Log);
 
-    public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir, bool houseAds = true) => Task.Run(() =>
+    public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir, bool houseAds = true, bool keepSettings = false) => Task.Run(() =>
     {
         var rt = new Runtime(GameScenes.Create())
         {
@@ -25,6 +25,9 @@ internal static class StartupWork
         rt.Services.DataPath = dataDir!; // null: the default folder
         rt.Services.UseDesktopBrowser();
         FileLogSink log = rt.Services.AttachLog(rt.Log);
+        // Only a free window run plays with the player's settings and keeps their changes; a
+        // recorded or replayed one plays with the defaults, so the replay sees the same game.
+        if (keepSettings) Heartbox.Game.Settings.SettingsStore.Open(rt);
         rt.LoadScene(firstScene);
         // In the window, ads show as a house-ad overlay one at a time instead of completing at once
         // (but for recorded and replayed runs, which keep the banner and take full-screen ads at once).
