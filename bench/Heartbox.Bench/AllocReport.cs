@@ -5,16 +5,17 @@ namespace Heartbox.Bench;
 
 /// <summary>
 /// <c>--alloc [case ...]</c>: bytes allocated per steady frame of each real scene, counted exactly on
-/// the game's thread, in a few seconds. Steady means the 1,200 frames after the case's warm-up. The
+/// the game's thread, in well under a minute. Steady means the 1,200 frames after the case's warm-up. The
 /// whole run (every frame after the first, whose starts belong to the load, to the end of the replay
 /// or of the steady frames) shows how many frames allocated at all and the worst one: where to look.
 /// The steady frames' mean time comes beside it, a rough figure (SceneBench measures it properly).
-/// Each case is played whole twice before the counted pass, so the figure is the warm game's and
-/// repeats from run to run.
+/// Each case is played whole twice before the counted pass, with a pause for the optimised code to
+/// be made, so the figure is the warm game's and repeats from run to run.
 /// </summary>
 public static class AllocReport
 {
     private const int WarmPasses = 2;
+    internal const int TierUpPause = 500; // ms
 
     public static int Run(string[] names, TextWriter output)
     {
@@ -30,6 +31,9 @@ public static class AllocReport
                 using var warm = new SceneRun(c);
                 while (warm.Frames < Math.Max(steadyTo, warm.ReplayFrames)) warm.Step();
             }
+            // Code called often enough in those passes is recompiled, optimised, on a background
+            // thread: give it the moment it needs, or a counted frame may still run the old code.
+            Thread.Sleep(TierUpPause);
             using var run = new SceneRun(c);
             run.Step();
             long end = Math.Max(steadyTo, run.ReplayFrames);

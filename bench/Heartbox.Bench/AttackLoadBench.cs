@@ -11,7 +11,10 @@ namespace Heartbox.Bench;
 /// the loader's record, against System.Text.Json reading the same text: a raw parse into a
 /// document (the baseline), and its own field-mapping reader into the same record. The goal: our
 /// read within 1.5 times the raw parse. The checker's pass (the read plus the notes and places)
-/// is measured beside them, as the editor runs it after each pause in typing.
+/// is measured beside them, as the editor runs it after each pause in typing. The same attack
+/// written on one line (minified, or made by a program) is the second case: its checker's pass
+/// must take no longer than the indented file's, since every place on that line is found in one
+/// walk.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -23,8 +26,19 @@ public class AttackLoadBench
     [Params(10_000)]
     public int Bones;
 
+    [Params(false, true)]
+    public bool OneLine;
+
     [GlobalSetup]
-    public void Setup() => _text = Attack(Bones);
+    public void Setup() => _text = OneLine ? Minified(Attack(Bones)) : Attack(Bones);
+
+    /// <summary>The attack with every line break and indent taken out: one line, as a program writes it.</summary>
+    public static string Minified(string attack)
+    {
+        var s = new StringBuilder(attack.Length);
+        foreach (string line in attack.Split('\n')) s.Append(line.Trim());
+        return s.ToString();
+    }
 
     /// <summary>
     /// A file of <paramref name="bones"/> bones with varied values, as a person would indent it. With

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Desktop.WindowsConsole.AttachToParent();
         PlainFiles.FailWritesPastTheSizeLimit();
         Console.SetOut(new QuietConsole(Console.Out));
         Console.SetError(new QuietConsole(Console.Error));

@@ -1,3 +1,4 @@
+using Heartbox.Game.Hazards.Score;
 using System.Numerics;
 using Heartbox.Cli;
 using Heartbox.Engine;
@@ -128,10 +129,10 @@ internal sealed class Player(string path, string lang)
         if (M.bromhealth <= 0) return;
         while (M.battle_yourturn) Step();
         int n = (int)M.indexBattle + 1;
-        LuntAttack attack = LuntAttack.All[n - 1];
+        Score attack = LuntScore.All[n - 1];
         float start = (float)_turnEnded;
         Vector2 soul = M.heartplayer.transform.localPosition.XY();
-        var reach = new LuntReach(attack, cell: 0.04f, margin: 0.05f);
+        var reach = new Reach(attack, cell: 0.04f, margin: 0.05f);
         int stuck = reach.Run(soul);
         float hp = M.playerHealth;
         var dodge = new Dodger(reach);
@@ -146,7 +147,7 @@ internal sealed class Player(string path, string lang)
             if (M.playerHealth < before)
             {
                 var (i, j) = reach.CellOf(at);
-                int k = Math.Clamp((int)MathF.Round(t / LuntReach.StepSeconds), 0, reach.Steps);
+                int k = Math.Clamp((int)MathF.Round(t / Reach.StepSeconds), 0, reach.Steps);
                 Console.WriteLine($"    hit at {t:0.00}s ({at.X:0.00}, {at.Y:0.00}) model touches={reach.Touches(t, at, 0)} safe={reach.InGrid(i, j) && reach.Safe[k][i * reach.Ny + j]} hands={hands}");
             }
         }
@@ -174,7 +175,7 @@ internal sealed class Player(string path, string lang)
 }
 
 /// <summary>Picks, every few frames, the direction that keeps the soul inside the attack's safe set.</summary>
-internal sealed class Dodger(LuntReach reach)
+internal sealed class Dodger(Reach reach)
 {
     private static readonly (VirtualButton b, Vector2 d)[] Moves = Build();
 
@@ -215,17 +216,17 @@ internal sealed class Dodger(LuntReach reach)
     {
         float score = 0;
         Vector2 q = p;
-        int samples = (int)MathF.Round(Program.Decision * Program.Dt / LuntReach.StepSeconds) + 1;
+        int samples = (int)MathF.Round(Program.Decision * Program.Dt / Reach.StepSeconds) + 1;
         for (int s = 1; s <= samples; s++)
         {
-            q += d * SoulSpeed * LuntReach.StepSeconds;
-            float at = t + s * LuntReach.StepSeconds;
+            q += d * SoulSpeed * Reach.StepSeconds;
+            float at = t + s * Reach.StepSeconds;
             if (reach.Touches(at, q, 0.03f)) score -= 100;
             if (!reach.Inside(at, q)) score -= 5;
             if (IsSafe(at, q)) score += 10;
         }
         // Room: safe cells around where it ends, a little later.
-        float later = t + (samples + 5) * LuntReach.StepSeconds;
+        float later = t + (samples + 5) * Reach.StepSeconds;
         var (ci, cj) = reach.CellOf(q);
         for (int di = -3; di <= 3; di++)
             for (int dj = -3; dj <= 3; dj++)
@@ -241,7 +242,7 @@ internal sealed class Dodger(LuntReach reach)
 
     private bool SafeCell(float t, int i, int j)
     {
-        int k = Math.Clamp((int)MathF.Round(t / LuntReach.StepSeconds), 0, reach.Steps);
+        int k = Math.Clamp((int)MathF.Round(t / Reach.StepSeconds), 0, reach.Steps);
         return reach.InGrid(i, j) && reach.Safe[k][i * reach.Ny + j];
     }
 }

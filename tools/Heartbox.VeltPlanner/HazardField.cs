@@ -1,5 +1,6 @@
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Hazards.Score;
 
 namespace Heartbox.VeltPlanner;
 
@@ -25,7 +26,7 @@ public sealed class HazardField
     public const double Step = 0.02;
     private readonly Box[][] _steps;
 
-    public HazardField(VeltAttack attack, double offset, int stepCount)
+    public HazardField(Score attack, double offset, int stepCount)
     {
         _steps = new Box[stepCount][];
         var live = new List<Box>();
@@ -33,9 +34,9 @@ public sealed class HazardField
         {
             // Step s runs at (s + 1) × 0.02 s; its contacts see the bones where their routines left
             // them after the step before.
-            float seen = (float)(s * Step - offset);
+            float seen = (float)(s * Step - offset) - attack.origin;
             live.Clear();
-            foreach (BoneCue b in attack.Bones)
+            foreach (BoneCue b in attack.bones)
             {
                 if (seen < b.at || seen >= b.at + b.life) continue;
                 var c = b.CentreAt(seen);

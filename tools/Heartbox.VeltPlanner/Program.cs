@@ -36,7 +36,7 @@ public static class Program
     {
         long frames = (long)(WinTime / Dt) + 30;
         var clock = new FrameSteps(Dt, frames);
-        var field = new HazardField(VeltAttack.Design, 0.02, clock.StepCount);
+        var field = new HazardField(VeltScore.Design, 0.02, clock.StepCount);
         var planner = new BeamPlanner(field, clock);
         long first = (long)Math.Ceiling(AttackStart / Dt) + 2;
         var soul = new SoulModel { x = 3.53f, y = Floor + SoulRadius, onFloor = true, armed = true };
@@ -64,8 +64,8 @@ public static class Debugging
 {
     public static void Summary()
     {
-        var a = VeltAttack.Design;
-        Console.WriteLine($"bones {a.Bones.Count} warnings {a.Warnings.Count}");
-        foreach (var b in a.Bones.Take(6)) Console.WriteLine(b);
+        var a = VeltScore.Design;
+        Console.WriteLine($"bones {a.bones.Count} warnings {a.warnings.Count}");
+        foreach (var b in a.bones.Take(6)) Console.WriteLine(b);
     }
 }

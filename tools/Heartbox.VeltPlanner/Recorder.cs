@@ -37,7 +37,7 @@ public static class Recorder
             if (field == null && m.boneam.activeSelf)
             {
                 double offset = rt.Clock - AttackStart;
-                field = new HazardField(VeltAttack.Design, offset, clock.StepCount);
+                field = new HazardField(VeltScore.Design, offset, clock.StepCount);
                 planner = new BeamPlanner(field, clock, beam);
                 Console.WriteLine($"attack on at {rt.Clock:0.000}s");
             }

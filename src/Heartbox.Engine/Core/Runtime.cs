@@ -236,7 +236,8 @@ public sealed partial class Runtime : IDisposable
             Component c = _updateList[i];
             if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
             if (heldOnly && !RunsWhileHeld(c)) continue;
-            Call(c, static c => c.Update());
+            if (!CatchExceptions) c.Update(); // the common case without the delegate: thousands of bones a frame
+            else Call(c, static c => c.Update());
         }
     }
 

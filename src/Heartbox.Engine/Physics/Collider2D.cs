@@ -34,6 +34,8 @@ public abstract class Collider2D : Component
     [NonSerialized] internal bool built;            // shape (and its fixture, if it wants one) up to date
     [NonSerialized] internal float placedAngle;     // turn of its own placement, radians
     [NonSerialized] internal AetherTransform placed; // where a bodyless collider sits
+    [NonSerialized] internal float placedTurnOf;    // the angle placed's turn was made from,
+    [NonSerialized] internal bool placedTurnKept;   // when placed made it itself
     [NonSerialized] internal List<TriggerPair>? pairs;
     [NonSerialized] internal bool revisit;          // waits in the world's list to be looked at again
 

@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.slot == 0) return;
         _colliders[c.slot - 1] = null;
-        _placed[c.slot - 1].live = false;
+        _placed[c.slot - 1] = default;
         _colliderHoles++;
         c.slot = 0;
         c.revisit = false; // its bit is dropped when the hole closes
@@ -104,7 +104,9 @@ public sealed partial class PhysicsWorld
 
     private void PushColliders()
     {
-        if (_colliderHoles > 0) CompactColliders();
+        // Holes wait until they are a quarter of the list: closing them walks every collider, and
+        // thousands of bones that end their lives one by one would have it walked every step.
+        if (_colliderHoles > 0 && _colliderHoles * 4 >= _colliders.Count) CompactColliders();
         for (int i = 0; i < _moved.Count; i++) _moved[i].reported = false;
         _moved.Clear();
         if (!_anyRevisit) return;
@@ -118,7 +120,8 @@ public sealed partial class PhysicsWorld
             _revisits[w] = 0;
             for (; bits != 0; bits &= bits - 1)
             {
-                Collider2D c = _colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)]!;
+                Collider2D? c = _colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)];
+                if (c == null) continue; // left the world after it was marked
                 c.revisit = false;
                 fixturesChanged |= Push(c);
                 Placement(c);
@@ -291,8 +294,14 @@ public sealed partial class PhysicsWorld
         {
             c.ownBody!.SetTransformIgnoreContacts(ref p, c.placedAngle);
             c.ownBody.GetTransform(out c.placed);
+            c.placedTurnKept = false;
         }
-        else c.placed = new AetherTransform(p, c.placedAngle);
+        else if (c.placedTurnKept && c.placedTurnOf == c.placedAngle) c.placed.p = p; // the same turn: its sine and cosine stand
+        else
+        {
+            c.placed = new AetherTransform(p, c.placedAngle);
+            (c.placedTurnOf, c.placedTurnKept) = (c.placedAngle, true);
+        }
     }
 
     /// <summary>Moves the corners of an axis-aligned box (or the circle's radius) without a new fixture.</summary>

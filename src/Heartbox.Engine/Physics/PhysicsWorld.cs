@@ -43,8 +43,8 @@ namespace Heartbox.Engine;
  * does, and exit. DispatchContacts then calls the components, after the locked step. Leaving the
  * world (OnDisable, simulated=false) ends a collider's pairs at once and calls the exits right there.
  *
- * Data structures: lists of bodies and colliders in registration order (holes compacted once per
- * step); per-collider placements and a grid in flat arrays reused between steps; trigger pairs in
+ * Data structures: lists of bodies and colliders in registration order (holes closed at a step, the
+ * colliders' once they are a quarter of the list); a bit per collider to look at again; per-collider placements and a grid in flat arrays reused between steps; trigger pairs in
  * creation order (pairs new in one step by their ids) with a dictionary from a (low id, high id) key
  * for lookups only, never walked; per-collider lists of pairs and per-body lists of the colliders on
  * it; pooled pairs and a reused event list. Nothing

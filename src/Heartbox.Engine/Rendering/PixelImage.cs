@@ -23,4 +23,14 @@ public sealed class PixelImage
         get => Pixels[y * Width + x];
         set => Pixels[y * Width + x] = value;
     }
+
+    /// <summary>The image <paramref name="factor"/> times as large, each pixel a square block: pixel art stays crisp.</summary>
+    public PixelImage Scaled(int factor)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(factor, 1);
+        var big = new PixelImage(Name, Width * factor, Height * factor);
+        for (int y = 0; y < big.Height; y++)
+            for (int x = 0; x < big.Width; x++) big[x, y] = this[x / factor, y / factor];
+        return big;
+    }
 }

@@ -26,14 +26,32 @@ public static class PlainFiles
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
-    /// <summary>Where a link that leads nowhere points; null when <paramref name="path"/> is no such link.</summary>
-    public static string? DanglingLink(string path)
+    /// <summary>
+    /// What a link that leads to nothing is, to follow "it is": "a link to X, which does not exist", or
+    /// one that leads round in a loop; null when <paramref name="path"/> is no such link.
+    /// </summary>
+    public static string? BrokenLink(string path)
     {
         try
         {
-            return new FileInfo(path).LinkTarget is string target && KindOf(path) == FileKind.Missing ? target : null;
+            var link = new FileInfo(path);
+            if (link.LinkTarget is not string target || KindOf(path) != FileKind.Missing) return null;
+            if (!LeadsRound(link)) return $"a link to {Excerpt.OfPath(target)}, which does not exist";
+            string folder = Path.GetDirectoryName(link.FullName) ?? "";
+            return Path.GetFullPath(target, folder) == link.FullName ? "a link to itself" : $"a link to {Excerpt.OfPath(target)}, which leads round in a loop";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    // Following the links comes back where it has been (ELOOP), rather than to a missing file.
+    private static bool LeadsRound(FileInfo link)
+    {
+        try
+        {
+            link.ResolveLinkTarget(returnFinalTarget: true);
+            return false;
+        }
+        catch (IOException) { return true; }
     }
 
     /// <summary>Why files cannot be made in the folder (no permission, a read-only disk); null when they can.</summary>
@@ -50,7 +68,7 @@ public static class PlainFiles
         for (string? p = folder; p != null; p = Path.GetDirectoryName(p))
         {
             string where = p == folder ? "it" : Excerpt.OfPath(p);
-            if (DanglingLink(p) is string target) return $"{where} is a link to {Excerpt.OfPath(target)}, which does not exist";
+            if (BrokenLink(p) is string link) return $"{where} is {link}";
             switch (KindOf(p))
             {
                 case FileKind.Folder:
@@ -69,7 +87,8 @@ public static class PlainFiles
     /// <summary>
     /// Writes <paramref name="bytes"/> and flushes them (to the disk itself with <paramref name="toDisk"/>).
     /// Every way the system refuses the write comes out as an IOException, as a full disk does: .NET
-    /// throws ArgumentOutOfRangeException for a write past the file-size limit.
+    /// throws ArgumentOutOfRangeException for a write past the file-size limit. Give it an unbuffered
+    /// stream, or the refused bytes stay in the buffer and fail again when the stream is disposed.
     /// </summary>
     public static void WriteAll(Stream stream, ReadOnlySpan<byte> bytes, bool toDisk = false)
     {
@@ -113,7 +132,7 @@ public static class PlainFiles
     {
         RequireRegular(path, mayBeMissing: !replace);
         if (!Native.Usable)
-            return new FileStream(path, replace ? FileMode.Truncate : FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            return new FileStream(path, replace ? FileMode.Truncate : FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 1);
         int flags = Native.O_WRONLY | (replace ? 0 : Native.O_CREAT | Native.O_EXCL);
         var stream = new FileStream(Native.Open(path, flags), FileAccess.Write, 1);
         stream.SetLength(0);
@@ -134,6 +153,7 @@ public static class PlainFiles
         {
             case FileKind.Regular: return;
             case FileKind.Missing when mayBeMissing: return;
+            case FileKind.Missing when BrokenLink(path) is string link: throw new IOException($"it is {link}");
             case FileKind.Missing: throw new FileNotFoundException("no such file", path);
             case FileKind.Folder: throw new IOException("it is a folder, not a file");
             default: throw new IOException("it is not a regular file (a pipe, device or socket)");

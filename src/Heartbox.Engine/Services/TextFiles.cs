@@ -33,13 +33,11 @@ public static class TextFiles
     public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
     {
         string full = Path.GetFullPath(path);
-        string dir = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' has no folder.", nameof(path));
-        RemoveStaleTemporaries(full);
-        // Same folder as the target, so the rename never crosses file systems.
-        string temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        string temp = TemporaryBeside(full);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: a write the system refuses fails in WriteAll, not again in Dispose's flush.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
                 PlainFiles.WriteAll(stream, bytes, toDisk: true);
             File.Move(temp, full, overwrite: true);
         }
@@ -48,6 +46,36 @@ public static class TextFiles
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Copies the file <paramref name="from"/> over <paramref name="to"/> as the writes above do: to a
+    /// temporary file beside the target, then one rename, so a failed copy leaves nothing behind.
+    /// </summary>
+    public static void CopyAtomic(string from, string to)
+    {
+        string full = Path.GetFullPath(to);
+        string temp = TemporaryBeside(full);
+        try
+        {
+            try { File.Copy(from, temp); }
+            // As with a write, .NET tells a copy past the file-size limit as an ArgumentOutOfRangeException.
+            catch (ArgumentOutOfRangeException e) { throw new IOException(PlainFiles.SizeLimitReached, e); }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    // Same folder as the target, so the rename never crosses file systems; stale ones of earlier writes go first.
+    private static string TemporaryBeside(string full)
+    {
+        string dir = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{full}' has no folder.", nameof(full));
+        RemoveStaleTemporaries(full);
+        return Path.Combine(dir, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
     }
 
     /// <summary>

@@ -69,7 +69,7 @@ public sealed partial class UIInputField
     private void Apply(int start, int length, string with)
     {
         _text = string.Concat(_text.AsSpan(0, start), with, _text.AsSpan(start + length));
-        _lineStarts = null;
+        Reindex();
         _preferredColumn = -1;
         _run = Run.None;
     }

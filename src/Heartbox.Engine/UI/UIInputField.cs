@@ -56,7 +56,7 @@ public sealed partial class UIInputField : UIElement
         set
         {
             _text = LineBreaks(value ?? "", multiLine);
-            _lineStarts = null;
+            Reindex();
             _caret = _anchor = Snap(_caret);
             _preferredColumn = -1;
             ClearHistory();
@@ -245,8 +245,10 @@ public sealed partial class UIInputField : UIElement
     public int ColumnIndex(int line, int column)
     {
         var (start, length) = Line(line);
-        int i = start, end = start + length;
-        for (int c = 0; c < column && i < end; c++) i = NextBoundary(i);
+        int end = start + length;
+        var (i, c) = Walked(start, end, column);
+        for (; c < column && i < end; c++) i = NextBoundary(i);
+        Remember(start, i, c);
         return i;
     }
 
@@ -264,7 +266,7 @@ public sealed partial class UIInputField : UIElement
         string removed = _text.Substring(start, length);
         Record(start, removed, with, _caret, _anchor, caretAfter, run);
         _text = string.Concat(_text.AsSpan(0, start), with, _text.AsSpan(start + length));
-        _lineStarts = null;
+        Reindex();
         _caret = _anchor = caretAfter;
         _preferredColumn = -1;
         EnsureCaretVisible();
@@ -299,7 +301,7 @@ public sealed partial class UIInputField : UIElement
     public int NextBoundary(int i)
     {
         if (i >= _text.Length) return _text.Length;
-        if (_text[i] == '\n') return i + 1;
+        if (_text[i] == '\n' || PlainBoundary(_text, i + 1)) return i + 1;
         return i + StringInfo.GetNextTextElementLength(_text.AsSpan(i, Math.Min(_text.Length - i, LineEnd(i) - i)));
     }
 
@@ -307,9 +309,19 @@ public sealed partial class UIInputField : UIElement
     {
         int start = LineStart(i), last = start;
         if (i == start) return Math.Max(0, i - 1); // over the line break
+        if (PlainBoundary(_text, i - 1)) return i - 1;
         for (int j = start; j < i; j = NextBoundary(j)) last = j;
         return last;
     }
+
+    /// <summary>
+    /// Whether <paramref name="i"/> is a boundary that no rule of text elements can take back: both
+    /// characters around it lie below U+0300, where nothing joins (combining marks, joiners,
+    /// surrogates and prefixing signs all lie above), and they are not "\r\n". A long line of plain
+    /// text is walked a character a step without asking the text-element rules at all.
+    /// </summary>
+    public static bool PlainBoundary(string s, int i) =>
+        i <= 0 || i >= s.Length || (s[i] < 0x300 && s[i - 1] < 0x300 && !(s[i - 1] == '\r' && s[i] == '\n'));
 
     private enum CharClass { Space, Word, Mark, Break }
 
@@ -367,6 +379,7 @@ public sealed partial class UIInputField : UIElement
     private int Snap(int i)
     {
         i = Math.Clamp(i, 0, _text.Length);
+        if (PlainBoundary(_text, i)) return i;
         int j = LineStart(i);
         while (j < i)
         {
@@ -387,9 +400,38 @@ public sealed partial class UIInputField : UIElement
     /// <summary>Characters (text elements) from <paramref name="from"/> to <paramref name="to"/> on one line.</summary>
     public int Columns(int from, int to)
     {
-        int n = 0;
-        for (int j = from; j < to; j = NextBoundary(j)) n++;
+        var (j, n) = Walked(from, to, int.MaxValue);
+        for (; j < to; j = NextBoundary(j)) n++;
+        Remember(from, j, n);
         return n;
+    }
+
+    // Walks met again and again each frame (the caret's column, the first column in view on a long
+    // line, the marks): where each began, where it got to and how many characters it counted, so
+    // the next one goes on from there. Cleared whenever the text changes.
+    [NonSerialized] private readonly (int from, int to, int columns)[] _walks = new (int, int, int)[8];
+    [NonSerialized] private int _nextWalk;
+
+    /// <summary>The furthest remembered walk from <paramref name="from"/> that stops at or before <paramref name="to"/> and <paramref name="columns"/>.</summary>
+    private (int at, int columns) Walked(int from, int to, int columns)
+    {
+        (int at, int columns) best = (from, 0);
+        foreach (var w in _walks)
+            if (w.from == from && w.to <= to && w.columns <= columns && w.to > best.at) best = (w.to, w.columns);
+        return best;
+    }
+
+    private void Remember(int from, int to, int columns)
+    {
+        if (to - from < 256) return; // short walks cost less than remembering them
+        _walks[_nextWalk] = (from, to, columns);
+        _nextWalk = (_nextWalk + 1) % _walks.Length;
+    }
+
+    private void Reindex()
+    {
+        _lineStarts = null;
+        Array.Fill(_walks, (-1, -1, 0));
     }
 
     /// <summary>"\r\n" and a lone "\r" as "\n" (none in a one-line field).</summary>

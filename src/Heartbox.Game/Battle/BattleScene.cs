@@ -57,12 +57,8 @@ public static class BattleScene
     /// <summary>The on-screen stick's square, in the bottom-left corner left of and under every box shape.</summary>
     public static readonly RectF StickRect = new(4, 268, 88, 88);
 
-    /// <summary>Screen (UI) pixels per world unit: the 360-pixel-high UI shows the view's height.</summary>
-    public const float UiPerUnit = 360f / ViewHeight;
-
     /// <summary>Where a world point of the battle's view stands on the 640 × 360 UI.</summary>
-    public static Vector2 ToUi(Vector3 world) =>
-        new(320f + (world.X - ViewCentre.X) * UiPerUnit, 180f - (world.Y - ViewCentre.Y) * UiPerUnit);
+    public static Vector2 ToUi(Vector3 world) => SceneKit.ToUi(world, ViewCentre, ViewHeight);
 
     /// <summary>The camera, the records, the ad entry and the frame.</summary>
     public static BattleFrame Build(Runtime rt, string playerName = "TAVI")
@@ -219,14 +215,7 @@ public static class BattleScene
             heart.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Soul; r.color = new Color(1, 0, 0, 1); r.sortingOrder = HudOrder + 1; });
             heart.SetActive(false);
             int i = index;
-            // The mouse presses it too: a click lands where the sprite is drawn.
-            Vector2 size = GameArt.CommandButton(index, false).WorldSize * UiPerUnit;
-            Vector2 at = ToUi(go.transform.position);
-            go.AddComponent<UIButton>(b =>
-            {
-                b.rect = new RectF(at.X - size.X / 2f, at.Y - size.Y / 2f, size.X, size.Y);
-                b.onClick.Add(() => menu.Click(i));
-            });
+            SceneKit.ClickOver(go, GameArt.CommandButton(index, false), ViewCentre, ViewHeight, () => menu.Click(i));
             go.AddComponent<ButtonHighlight>(b =>
             {
                 b.index = i;
@@ -336,7 +325,7 @@ public static class BattleScene
     /// <summary>The game-over panel: the broken soul, the title, retry (Z / Enter) and menu (X / Shift).</summary>
     private static GameObject OverPanel(GameBattleManager gbm, BattleManager bm)
     {
-        const int order = 50;
+        const int order = UiLayers.GameOver;
         var over = new GameObject("OverPanel");
         over.AddComponent<UIImage>(i => { i.rect = new RectF(0, 0, 640, 360); i.color = new Color(0, 0, 0, 0.9f); i.sortingOrder = order; });
         over.AddComponent<AudioSource>(a => { a.clip = GameMusic.GameOver; a.playOnAwake = true; });
@@ -356,7 +345,7 @@ public static class BattleScene
         SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 196, 84, 28), gbm.resetThisScene, VirtualButton.Confirm);
         SceneKit.ClickButton(buttons, "Menu", "MENU", new RectF(328, 196, 84, 28), bm.MenuBTN, VirtualButton.Cancel);
         Line(buttons, "Hint", new RectF(0, 236, 640, 16), "Z / Enter: retry    X / Shift: menu", 7, Grey, 0);
-        foreach (UIElement e in buttons.GetComponentsInChildren<UIElement>(true)) e.sortingOrder += order + 2;
+        UiLayers.Put(buttons, UiLayers.GameOverButtons);
         over.SetActive(false);
         return over;
     }

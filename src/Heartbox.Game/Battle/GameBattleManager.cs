@@ -248,6 +248,8 @@ public class GameBattleManager : Component
     public void BreakD()
     {
         StopAllCoroutines();
+        // The panel has its own broken soul: the one in the box would show through its dimming, under its buttons.
+        if (battle.heartSpritePlayer?.GetComponent<SpriteRenderer>() is { } look) look.enabled = false;
         OverPanel?.SetActive(true);
         battleEnd?.SetActive(false);
         QuarrowStaticClass.ShowInterstitialAD();

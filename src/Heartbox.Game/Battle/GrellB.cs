@@ -10,23 +10,13 @@ namespace Heartbox.Game.Battle;
 /// is asked for once each time <see cref="DefaultB"/> turns true. An attack shape starts from the
 /// previous change's targets, so one asked for before a change has finished makes the sides jump.
 /// </summary>
-public class GrellB : Component
+public class GrellB : ArenaSides
 {
     public const float Z = 2.33508f;
     public const float SideY = 0.9099648f;
     public const float EndX = 3.53018f;
 
-    public GameObject top;
-    public GameObject bottom;
-    public GameObject left;
-    public GameObject right;
-    public float i = 0;
-    public float speed = 0;
     public bool DefaultB = true;
-    public Vector3 vleft, vright, vup, vdown;
-    public Vector3 vleftG, vrightG, vupG, vdownG;
-    public Vector3 vSleft, vSright, vSup, vSdown;
-    public Vector3 vSleftG, vSrightG, vSupG, vSdownG;
     public bool getCurrentAble = true;
     public bool defaultit = false;
 
@@ -54,28 +44,18 @@ public class GrellB : Component
             defaultit = false;
             DefaultIT();
         }
-        i += speed;
-        float t = Vec.Clamp01(i);
-        left.transform.localPosition = Lerp(vleft, vleftG, t);
-        right.transform.localPosition = Lerp(vright, vrightG, t);
-        top.transform.localPosition = Lerp(vup, vupG, t);
-        bottom.transform.localPosition = Lerp(vdown, vdownG, t);
-        left.transform.localScale = Lerp(vSleft, vSleftG, t);
-        right.transform.localScale = Lerp(vSright, vSrightG, t);
-        top.transform.localScale = Lerp(vSup, vSupG, t);
-        bottom.transform.localScale = Lerp(vSdown, vSdownG, t);
+        Advance();
         if (i >= 1) getCurrentAble = true;
     }
 
     // Done, the sides stand exactly on the target (the float blend would land a hair off it).
-    private static Vector3 Lerp(Vector3 from, Vector3 to, float t) => t >= 1 ? to : Vec.Lerp(from, to, t);
+    protected override Vector3 Blend(Vector3 from, Vector3 to, float t) => t >= 1 ? to : Vec.Lerp(from, to, t);
 
     /// <summary>The standard shape: starts and targets alike, so nothing moves.</summary>
     public void Start1()
     {
         Target(Standard);
-        (vleft, vright, vup, vdown) = (vleftG, vrightG, vupG, vdownG);
-        (vSleft, vSright, vSup, vSdown) = (vSleftG, vSrightG, vSupG, vSdownG);
+        TakeTargets();
         Begin(Standard.factor);
     }
 
@@ -107,8 +87,7 @@ public class GrellB : Component
 
     private void Change(Shape s)
     {
-        (vleft, vright, vup, vdown) = (vleftG, vrightG, vupG, vdownG);
-        (vSleft, vSright, vSup, vSdown) = (vSleftG, vSrightG, vSupG, vSdownG);
+        TakeTargets();
         Target(s);
         Begin(s.factor);
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using Heartbox.Engine;
 
 namespace Heartbox.Game.Dialogue;
@@ -24,12 +23,10 @@ public static class Typewriter
     public static IEnumerator Type(TextMesh? text, string line, float delay, Action afterEachChar, Action? finished = null)
     {
         if (text != null) text.text = "";
-        var shown = new StringBuilder(line.Length);
         var wait = new WaitForSeconds(delay);
-        foreach (char c in line)
+        for (int i = 0; i < line.Length; i++)
         {
-            shown.Append(c);
-            if (text != null) text.text = shown.ToString();
+            text?.ShowPart(line, i + 1);
             afterEachChar();
             yield return wait;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Hazards.Score;
 using static Heartbox.Game.Editor.readJsonBone;
 
 namespace Heartbox.Game.Editor;
@@ -117,13 +118,14 @@ public static class AttackCheck
         Vector2 s = b.bonePosition_Start, e = b.bonePosition_End;
         if (Far(s) || Far(e))
             Add(NoteLevel.Warning, $"{name} goes to ({Num(Far(s) ? s.X : e.X)}, {Num(Far(s) ? s.Y : e.Y)}), far outside the box: it is never seen there.");
-        else if (!EditorArena.PathMeetsBox(s, e, EditorArena.BoneLength / 2f))
+        else if (!Fairness.MeetsBox(s, e, new Vector2(EditorArena.BoneLength / 2f), EditorArena.Room, 0))
             Add(NoteLevel.Warning, $"{name} travels from ({Num(s.X)}, {Num(s.Y)}) to ({Num(e.X)}, {Num(e.Y)}), outside the box all the way: the soul never meets it.");
         else if (lerp > 0)
         {
-            float step = Vector2.Distance(s, e) / lerp * Runtime.FixedStep;
-            if (step > EditorArena.BoneHitbox.X)
-                Add(NoteLevel.Warning, $"{name} moves {Num(step)} units a physics step, more than its width ({Num(EditorArena.BoneHitbox.X)}): it can pass through the soul without a hit.");
+            // The score's rule: no further a step than the bone covers along its way, nor than the soul is wide.
+            var (step, allowed) = Fairness.StepOf(EditorArena.Cue(b), EditorArena.Room);
+            if (step >= allowed)
+                Add(NoteLevel.Warning, $"{name} moves {Num(step)} units a physics step, more than it covers along its way ({Num(allowed)}): it can pass through the soul without a hit.");
         }
         if (turn > 0 && lerp > 0 && wait + lerp > turn + 1e-4f)
             Add(NoteLevel.Note, $"{name} is still on its way when the turn ends at {Num(turn)} s: it vanishes there.");

@@ -47,6 +47,9 @@ public class AttackChecker : Component
     /// <summary>One listed row: its text, colour, the place in the text it is about (−1: none), monospaced or not.</summary>
     private readonly record struct Line(string text, Color color, int target, bool code);
 
+    // A note's second row starts so: it goes with the row above when the panel scrolls.
+    private const string Continued = "    ";
+
     /// <summary>Rows listed in all (those out of view included).</summary>
     public int LineCount => _lines.Count;
 
@@ -77,7 +80,7 @@ public class AttackChecker : Component
     {
         Runtime rt = gameObject.runtime;
         TextInput keys = rt.UI.Typing;
-        if (keys.wheel != 0 && area.Contains(rt.Input.Frame.Pointer)) ScrollTo(scroll - (int)MathF.Round(keys.wheel * 2));
+        if (keys.wheel != 0 && area.Contains(rt.Input.Frame.Pointer)) ScrollBy(-Math.Sign(keys.wheel) * Math.Max(1, (int)MathF.Round(MathF.Abs(keys.wheel))));
         if (keys.Has("F8")) Step(+1);
         if (keys.Has("Shift+F8")) Step(-1);
         if (!_pending) return;
@@ -130,7 +133,7 @@ public class AttackChecker : Component
             if (field.marks.Count < 2000) field.marks.Add(new TextMark(n.index, n.index, c));
             var (first, second) = Wrap($"Line {n.line}: {n.message}");
             _lines.Add(new Line(first, c, n.index, false));
-            if (second.Length > 0) _lines.Add(new Line("    " + second, c, n.index, false));
+            if (second.Length > 0) _lines.Add(new Line(Continued + second, c, n.index, false));
         }
         int warnings = r.Warnings, notes = r.notes.Count - warnings;
         int bones = r.attack?.bone.Count ?? 0;
@@ -159,6 +162,18 @@ public class AttackChecker : Component
         float h = MathF.Max(6, track.height * Rows / _lines.Count);
         float y = track.y + (track.height - h) * scroll / (_lines.Count - Rows);
         thumb.rect = new RectF(track.x + 1, y, track.width - 2, h);
+    }
+
+    /// <summary>The wheel: <paramref name="entries"/> whole entries down (up when negative), so no entry is cut at the top.</summary>
+    private void ScrollBy(int entries)
+    {
+        int k = scroll, step = Math.Sign(entries);
+        for (int n = 0; n < Math.Abs(entries); n++)
+        {
+            k += step;
+            while (k > 0 && k < _lines.Count && _lines[k].text.StartsWith(Continued, StringComparison.Ordinal)) k += step;
+        }
+        ScrollTo(k);
     }
 
     // F8: the caret to the next row's place that is not where it stands, the panel following.

@@ -59,8 +59,7 @@ public static class AttackSave
         string name = Path.GetFileName(path);
         try
         {
-            if (PlainFiles.DanglingLink(path) is string nowhere)
-                return (null, $"{name} is a link to {Excerpt.OfPath(nowhere)}, which does not exist.");
+            if (PlainFiles.BrokenLink(path) is string link) return (null, $"{name} is {link}.");
             switch (PlainFiles.KindOf(path))
             {
                 case FileKind.Missing: return (new AttackFile("", false, false), null);
@@ -116,8 +115,11 @@ public static class AttackSave
     {
         try
         {
+            if (FolderProblem(QuarrowStaticClass.pathjsonF) is string notAFolder) return $"Not saved: {notAFolder}";
             TextFiles.CreateDirectory(QuarrowStaticClass.pathjsonF);
             string path = QuarrowStaticClass.pathjson;
+            if (Directory.Exists(path))
+                return $"Not saved: {Path.GetFileName(path)} in {Path.GetFileName(QuarrowStaticClass.pathjsonF)} is a folder, not a file; move it away and save again.";
             // Only a plain file has a content worth keeping; a device would be copied forever.
             if (PlainFiles.KindOf(path) == FileKind.Regular) Backup(path);
             QuarrowStaticClass.WriteFileAU(text);
@@ -125,15 +127,41 @@ public static class AttackSave
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"Not saved: {e.Message}";
+            // The system's own words, with the path, go to the log for whoever looks into it.
+            Debug.LogWarning($"The attack file was not saved: {e.Message}");
+            return $"Not saved: {Reason(e)}";
         }
     }
 
-    // Copied beside the file and renamed into place, so a crash never leaves half a backup.
-    private static void Backup(string path)
+    /// <summary>What keeps the attack folder from being one (something else in its place); null when it is or can be made.</summary>
+    public static string? FolderProblem(string folder)
     {
-        string temp = BackupPath + ".tmp";
-        File.Copy(path, temp, overwrite: true);
-        File.Move(temp, BackupPath, overwrite: true);
+        string name = $"{Path.GetFileName(folder)} in the data folder";
+        if (PlainFiles.BrokenLink(folder) != null) return $"{name} is a link to nowhere; remove it and save again.";
+        return PlainFiles.KindOf(folder) switch
+        {
+            FileKind.Regular => $"{name} is a file, not a folder; move it away and save again.",
+            FileKind.Other => $"{name} is a pipe or device, not a folder; move it away and save again.",
+            _ => null,
+        };
     }
+
+    // Linux errno values, which .NET keeps in an IOException's HResult.
+    private const int EEXIST = 17, ENOTDIR = 20, ENOSPC = 28, EROFS = 30, EDQUOT = 122;
+
+    /// <summary>Why a write of the attack file failed, in a player's words rather than the system's.</summary>
+    public static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "no permission to write in the data folder.",
+        PathTooLongException => "the data folder's path is too long.",
+        DirectoryNotFoundException => "the data folder is gone.",
+        IOException { Message: PlainFiles.SizeLimitReached } => "the file would grow past the system's limit on file size.",
+        IOException { HResult: ENOSPC or EDQUOT } => "the disk is full.",
+        IOException { HResult: EROFS } => "the disk is read-only.",
+        IOException { HResult: EEXIST or ENOTDIR } => "something in the data folder is in the way of the attack file.",
+        _ => "the system refused to write the file.",
+    };
+
+    // Copied beside the file and renamed into place, so a crash never leaves half a backup.
+    private static void Backup(string path) => TextFiles.CopyAtomic(path, BackupPath);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Heartbox.Engine;
 
 namespace Heartbox.Game.Editor;
 
@@ -14,15 +15,6 @@ public static class AttackText
     public readonly record struct Where(int index, int line, int column);
 
     public static Where Place(string text, long byteOffset) => new Cursor(text).To(byteOffset);
-
-    /// <summary>The line that holds <paramref name="index"/>, without its break.</summary>
-    public static string LineAt(string text, int index)
-    {
-        index = Math.Clamp(index, 0, text.Length);
-        int start = index == 0 ? 0 : text.LastIndexOf('\n', index - 1) + 1;
-        int end = text.IndexOf('\n', index);
-        return text[start..(end < 0 ? text.Length : end)].TrimEnd('\r');
-    }
 
     /// <summary>
     /// Walks the text forwards, keeping the line and the column (in text elements) as it goes, so
@@ -71,10 +63,10 @@ public static class AttackText
         private Where Here()
         {
             // Whole text elements from where the count stopped; one that holds _index counts as begun.
+            // A line break is an element of its own, so no element runs on into the next line.
             while (_elementEnd < _index)
             {
-                // A line break is an element of its own, so no element runs on into the next line.
-                _elementEnd += Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(_elementEnd, Math.Min(64, text.Length - _elementEnd))));
+                _elementEnd = NextElement(text, _elementEnd, text.Length);
                 _column++;
             }
             return new Where(_index, _line, 1 + _column - (_elementEnd > _index ? 1 : 0));
@@ -84,17 +76,32 @@ public static class AttackText
     /// <summary>The line of <paramref name="index"/> with a caret under its column, as two lines for the check panel.</summary>
     public static (string line, string caret) Pointed(string text, int index, int maxWidth)
     {
-        string line = LineAt(text, index).Replace('\t', ' ');
-        int start = index == 0 ? 0 : text.LastIndexOf('\n', Math.Max(0, Math.Min(index, text.Length) - 1)) + 1;
-        int column = Math.Max(0, new StringInfo(text.Substring(start, Math.Max(0, Math.Min(index, text.Length) - start))).LengthInTextElements);
-        var elements = new List<string>();
-        TextElementEnumerator e = StringInfo.GetTextElementEnumerator(line);
-        while (e.MoveNext()) elements.Add(e.GetTextElement());
+        index = Math.Clamp(index, 0, text.Length);
+        int start = index == 0 ? 0 : text.LastIndexOf('\n', index - 1) + 1;
+        int end = text.IndexOf('\n', index);
+        if (end < 0) end = text.Length;
+        if (end > start && text[end - 1] == '\r') end--;
+        // Counted without cutting the line into pieces: a line of a megabyte costs two walks, no garbage.
+        int column = 0, total = 0;
+        for (int i = start; i < end; i = NextElement(text, i, end), total++)
+            if (i < index) column++;
         // Keep the caret in view on a long line: cut from the left first.
-        int from = Math.Max(0, Math.Min(column - maxWidth / 2, elements.Count - maxWidth));
-        from = Math.Max(0, from);
+        int from = Math.Max(0, Math.Min(column - maxWidth / 2, total - maxWidth));
         var shown = new StringBuilder();
-        for (int i = from; i < elements.Count && i < from + maxWidth; i++) shown.Append(elements[i]);
+        int k = 0;
+        for (int i = start; i < end && k < from + maxWidth; k++)
+        {
+            int next = NextElement(text, i, end);
+            if (k >= from) shown.Append(text[i] == '\t' ? " " : text.AsSpan(i, next - i));
+            i = next;
+        }
         return (shown.ToString(), new string(' ', Math.Max(0, column - from)) + "^");
+    }
+
+    /// <summary>Where the text element that starts at <paramref name="i"/> ends (at most <paramref name="end"/>).</summary>
+    public static int NextElement(string text, int i, int end)
+    {
+        if (UIInputField.PlainBoundary(text, i + 1)) return Math.Min(i + 1, end);
+        return Math.Min(end, i + Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(i, Math.Min(64, text.Length - i)))));
     }
 }

@@ -42,7 +42,7 @@ public class DemoEdi : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"The attack folder could not be made: {e.Message}";
+            problem = $"The attack folder could not be made: {AttackSave.FolderProblem(QuarrowStaticClass.pathjsonF) ?? AttackSave.Reason(e)}";
         }
         var (content, why) = AttackSave.Open();
         problem = why ?? problem;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Art;
+using Heartbox.Game.Hazards.Score;
 
 namespace Heartbox.Game.Editor;
 
@@ -39,30 +40,24 @@ public static class EditorArena
     /// <summary>A bone further than this from the box (in units) is out of every view.</summary>
     public const float FarOutside = 1000f;
 
-    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box grown by <paramref name="grow"/>.</summary>
-    public static bool PathMeetsBox(Vector2 a, Vector2 b, float grow)
-    {
-        float x0 = InnerLeft - grow, x1 = InnerRight + grow, y0 = InnerBottom - grow, y1 = InnerTop + grow;
-        // Liang-Barsky clipping of the segment against the box.
-        float t0 = 0, t1 = 1;
-        Vector2 d = b - a;
-        return Clip(-d.X, a.X - x0) && Clip(d.X, x1 - a.X) && Clip(-d.Y, a.Y - y0) && Clip(d.Y, y1 - a.Y);
+    /// <summary>The box as the score sees it: the battle's wide shape.</summary>
+    public static readonly Room Room = BattleHazards.RoomOf(GrellB.Wide);
 
-        bool Clip(float p, float q)
-        {
-            if (p == 0) return q >= 0;
-            float t = q / p;
-            if (p < 0)
-            {
-                if (t > t1) return false;
-                if (t > t0) t0 = t;
-            }
-            else
-            {
-                if (t < t0) return false;
-                if (t < t1) t1 = t;
-            }
-            return true;
-        }
+    /// <summary>
+    /// A file's attack as a score, its bones in file order: each waits its time, travels its Lerp_time
+    /// and is gone then; one turned across lies horizontal.
+    /// </summary>
+    public static Score ScoreOf(readJsonBone.battleBone attack)
+    {
+        var s = new Score("the attack file", Room, attack.Battle_Time, blue: false);
+        foreach (readJsonBone.theBone b in attack.bone.Take(readJsonBone.MaxBones)) s.bones.Add(Cue(b));
+        return s;
+    }
+
+    public static BoneCue Cue(readJsonBone.theBone b)
+    {
+        float turned = MathF.Abs(b.boneRotate_Degree % 180f);
+        return new BoneCue(BoneKind.Free, b.Wait_To_Be_Enabled_time, b.bonePosition_Start, b.bonePosition_End, b.Lerp_time, b.Lerp_time, BoneLength,
+            horizontal: MathF.Abs(turned - 90f) < 1f);
     }
 }

@@ -1,5 +1,5 @@
 using Heartbox.Engine;
-using Heartbox.Game.Scenes;
+using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 
 namespace Heartbox.Game.Editor;
@@ -13,7 +13,7 @@ namespace Heartbox.Game.Editor;
 public class LeaveQuestion : Component
 {
     /// <summary>Above the pause panel (closing the window asks over it), below the ads.</summary>
-    public const int SortingOrder = PausePanel.SortingOrder + 40;
+    public const int SortingOrder = ScreenLayers.LeaveQuestion;
     public const string Hint = "Z / Enter: answer    X / Esc: stay";
 
     /// <summary>The framed box, centred on the screen, and its three answers one under another.</summary>

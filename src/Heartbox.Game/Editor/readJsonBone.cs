@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Hazards.Score;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Hazards.Bones;
@@ -62,7 +63,8 @@ public class readJsonBone : Component
         battleBone demonstration = Demonstration();
         done.timeWait = demonstration.Battle_Time;
         Debug.Log(DemonstrationJson());
-        battleBone? attack = ReadAttack(ReadFileText());
+        string? text = ReadFileText();
+        battleBone? attack = text == null ? null : ReadAttack(text);
         if (attack == null) return;
         MakeBones(attack);
         done.timeWait = attack.Battle_Time;
@@ -116,16 +118,19 @@ public class readJsonBone : Component
     public void MakeBones(battleBone attack)
     {
         if (attack.bone.Count > MaxBones) Debug.LogWarning($"The attack has {attack.bone.Count:N0} bones; the first {MaxBones:N0} play.");
-        for (int i = 0; i < attack.bone.Count && i < MaxBones; i++)
+        // The same cues the checker asks the fairness rules about, in file order.
+        List<BoneCue> cues = EditorArena.ScoreOf(attack).bones;
+        for (int i = 0; i < cues.Count; i++)
         {
             theBone b = attack.bone[i];
+            BoneCue c = cues[i];
             GameObject copy = GameObject.Instantiate(bone1);
             LerpBoneTHGrell mover = copy.GetComponent<LerpBoneTHGrell>()!;
-            mover.startTime = b.Wait_To_Be_Enabled_time;
-            mover.sectime = b.Lerp_time;
-            mover.deadtime = b.Lerp_time;
-            mover.pos1 = new Vector3(b.bonePosition_Start, BoneDepth);
-            mover.pos2 = new Vector3(b.bonePosition_End, BoneDepth);
+            mover.startTime = c.at;
+            mover.sectime = c.travel;
+            mover.deadtime = c.life;
+            mover.pos1 = new Vector3(c.from, BoneDepth);
+            mover.pos2 = new Vector3(c.to, BoneDepth);
             copy.transform.SetParent(parrent.transform, false);
             copy.transform.localPosition = ParkingPosition;
             copy.transform.localEulerAngles = new Vector3(0, 0, -b.boneRotate_Degree);
@@ -139,11 +144,11 @@ public class readJsonBone : Component
     /// <summary>An attack as indented JSON, members in the file's order.</summary>
     public static string ToJson(battleBone attack, bool indented = true) => JsonMapper.ToJson(attack, AttackJson.Default.battleBone, indented);
 
-    /// <summary>The file's text, "" when it cannot be read (the reason goes to the log); the editor reads it alike.</summary>
-    public static string ReadFileText()
+    /// <summary>The file's text, null when it cannot be read (the reason goes to the log); the editor reads it alike.</summary>
+    public static string? ReadFileText()
     {
         var (file, problem) = AttackSave.Read(QuarrowStaticClass.pathjson);
         if (problem != null) Debug.LogWarning(problem + " No bones.");
-        return file?.raw ?? "";
+        return file?.raw;
     }
 }

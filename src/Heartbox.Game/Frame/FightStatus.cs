@@ -16,13 +16,16 @@ public interface IFightStatus
 public static class FightStatus
 {
     /// <summary>The report of the first active, enabled fight controller in the running scene; null outside fights.</summary>
-    public static FightReport? Of(Runtime runtime)
+    public static FightReport? Of(Runtime runtime) => ((IFightStatus?)ControllerOf(runtime))?.Report();
+
+    /// <summary>The first active, enabled fight controller in the running scene (an <see cref="IFightStatus"/>); null outside fights.</summary>
+    public static Component? ControllerOf(Runtime runtime)
     {
         foreach (GameObject o in runtime.Objects)
         {
             if (!o.activeInHierarchy) continue;
             foreach (Component c in o.Components)
-                if (c is IFightStatus status && c.enabled && c.IsAlive) return status.Report();
+                if (c is IFightStatus && c.enabled && c.IsAlive) return c;
         }
         return null;
     }

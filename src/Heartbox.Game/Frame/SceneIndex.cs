@@ -17,4 +17,8 @@ public static class SceneIndex
     public const int Playground = 100;
     /// <summary>The main menu with the settings panel open over it (<c>--scene settings</c>).</summary>
     public const int SettingsScreen = 110;
+    /// <summary>The fights' records, from the menu's Records button.</summary>
+    public const int Records = 101;
+    /// <summary>The kept runs of the fights, listed and played, from the menu's Replays button.</summary>
+    public const int Replays = 102;
 }

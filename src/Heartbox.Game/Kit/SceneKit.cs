@@ -1,9 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
-using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Hazards.Cannons;
 
 namespace Heartbox.Game.Kit;
 
@@ -66,6 +64,31 @@ public static class SceneKit
         b.boundButton = bound;
         b.onClick.Add(click);
         return b;
+    }
+
+    /// <summary>
+    /// Where a world point stands on the 640 × 360 UI under a camera centred on <paramref name="viewCentre"/>
+    /// that shows <paramref name="viewHeight"/> units from top to bottom.
+    /// </summary>
+    public static Vector2 ToUi(Vector3 world, Vector2 viewCentre, float viewHeight)
+    {
+        float perUnit = 360f / viewHeight;
+        return new(320f + (world.X - viewCentre.X) * perUnit, 180f - (world.Y - viewCentre.Y) * perUnit);
+    }
+
+    /// <summary>
+    /// A button without a look of its own over the world sprite <paramref name="sprite"/> drawn on
+    /// <paramref name="go"/> (at scale 1, pivot centre): the mouse presses what it sees there.
+    /// </summary>
+    public static UIButton ClickOver(GameObject go, Sprite sprite, Vector2 viewCentre, float viewHeight, Action click)
+    {
+        Vector2 size = sprite.WorldSize * (360f / viewHeight);
+        Vector2 at = ToUi(go.transform.position, viewCentre, viewHeight);
+        return go.AddComponent<UIButton>(b =>
+        {
+            b.rect = new RectF(at.X - size.X / 2f, at.Y - size.Y / 2f, size.X, size.Y);
+            b.onClick.Add(click);
+        });
     }
 
     private static UIButton LabelledButton(GameObject parent, string name, string label, RectF rect)
@@ -155,55 +178,6 @@ public static class SceneKit
         go.transform.localEulerAngles = new Vector3(0, 0, -90);
         go.AddComponent<SpriteRenderer>(r => { r.sprite = BarSprite; r.color = color; r.sortingOrder = sortingOrder; });
         return go;
-    }
-
-    /// <summary>A cannon's body, snout along its local x, showing its idle frame.</summary>
-    public static GameObject CannonBody(GameObject parent, string name, Vector2 at, float angle, int order)
-    {
-        var cannon = new GameObject(name);
-        cannon.transform.SetParent(parent.transform, false);
-        cannon.transform.localPosition = at.ToVector3();
-        cannon.transform.localEulerAngles = new Vector3(0, 0, angle);
-        cannon.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.CannonFrames[4]; r.sortingOrder = order; });
-        return cannon;
-    }
-
-    /// <summary>
-    /// A Grell cannon: its body, charge sound, its look <see cref="VexilBAnim"/> and an inactive beam
-    /// child of <paramref name="beamLength"/> units from the snout. The caller adds the beam's damage
-    /// and the cannon's timeline.
-    /// </summary>
-    public static (GameObject cannon, GameObject beam) Cannon(GameObject parent, string name, Vector2 at, float angle, float beamLength, int cannonOrder, int beamOrder)
-    {
-        Sprite[] f = GameArt.CannonFrames;
-        GameObject cannon = CannonBody(parent, name, at, angle, cannonOrder);
-        cannon.AddComponent<AudioSource>(a => { a.clip = GameSounds.CannonCharge; a.volume = 0.4f; });
-        GameObject beam = Beam(cannon, beamLength, beamOrder);
-        cannon.AddComponent<VexilBAnim>(a => { a.lazer = beam; (a.i1, a.i2, a.i3, a.i4, a.i5) = (f[0], f[1], f[2], f[3], f[4]); });
-        return (cannon, beam);
-    }
-
-    /// <summary>The snout's distance from a cannon's centre.</summary>
-    public const float Snout = 0.3f;
-
-    /// <summary>An inactive beam from a cannon's snout: sliced to its length, its trigger over the core.</summary>
-    public static GameObject Beam(GameObject cannon, float length, int order)
-    {
-        var beam = new GameObject("Beam");
-        beam.transform.SetParent(cannon.transform, false);
-        beam.transform.localPosition = new Vector3(Snout, 0, 0);
-        beam.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = GameArt.Beam;
-            r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(length, GameArt.Beam.WorldSize.Y);
-            r.sortingOrder = order;
-        });
-        beam.AddComponent<BoxCollider2D>(c => { c.size = new Vector2(length, GameArt.BeamHeight); c.offset = new Vector2(length / 2, 0); c.isTrigger = true; });
-        // The roar starts with the beam: its object is switched on when the cannon fires.
-        beam.AddComponent<AudioSource>(a => { a.clip = GameSounds.BeamFire; a.volume = 0.35f; a.playOnAwake = true; });
-        beam.SetActive(false);
-        return beam;
     }
 
     /// <summary>The soul: a small red heart with a body that gravity leaves alone, tagged "Player".</summary>

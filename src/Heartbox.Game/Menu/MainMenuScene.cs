@@ -3,7 +3,9 @@ using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Kit;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
+using Heartbox.Game.Menu.Settings;
+using Heartbox.Game.Records;
 using static Heartbox.Game.Menu.MenuWidgets;
 
 namespace Heartbox.Game.Menu;
@@ -71,13 +73,13 @@ public static class MainMenuScene
         var buttons = new List<UIButton>();
         Action[] starts = [scenes.loadVeltBrom, scenes.loadLuntBrom, scenes.loadGrellBrom, scenes.loadEditor];
         for (int i = 0; i < Fights.Length; i++)
-            buttons.Add(FightButton(menu, Fights[i].label, Fights[i].flavour, Fights[i].open(Openings.Now), new RectF(LeftX, ColumnTop + i * 45, 226, 40), starts[i]));
+            buttons.Add(FightButton(menu, Fights[i].label, Fights[i].flavour, Fights[i].open(Openings.Now), new RectF(LeftX, ColumnTop + i * 45, 226, 40), starts[i],
+                FightRuns.IsFight(Fights[i].label) ? FightRuns.Of(rt).Book.Of(Fights[i].label).CardLine() : ""));
 
         buttons.AddRange(ControllerSetting(menu));
         buttons.AddRange(LinkButtons(menu, scenes));
         buttons.AddRange(TipStrip(menu));
-        buttons.Add(Button(menu, "SettingsButton", new RectF(RightX + RightWidth - 100, 310, 100, 22), "Settings", Small,
-            () => SettingsPanel.For(rt).Open(menu)));
+        buttons.AddRange(HistoryButtons(menu));
 
         Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   Z or Enter starts   the mouse works too", Small, Dim);
         Label(menu, "Version", new RectF(560, 338, 74, 16), "v1.0", Small, new Color(1, 1, 1, 0.25f), TextAnchor.MiddleRight);
@@ -91,7 +93,7 @@ public static class MainMenuScene
     }
 
     /// <summary>A faint field of stars behind everything, the same every time (a fixed sequence, no randomness).</summary>
-    private static void Stars()
+    internal static void Stars()
     {
         var sky = new GameObject("Stars");
         uint n = 0x2F6E2B1u;
@@ -106,7 +108,7 @@ public static class MainMenuScene
         }
     }
 
-    private static UIButton FightButton(GameObject parent, string label, string flavour, bool open, RectF rect, Action start)
+    private static UIButton FightButton(GameObject parent, string label, string flavour, bool open, RectF rect, Action start, string record)
     {
         UIButton b = Button(parent, label, rect, label, Large, start);
         UIText text = b.GetComponent<UIText>()!;
@@ -115,6 +117,8 @@ public static class MainMenuScene
         Label(b.gameObject, "Flavour", rect with { x = rect.x + 12, y = rect.y + 23, height = 12 }, flavour, Small, Dim, TextAnchor.MiddleLeft, 1);
         // So that no one waits through an ad to find a closed door.
         if (!open) Label(b.gameObject, "Soon", rect with { x = rect.x + rect.width - 60, y = rect.y + 7, width = 50, height = 12 }, SoonTag, Small, Gold, TextAnchor.MiddleRight, 1);
+        else if (record.Length > 0)
+            Label(b.gameObject, "Record", rect with { x = rect.x + 70, y = rect.y + 7, width = rect.width - 80, height = 12 }, record, Small, Dim, TextAnchor.MiddleRight, 1);
         return b;
     }
 
@@ -144,6 +148,22 @@ public static class MainMenuScene
             Button(group, "Community", new RectF(RightX, y, w, 26), "Community", Small, scenes.openFacebook),
             Button(group, "Support", new RectF(RightX + w + RowGap, y, w, 26), "Support us", Small, scenes.openPaypal),
             Button(group, "Origin", new RectF(RightX + 2 * (w + RowGap), y, w, 26), "Origin video", Small, scenes.openOrigin),
+        ];
+    }
+
+    /// <summary>The records and the kept runs, under the tips.</summary>
+    public static readonly RectF HistoryRow = new(RightX, 310, RightWidth, 22);
+
+    private static UIButton[] HistoryButtons(GameObject parent)
+    {
+        var group = Child(parent, "History");
+        // Three to the row: Records, the replays, and the settings at its right end.
+        float w = MathF.Floor((HistoryRow.width - 2 * RowGap) / 3);
+        return
+        [
+            Button(group, "Records", HistoryRow with { width = w }, "Records", Small, static () => Runtime.Current.LoadSceneAsync(SceneIndex.Records)),
+            Button(group, "SettingsButton", HistoryRow with { x = HistoryRow.x + HistoryRow.width - w, width = w }, "Settings", Small,
+                () => SettingsPanel.For(Runtime.Current).Open(parent)),
         ];
     }
 

@@ -124,8 +124,10 @@ public class MenuNavigator : Component
 
     /// <summary>
     /// The live button nearest in <paramref name="dir"/> (screen y down), off-axis distance counting
-    /// double. Buttons within 45° of the direction come first, then any on that side; with none that
-    /// way, the one farthest the other way, so the list wraps round.
+    /// double. Buttons within 45° of the direction come first, then any on that side (not far off to
+    /// the side of it); with none that
+    /// way, the one farthest the other way (off-axis distance counting half), so the list wraps round
+    /// to the top of its column.
     /// </summary>
     internal int Nearest(Vector2 from, Vector2 dir)
     {
@@ -142,11 +144,15 @@ public class MenuNavigator : Component
             {
                 if (score < coneScore) (cone, coneScore) = (i, score);
             }
-            else if (along > 1f)
+            // Barely that way and far to the side is no move that way: the top of one column is not
+            // "up" from the top of the next.
+            else if (along > 1f && across <= 4 * along)
             {
                 if (score < sideScore) (side, sideScore) = (i, score);
             }
-            else if (along < -1f && score < wrapScore) (wrap, wrapScore) = (i, score);
+            // Wrapping round goes to the far end of the same column: there the way back counts for
+            // more than the offset sideways, or a nearer button of the next row would win.
+            else if (along < -1f && along + 0.5f * across < wrapScore) (wrap, wrapScore) = (i, along + 0.5f * across);
         }
         return cone >= 0 ? cone : side >= 0 ? side : wrap;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
+using Heartbox.Game.Hazards.Cannons;
 using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Playground;
@@ -109,16 +110,16 @@ public static class PlaygroundKit
 
     /// <summary>A cannon's body, snout along its local x, showing its idle frame.</summary>
     public static GameObject CannonBody(GameObject parent, string name, Vector2 at, float angle) =>
-        SceneKit.CannonBody(parent, name, at, angle, CannonOrder);
+        CannonKit.CannonBody(parent, name, at, angle, CannonOrder);
 
-    /// <summary>A Grell cannon with its look and an inactive beam child (see <see cref="SceneKit.Cannon"/>).</summary>
+    /// <summary>A Grell cannon with its look and an inactive beam child (see <see cref="CannonKit.Cannon"/>).</summary>
     public static (GameObject cannon, GameObject beam) Cannon(GameObject parent, string name, Vector2 at, float angle, float beamLength) =>
-        SceneKit.Cannon(parent, name, at, angle, beamLength, CannonOrder, BeamOrder);
+        CannonKit.Cannon(parent, name, at, angle, beamLength, CannonOrder, BeamOrder);
 
     /// <summary>The snout's distance from a cannon's centre.</summary>
-    public const float Snout = SceneKit.Snout;
+    public const float Snout = CannonKit.Snout;
 
-    public static GameObject Beam(GameObject cannon, float length) => SceneKit.Beam(cannon, length, BeamOrder);
+    public static GameObject Beam(GameObject cannon, float length) => CannonKit.Beam(cannon, length, BeamOrder);
 
     /// <summary>A blue or orange zone of <paramref name="size"/> units with a trigger over all of it.</summary>
     public static GameObject Zone(GameObject parent, string name, Vector2 at, Vector2 size, Color color)

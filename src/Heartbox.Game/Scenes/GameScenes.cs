@@ -6,7 +6,9 @@ using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
+using Heartbox.Game.Menu.Settings;
+using Heartbox.Game.Records;
 
 namespace Heartbox.Game.Scenes;
 
@@ -41,6 +43,7 @@ public static class GameScenes
     public const int EditorTestBattle = SceneIndex.EditorTestBattle;
     public const int Playground = SceneIndex.Playground;
     public const int SettingsScreen = SceneIndex.SettingsScreen;
+    public const int Records = SceneIndex.Records;
 
     public static readonly IReadOnlyList<GameScene> All =
     [
@@ -52,6 +55,7 @@ public static class GameScenes
         new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),
         new(Playground, "playground", PlaygroundScene.Build, ByName: true),
         new(SettingsScreen, "settings", SettingsScene.Build, ByName: true),
+        new(Records, "records", RecordsScene.Build, ByName: true),
     ];
 
     /// <summary>The row of a build index; null for one the game does not have.</summary>
@@ -76,6 +80,7 @@ public static class GameScenes
         var scenes = new SceneRegistry();
         foreach (GameScene s in All) scenes.Register(s.Index, s.Name, s.Build);
         scenes.RegisterResident(PausePanel.Install);
+        scenes.RegisterResident(FightRuns.Install);
         return scenes;
     }
 }

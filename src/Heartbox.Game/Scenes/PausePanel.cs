@@ -23,7 +23,7 @@ public sealed partial class PausePanel : Component
 {
     public const string ObjectName = "PausePanel";
     /// <summary>Above every scene's screens, below the ads (which may come over it).</summary>
-    public const int SortingOrder = 900;
+    public const int SortingOrder = ScreenLayers.Pause;
 
     /// <summary>Puts the panel into <paramref name="rt"/> for the whole run, closed.</summary>
     public static void Install(Runtime rt) => Resident.Install<PausePanel>(rt, ObjectName);
@@ -82,7 +82,7 @@ public sealed partial class PausePanel : Component
     }
 
     /// <summary>The settings over the panel; closing them comes back here.</summary>
-    public void OpenSettings() => Settings.SettingsPanel.For(gameObject.runtime).Open();
+    public void OpenSettings() => Heartbox.Game.Menu.Settings.SettingsPanel.For(gameObject.runtime).Open();
 
     public void Menu()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Heartbox.Engine;
 using Heartbox.Game.Scenes;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Records;
 
 namespace Heartbox.Cli;
 
@@ -40,6 +41,8 @@ public static class HeadlessRunner
         try
         {
             rt.Services.DataPath = setup.DataDir;
+            // A replay played back is no new run: it changes no record.
+            FightRuns.Of(rt).counting = replay == null;
             using FileLogSink log = rt.Services.AttachLog(rt.Log, console: false, notices: stderr);
             rt.LoadScene(setup.Scene);
             for (; frame < frames; frame++)

@@ -16,7 +16,7 @@ public static class OutputFile
     /// </summary>
     public static string? Problem(string path, bool replace, Func<string, bool> isOfKind, string kind, string writer)
     {
-        if (PlainFiles.DanglingLink(path) is string target) return $"it is a link to {Excerpt.OfPath(target)}, which does not exist";
+        if (PlainFiles.BrokenLink(path) is string link) return $"it is {link}";
         return PlainFiles.KindOf(path) switch
         {
             FileKind.Missing => null,

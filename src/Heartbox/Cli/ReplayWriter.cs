@@ -35,7 +35,7 @@ public sealed class ReplayWriter : IDisposable
         if (OutputFile.Problem(path, replace, ReplayReader.IsReplay, "a replay", "a recording") is string problem)
             throw new IOException(problem);
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is string folder && PlainFiles.KindOf(folder) != FileKind.Folder)
-            throw new IOException("its folder does not exist");
+            throw new IOException(PlainFiles.BrokenLink(folder) is string link ? $"its folder is {link}" : "its folder does not exist");
         FileStream stream = PlainFiles.OpenWrite(path, replace: PlainFiles.KindOf(path) != FileKind.Missing);
         try { return new ReplayWriter(stream, header); }
         catch

@@ -73,11 +73,42 @@ public sealed class RunSetup : IDisposable
 
     private static string ResolveDataDir(string? given)
     {
-        try { return DataDirectory.Resolve(given); }
+        try
+        {
+            string dir = DataDirectory.Resolve(given);
+            CheckAttackFolder(dir);
+            return dir;
+        }
         catch (DataDirectoryException e)
         {
             throw new RunRefusedException(given == null ? $"{e.Message} (--data-dir DIR names another)." : $"{e.Message}.");
         }
+    }
+
+    /// <summary>
+    /// The attack file's folder and the file, where they exist, must be what they are named: a folder
+    /// in the way of the file (or a file, pipe or link to nowhere in the way of the folder) would only
+    /// show up at the editor's first save, and a pipe would hang its first read.
+    /// </summary>
+    private static void CheckAttackFolder(string dir)
+    {
+        string file = QuarrowStaticClass.AttackFileIn(dir);
+        string folder = Path.GetDirectoryName(file)!;
+        string Name(string path) => Path.GetRelativePath(dir, path);
+        try
+        {
+            if (PlainFiles.BrokenLink(folder) is string link) throw new DataDirectoryException(dir, $"its {Name(folder)} is {link}");
+            switch (PlainFiles.KindOf(folder))
+            {
+                case FileKind.Regular: throw new DataDirectoryException(dir, $"its {Name(folder)} is a file, not a folder");
+                case FileKind.Other: throw new DataDirectoryException(dir, $"its {Name(folder)} is a pipe or device, not a folder");
+                case FileKind.Missing: return;
+            }
+            if (PlainFiles.WriteProblem(folder) is string cannot) throw new DataDirectoryException(dir, $"its {Name(folder)}: {cannot}");
+            if (PlainFiles.KindOf(file) == FileKind.Other)
+                throw new DataDirectoryException(dir, $"its {Name(file)} is a pipe or device, not a file");
+        }
+        catch (UnauthorizedAccessException) { throw new DataDirectoryException(dir, $"no permission to reach its {Name(folder)}"); }
     }
 
     private static ReplayReader? OpenReplay(string? path)

@@ -11,7 +11,8 @@ namespace Heartbox.Desktop;
  *
  * Initialisation: check for a display (InitWindow without one kills the process natively); start
  * building the runtime and its first scene on a worker (StartupWork) while InitWindow opens the
- * resizable 1280x720 window; then the render texture of the virtual screen.
+ * resizable window titled "Heartbox" with our icon, 1280x720 or as it was last closed (WindowLook);
+ * then the render texture of the virtual screen.
  * Audio opens after the first frame is shown, so a slow or missing sound server never delays it;
  * music renders are held until then too, so that they do not compete with the window opening.
  *
@@ -52,10 +53,13 @@ public static class DesktopHost
         // A recorded or replayed run takes its ads as headless does (done at once), so its frames are
         // the same in the window and headless: an overlay would hold frames the other side never had.
         bool houseAds = record == null && replay == null;
-        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, keepSettings: houseAds);
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, countsRuns: replay == null,
+            keepSettings: houseAds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Heartbox");
+        // The window opens where it was last closed, at that size (window.json in the data directory).
+        var look = new WindowLook(setup.DataDir, out string? lookProblem);
+        Raylib.InitWindow(look.Width, look.Height, "Heartbox");
         display?.Dispose();
         if (!Raylib.IsWindowReady())
         {
@@ -64,7 +68,8 @@ public static class DesktopHost
             return Refuse("the window could not be opened on this display; --headless runs without one.");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        look.Apply();
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // The probe measures up to the first present; EndDrawing's frame-rate wait comes after it.
         int targetFps = fixedRate ? fps : hz > 0 ? hz : 60;
@@ -80,10 +85,11 @@ public static class DesktopHost
             return 1;
         }
         Runtime runtime = prepared.Runtime;
+        if (lookProblem != null) runtime.Log.LogWarning(lookProblem);
         var window = new WindowFrame(runtime);
         window.View.Probe = frameProbe;
         runtime.UI.Clipboard = new RaylibClipboard();
-        var sound = new SoundMirror { Levels = Heartbox.Game.Settings.SoundLevels.For(Heartbox.Game.Settings.SettingsStore.Of(runtime)) };
+        var sound = new SoundMirror { Levels = Heartbox.Game.Frame.Settings.SoundLevels.For(Heartbox.Game.Frame.Settings.SettingsStore.Of(runtime)) };
         bool audioTried = false;
 
         long? frameLimit = options.Frames ?? (options.Seconds == null ? replay?.FrameCount : null);
@@ -118,6 +124,7 @@ public static class DesktopHost
             frameProbe?.End(FrameProbe.Phase.Game);
 
             window.Render(runtime);
+            look.Track();
             frameProbe?.EndFrame();
             frames++;
 
@@ -130,6 +137,7 @@ public static class DesktopHost
             if (!audioTried)
             {
                 audioTried = true;
+                WindowLook.SetIcon();
                 AudioClip.ReleaseBackgroundRenders();
                 Raylib.InitAudioDevice();
             }
@@ -150,6 +158,7 @@ public static class DesktopHost
         sound.Dispose();
         window.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        if (look.Save() is string notSaved) runtime.Log.LogWarning(notSaved);
         Raylib.CloseWindow();
         prepared.Log.Dispose();
         runtime.Dispose();

@@ -8,7 +8,9 @@ namespace Heartbox.Desktop;
 /// frames took, split into the game's frame (Tick), the drawing handed to the GPU (world and UI), and
 /// the rest (the GPU's work, the picture into the window, the present). For bench/measure-fps.sh:
 /// with the cap off, the frame rate shows the headroom above 60, not just whether 60 is met.
-/// The first second of frames is left out (start-up, the JIT's first compilations).
+/// Beside the times, the bytes each frame allocated on the game's thread, the tick and the drawing
+/// together: a steady game allocates none. The first second of frames is left out (start-up, the
+/// JIT's first compilations).
 /// </summary>
 internal sealed class FrameProbe
 {
@@ -20,12 +22,15 @@ internal sealed class FrameProbe
     private readonly List<float> _frames = new(1 << 14);
     private readonly double[] _phases = new double[3];
     private long _frameStart, _phaseStart, _seen;
+    private long _bytesAtStart, _bytes, _worstBytes;
+    private int _allocating;
 
     public static FrameProbe? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) == "1" ? new FrameProbe() : null;
 
     public void BeginFrame()
     {
         _frameStart = _phaseStart = Stopwatch.GetTimestamp();
+        _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Ends <paramref name="phase"/> now; the next phase starts here.</summary>
@@ -39,7 +44,13 @@ internal sealed class FrameProbe
     public void EndFrame()
     {
         long now = Stopwatch.GetTimestamp();
-        if (_seen++ >= SkippedFrames) _frames.Add((float)Milliseconds(now - _frameStart));
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+        if (_seen++ < SkippedFrames) return;
+        _frames.Add((float)Milliseconds(now - _frameStart));
+        if (bytes == 0) return;
+        _bytes += bytes;
+        _allocating++;
+        _worstBytes = Math.Max(_worstBytes, bytes);
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -57,6 +68,7 @@ internal sealed class FrameProbe
         return string.Create(CultureInfo.InvariantCulture,
             $"heartbox: frame probe: {n} frames, {n / (total / 1000):0.0} fps, {total / n:0.00} ms a frame " +
             $"(game {_phases[0] / n:0.00}, drawing {_phases[1] / n:0.00}, GPU and present {_phases[2] / n:0.00}), " +
-            $"95% within {p95:0.00} ms, slowest {sorted[^1]:0.00} ms");
+            $"95% within {p95:0.00} ms, slowest {sorted[^1]:0.00} ms; " +
+            $"{(double)_bytes / n:0.#} B allocated a frame ({_allocating} frames allocating, the most {_worstBytes} B)");
     }
 }

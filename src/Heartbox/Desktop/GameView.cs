@@ -122,11 +122,12 @@ internal sealed class GameView : IDisposable
     {
         string s = $"{stats.Text()}\n{rt.ObjectCount} objects\n" +
             $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {Box.Scale:0.##}x";
-        const float k = 2;
+        // Sized to the picture, in whole pixels, so a small window keeps most of its game in view.
+        float k = MathF.Max(1, MathF.Floor(Box.Scale)), pad = 2 * k;
         Vector2 size = _text.Measure(s) * k;
-        float x = Box.X + 4, y = Box.Y + (AdBanners.Margin + AdBanners.Height + 4) * Box.Scale;
-        Raylib.DrawRectangleRec(new Rectangle(x, y, size.X + 8, size.Y + 8), new RColor(0, 0, 0, 170));
-        _text.Draw(s, TextAnchor.UpperLeft, TextAlignment.Left, 1f, Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(x + 4, y + 4), RColor.RayWhite);
+        float x = Box.X + pad, y = Box.Y + (AdBanners.Margin + AdBanners.Height + 4) * Box.Scale;
+        Raylib.DrawRectangleRec(new Rectangle(x, y, size.X + 2 * pad, size.Y + 2 * pad), new RColor(0, 0, 0, 170));
+        _text.Draw(s, TextAnchor.UpperLeft, TextAlignment.Left, 1f, Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(x + pad, y + pad), RColor.RayWhite);
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
 using Raylib_cs;
 
 namespace Heartbox.Desktop;

@@ -15,7 +15,8 @@ internal static class StartupWork
 {
     public sealed record Prepared(Runtime Runtime, FileLogSink Log);
 
-    public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir, bool houseAds = true, bool keepSettings = false) => Task.Run(() =>
+    public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir, bool houseAds = true,
+        bool countsRuns = true, bool keepSettings = false) => Task.Run(() =>
     {
         var rt = new Runtime(GameScenes.Create())
         {
@@ -27,16 +28,25 @@ internal static class StartupWork
         FileLogSink log = rt.Services.AttachLog(rt.Log);
         // Only a free window run plays with the player's settings and keeps their changes; a
         // recorded or replayed one plays with the defaults, so the replay sees the same game.
-        if (keepSettings) Heartbox.Game.Settings.SettingsStore.Open(rt);
+        if (keepSettings) Heartbox.Game.Frame.Settings.SettingsStore.Open(rt);
+        Heartbox.Game.Records.FightRuns.Of(rt).counting = countsRuns;
         rt.LoadScene(firstScene);
         // In the window, ads show as a house-ad overlay one at a time instead of completing at once
         // (but for recorded and replayed runs, which keep the banner and take full-screen ads at once).
         Heartbox.Game.Menu.Ads.AdOverlay.Install(rt, present: houseAds);
         _ = Font.PixelFont.Default;
 
-        // The first frame's callbacks: the frame loop and every component type of the scene (compiled
-        // code has nothing left to prepare).
-        if (!RuntimeFeature.IsDynamicCodeCompiled) return new Prepared(rt, log);
+        // The first frame's callbacks, compiled now (native code has nothing left to prepare).
+        if (RuntimeFeature.IsDynamicCodeCompiled) PrecompileFirstFrame(rt);
+        return new Prepared(rt, log);
+    });
+
+    // Methods are only looked up here to hand them to the JIT, never called through reflection, so
+    // the requirements of their parameters (the runtime's Resolve) do not come into it.
+    [UnconditionalSuppressMessage("Trimming", "IL2111", Justification = "Methods are prepared for the JIT, not invoked.")]
+    private static void PrecompileFirstFrame(Runtime rt)
+    {
+        // The frame loop and every component type of the scene.
         var seen = new HashSet<Type>();
         foreach (GameObject go in rt.Objects)
         foreach (Component c in go.GetComponents<Component>())
@@ -53,8 +63,7 @@ internal static class StartupWork
         Precompile(typeof(Letterbox));
         Precompile(typeof(WindowFrame));
         Precompile(typeof(FrameStats));
-        return new Prepared(rt, log);
-    });
+    }
 
     /// <summary>Waits for the work and makes its runtime the current one of the calling (main) thread.</summary>
     public static Prepared Finish(Task<Prepared> work)

@@ -8,7 +8,10 @@ namespace Heartbox.Desktop;
 internal sealed class TextPainter(QuadPainter quads, IGlyphFont font)
 {
     private readonly List<Glyph> _glyphs = new();
-    private readonly List<string> _lines = new();
+    // The lines of the text last split, as (start, length) in it: a drawn frame makes no strings.
+    private readonly List<(int start, int length)> _lines = new();
+    private string _split = "";
+    private int _splitLength;
 
     public IGlyphFont Font { get; } = font;
 
@@ -16,11 +19,14 @@ internal sealed class TextPainter(QuadPainter quads, IGlyphFont font)
     /// Size of the block in font pixels: its widest line, and from the top of the first line's
     /// capitals to the last line's baseline. Anchors place that box, so "middle" centres the capitals.
     /// </summary>
-    public Vector2 Measure(string text, float lineSpacing = 1f)
+    public Vector2 Measure(string text, float lineSpacing = 1f) => Measure(text, text.Length, lineSpacing);
+
+    /// <summary>The block of the first <paramref name="length"/> characters of <paramref name="text"/>.</summary>
+    public Vector2 Measure(string text, int length, float lineSpacing)
     {
-        Split(text);
+        Split(text, length);
         int w = 0;
-        foreach (string line in _lines) w = Math.Max(w, Font.Width(line));
+        foreach (var (start, count) in _lines) w = Math.Max(w, Font.Width(text.AsSpan(start, count)));
         float h = _lines.Count == 0 ? 0 : MathF.Round((_lines.Count - 1) * Font.LineHeight * lineSpacing) + Font.CapHeight;
         return new Vector2(w, h);
     }
@@ -32,15 +38,19 @@ internal sealed class TextPainter(QuadPainter quads, IGlyphFont font)
     /// Draws <paramref name="text"/> so that its block's <paramref name="anchor"/> point lies at the local
     /// origin; local units are font pixels, y downwards, and <paramref name="map"/> takes them to the screen.
     /// </summary>
-    public void Draw(string text, TextAnchor anchor, TextAlignment alignment, float lineSpacing, Matrix3x2 map, RColor tint)
+    public void Draw(string text, TextAnchor anchor, TextAlignment alignment, float lineSpacing, Matrix3x2 map, RColor tint) =>
+        Draw(text, text?.Length ?? 0, anchor, alignment, lineSpacing, map, tint);
+
+    /// <summary>Draws the first <paramref name="length"/> characters of <paramref name="text"/> (a text being typed).</summary>
+    public void Draw(string text, int length, TextAnchor anchor, TextAlignment alignment, float lineSpacing, Matrix3x2 map, RColor tint)
     {
-        if (string.IsNullOrEmpty(text) || tint.A == 0) return;
-        Vector2 size = Measure(text, lineSpacing);
+        if (string.IsNullOrEmpty(text) || length <= 0 || tint.A == 0) return;
+        Vector2 size = Measure(text, length, lineSpacing);
         Vector2 origin = -AnchorOffset(anchor, size) - new Vector2(0, CapTop);
         float lineStep = Font.LineHeight * lineSpacing;
         for (int li = 0; li < _lines.Count; li++)
         {
-            string line = _lines[li];
+            ReadOnlySpan<char> line = text.AsSpan(_lines[li].start, _lines[li].length);
             if (line.Length == 0) continue;
             float lineW = Font.Width(line);
             float x = origin.X + alignment switch
@@ -76,15 +86,18 @@ internal sealed class TextPainter(QuadPainter quads, IGlyphFont font)
         _ => TextAlignment.Right,
     };
 
-    private void Split(string text)
+    private void Split(string text, int length)
     {
+        // Measure and Draw of one label split the same text: once is enough.
+        if (ReferenceEquals(text, _split) && length == _splitLength && _lines.Count > 0) return;
+        (_split, _splitLength) = (text, length);
         _lines.Clear();
         int start = 0;
-        for (int i = 0; i <= text.Length; i++)
+        for (int i = 0; i <= length; i++)
         {
-            if (i < text.Length && text[i] != '\n') continue;
+            if (i < length && text[i] != '\n') continue;
             int end = i > start && text[i - 1] == '\r' ? i - 1 : i;
-            _lines.Add(text[start..end]);
+            _lines.Add((start, end - start));
             start = i + 1;
         }
     }

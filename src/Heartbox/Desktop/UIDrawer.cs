@@ -141,8 +141,7 @@ internal sealed class UIDrawer(QuadPainter quads, TextPainter text)
                     line == caretLine ? new RColor(200, 200, 220, 255) : new RColor(100, 100, 125, 255));
             }
             // Walk to the first visible column, then draw cell by cell.
-            int i = start, col = 0;
-            while (i < end && col < f.scrollColumn) { i = f.NextBoundary(i); col++; }
+            int i = f.ColumnIndex(line, f.scrollColumn), col = f.Columns(start, i);
             int lineSelFrom = -1, lineSelTo = -1;
             while (i <= end && col <= f.scrollColumn + cols)
             {
@@ -201,17 +200,21 @@ internal sealed class UIDrawer(QuadPainter quads, TextPainter text)
         int line = f.LineOf(start);
         if (line < first || line >= first + lines) return;
         var (ls, len) = f.Line(line);
-        int c0 = f.Columns(ls, start), c1 = f.Columns(ls, Math.Min(end, ls + len));
-        if (c1 <= c0) c1 = c0 + 1;
         RColor tint = QuadPainter.ToRaylib(m.color);
         System.Numerics.Vector2 o = f.TextOrigin;
         float y = o.Y + (line - first) * f.lineHeight;
+        if (f.showLineNumbers) Raylib.DrawRectangleRec(new Rectangle(f.rect.x + 1, y + 1, 2, f.lineHeight - 2), tint);
+        // Only the columns in view are counted: a thousand marks on one long line cost no walk along it.
+        int from = f.ColumnIndex(line, f.scrollColumn), to = f.ColumnIndex(line, f.scrollColumn + f.VisibleColumns + 1);
+        if (end < from || start > to) return;
+        int c0 = f.scrollColumn + f.Columns(from, Math.Max(from, start)), c1 = f.scrollColumn + f.Columns(from, Math.Min(end, to));
+        if (start < from) c0 = f.scrollColumn;
+        if (c1 <= c0) c1 = c0 + 1;
         float x0 = o.X + (c0 - f.scrollColumn) * f.charWidth, x1 = o.X + (c1 - f.scrollColumn) * f.charWidth;
         // A zigzag under the characters, two pixels deep.
         float baseY = y + f.lineHeight - 2;
         for (float x = MathF.Max(x0, o.X); x < x1; x += 2)
             Raylib.DrawRectangleRec(new Rectangle(x, baseY - (((int)(x - x0) / 2) % 2), 2, 1), tint);
-        if (f.showLineNumbers) Raylib.DrawRectangleRec(new Rectangle(f.rect.x + 1, y + 1, 2, f.lineHeight - 2), tint);
     }
 
     /// <summary>Draws a run of text with its top-left (line top) at <paramref name="at"/>, at scale 1.</summary>

@@ -46,7 +46,7 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         for (int i = 0; i < texts.Count; i++)
         {
             var t = (TextMesh)texts[i];
-            if (!string.IsNullOrEmpty(t.text) && t.color.a > 0 && t.isActiveAndEnabled) Add(t, t.sortingOrder, LocalToWorld(t.transform) * worldToScreen);
+            if (t.shownLength > 0 && t.color.a > 0 && t.isActiveAndEnabled) Add(t, t.sortingOrder, LocalToWorld(t.transform) * worldToScreen);
         }
         // Primitive keys sort without a comparison call per step, which counts with thousands of bones.
         Array.Sort(_keys, _slots, 0, _count);
@@ -168,7 +168,7 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
 
     private void DrawText(TextMesh t, Matrix3x2 map)
     {
-        text.Draw(t.text, t.anchor, t.alignment, t.lineSpacing, TextMap(t.characterSize, map), QuadPainter.ToRaylib(t.color));
+        text.Draw(t.source, t.shownLength, t.anchor, t.alignment, t.lineSpacing, TextMap(t.characterSize, map), QuadPainter.ToRaylib(t.color));
     }
 
     /// <summary>

@@ -21,16 +21,26 @@ public class FileServiceTests
         Assert.Equal([path], Directory.GetFiles(dir.Path));
     }
 
-    [Fact]
-    public void Failed_atomic_write_keeps_the_old_file_and_cleans_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a copy of a file (the editor's backup) goes the same way
+    public void Failed_atomic_write_keeps_the_old_file_and_cleans_up(bool copy)
     {
         using var dir = new TempDir();
         string target = dir.File("AU");
         Directory.CreateDirectory(target); // a folder where the file should be: the rename must fail
+        string source = dir.File("from/saveFile.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(source)!);
+        File.WriteAllText(source, "kept");
 
-        Assert.ThrowsAny<IOException>(() => TextFiles.WriteAllTextAtomic(target, "x"));
+        Assert.ThrowsAny<IOException>(() =>
+        {
+            if (copy) TextFiles.CopyAtomic(source, target);
+            else TextFiles.WriteAllTextAtomic(target, "x");
+        });
         Assert.Empty(Directory.GetFiles(dir.Path));
         Assert.True(Directory.Exists(target));
+        Assert.Equal("kept", File.ReadAllText(source));
     }
 
     [Fact]

@@ -133,6 +133,36 @@ public class UIInputFieldEditingTests
     }
 
     [Fact]
+    public void Columns_on_a_long_line_stay_right_as_the_caret_moves_and_the_text_changes()
+    {
+        // Plain letters walked a step each, a letter with a combining accent and a pair beyond the
+        // basic plane that each count once, and counts remembered between calls that must not outlive an edit.
+        string line = new string('a', 700) + "e\u0301" + new string('b', 700) + "\U0001F9B4" + new string('c', 300);
+        var field = new UIInputField { rect = new RectF(0, 0, 400, 200) };
+        field.text = "{\n" + line;
+        int Naive(int caret) => new System.Globalization.StringInfo(field.text[(field.text.LastIndexOf('\n', Math.Max(0, caret - 1)) + 1)..caret]).LengthInTextElements;
+        foreach (int at in new[] { 2 + 1400, 2 + 500, 2 + 1705, 2 + 702, 2 + 1400 })
+        {
+            field.caret = at;
+            Assert.Equal(Naive(field.caret), field.CaretColumn);
+            Assert.Equal(field.caret, field.ColumnIndex(1, field.CaretColumn));
+        }
+        field.caret = 2 + 10;
+        field.Insert("\U0001F9B4"); // two chars, one column: a count from before the edit would be one off
+        field.caret = 2 + 1500;
+        Assert.Equal(Naive(field.caret), field.CaretColumn);
+        field.ApplyEdit(EditKey.Undo);
+        field.caret = 2 + 1500;
+        Assert.Equal(Naive(field.caret), field.CaretColumn);
+        field.caret = 2 + 701; // inside the accented letter: the caret goes to its start
+        Assert.Equal(2 + 700, field.caret);
+        field.caret = field.text.Length;
+        field.ApplyEdit(EditKey.Left);
+        field.ApplyEdit(EditKey.Backspace);
+        Assert.EndsWith("\U0001F9B4" + new string('c', 298) + "c", field.text);
+    }
+
+    [Fact]
     public void Undo_takes_back_typed_words_and_redo_brings_them_again()
     {
         var field = new UIInputField();

@@ -141,6 +141,8 @@ public class OutcomeTests
         rig.Game.StepSeconds(1.05f);
         Assert.True(o.OverPanel.activeSelf);
         Assert.False(o.battleEnd.activeSelf);
+        // The panel shows its own broken soul; the one in the box would show through it, under its buttons.
+        Assert.False(rig.Frame.soul.activeInHierarchy && rig.Frame.soul.GetComponent<SpriteRenderer>()!.enabled);
         rig.Game.StepSeconds(3f);
         Assert.Equal(1, AdServices.Of(rig.Game.Runtime).Placements.Initializations - ads);
         Assert.Equal(Heartbox.Game.Frame.FightOutcome.Lost, rig.Battle.Report().Outcome);

@@ -20,6 +20,18 @@ public class AttackCheckTests
         Assert.Equal("    ^", caret);
     }
 
+    [Fact]
+    public void On_a_long_line_the_pointed_place_is_cut_around_the_caret_which_stands_under_it()
+    {
+        string line = string.Concat(Enumerable.Range(0, 20_000).Select(i => (char)('a' + i % 26))) + "\te\u0301X" + new string('z', 5000);
+        string text = "{\n" + line + "\r\n}";
+        int at = text.IndexOf('X');
+        var (shown, caret) = AttackText.Pointed(text, at, 50);
+        Assert.Equal(50, new System.Globalization.StringInfo(shown).LengthInTextElements);
+        Assert.Equal('X', new System.Globalization.StringInfo(shown).SubstringByTextElements(caret.Length - 1, 1)[0]);
+        Assert.Contains(" e\u0301X", shown); // the tab shown as a space, the accent kept with its letter
+    }
+
     [Theory]
     [InlineData("\"Lerp_Time\": 2", "Lerp_Time: did you mean Lerp_time?")]
     [InlineData("\"bonePosition_start\": {\"x\": 1}", "did you mean bonePosition_Start?")]

@@ -181,6 +181,28 @@ public class EditorScreenTests
         Assert.Contains("is a folder", g.Get<UIText>("Status").text);
     }
 
+    [Theory]
+    [InlineData("AU is a file", "Not saved: AU in the data folder is a file, not a folder; move it away and save again.")]
+    [InlineData("AU is a link to nowhere", "Not saved: AU in the data folder is a link to nowhere; remove it and save again.")]
+    [InlineData("saveFile.json is a folder", "Not saved: saveFile.json in AU is a folder, not a file; move it away and save again.")]
+    public void A_save_that_something_in_the_way_stops_says_so_in_a_players_words(string way, string status)
+    {
+        using var g = Editor("old");
+        string au = Path.Join(g.DataDir, "AU");
+        // Changed while the editor is open: the start check saw a good folder.
+        Directory.Delete(au, recursive: true);
+        switch (way)
+        {
+            case "AU is a file": File.WriteAllText(au, "in the way"); break;
+            case "AU is a link to nowhere": File.CreateSymbolicLink(au, Path.Join(g.DataDir, "gone")); break;
+            default: Directory.CreateDirectory(FilePath(g)); break;
+        }
+        Field(g).Insert("new ");
+        Click(g, Button(g, "Save"));
+        Assert.Equal(status, g.Get<DemoEdi>("Editor").problem);
+        Assert.True(Desk(g).Dirty);
+    }
+
     /// <summary>A status longer than its line (a save failure under a deep folder) keeps both ends and fits beside the title.</summary>
     [Fact]
     public void A_long_status_keeps_its_start_and_its_reason()
@@ -206,8 +228,13 @@ public class EditorScreenTests
         Assert.True(checker.LineCount > AttackChecker.Rows);
         Assert.True(checker.bar.gameObject.activeSelf);
 
-        // The wheel over the panel scrolls it to the end, where the notes are.
+        // The wheel over the panel scrolls it by whole entries (a note over two rows is never cut at
+        // the top), down to the end, where the notes are.
         var over = InputFrame.None with { Pointer = EditorScene.Check.center };
+        g.Runtime.UI.NextTyping.wheel = -1;
+        g.Step(1, over);
+        Assert.Equal(2, checker.scroll);
+        Assert.StartsWith("Line ", g.Get<UIText>("Row0").text);
         for (int i = 0; i < 10; i++)
         {
             g.Runtime.UI.NextTyping.wheel = -1;

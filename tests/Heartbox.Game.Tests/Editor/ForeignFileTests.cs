@@ -183,6 +183,7 @@ public class ForeignFileTests
         g.Step(2);
         Assert.Empty(g.Get<readJsonBone>("AttackLoader").bone1Readed);
         Assert.Contains(g.Runtime.Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains(said));
+        Assert.DoesNotContain(g.Runtime.Log.Lines, l => l.text.Contains("empty")); // one line, not a second that misleads
     }
 
     [Theory]

@@ -14,17 +14,13 @@ public class HouseAdsTests
 
     [Theory]
     [MemberData(nameof(EveryOpening))]
-    public void The_ads_and_cards_point_only_at_open_parts_and_at_every_one_of_them(bool velt, bool lunt, bool grell, bool editor)
+    public void The_ads_point_only_at_open_parts_and_at_every_one_of_them(bool velt, bool lunt, bool grell, bool editor)
     {
         var open = new Openings(velt, lunt, grell, editor);
         var texts = HouseAds.Interstitials(open).Select(a => a.Headline + "\n" + a.Body).Append(HouseAds.TopRightBanner(open)).ToList();
         string all = string.Join("\n", texts);
         foreach (var (name, isOpen) in new[] { ("Velt", velt), ("Lunt", lunt), ("Grell", grell), ("editor", editor) })
-        {
             Assert.Equal(isOpen, all.Contains(name, StringComparison.OrdinalIgnoreCase));
-            if (!isOpen) Assert.DoesNotContain(name, open.Meanwhile(), StringComparison.OrdinalIgnoreCase);
-        }
-        Assert.DoesNotContain("Lunt", open.Meanwhile("Lunt"));
     }
 
     [Fact]
@@ -32,7 +28,6 @@ public class HouseAdsTests
     {
         Assert.Contains("blue heart", HouseAds.Velt.Body);
         Assert.DoesNotContain("red", HouseAds.Velt.Body);
-        Assert.Equal(["Velt", "Lunt", "Grell"], Openings.Now.OpenFights());
-        Assert.True(Openings.Now.Editor);
+        Assert.Equal(new Openings(VeltFight: true, LuntFight: true, GrellFight: true, Editor: true), Openings.Now);
     }
 }

@@ -3,7 +3,7 @@ using Heartbox.Game.Content.Art;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Hazards.Damage;
 using Heartbox.Game.Hazards.Timing;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Tests.Settings;
 

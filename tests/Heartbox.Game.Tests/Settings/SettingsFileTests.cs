@@ -1,7 +1,8 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Scenes;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
+using Heartbox.Game.Menu.Settings;
 using Heartbox.Game.Tests.Menu;
 
 namespace Heartbox.Game.Tests.Settings;

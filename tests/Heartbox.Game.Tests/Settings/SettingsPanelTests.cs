@@ -3,7 +3,8 @@ using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Scenes;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
+using Heartbox.Game.Menu.Settings;
 using Heartbox.Game.Tests.Menu;
 
 namespace Heartbox.Game.Tests.Settings;

@@ -25,6 +25,16 @@ public sealed class BadInputTests : IDisposable
         File.WriteAllText(_dir.File("overflow.replay"), "heartbox-replay 1 fps=60 scene=0\n5000000 - 0,0 - -\n9223372036854775807 - 0,0 - -\n");
         File.WriteAllText(_dir.File("nan.replay"), "heartbox-replay 1 fps=60 scene=0\n10 - NaN,0 - -\n");
         File.WriteAllText(_dir.File("short.replay"), "heartbox-replay 1 fps=60 scene=0\n10 - 0,0 - -\n");
+        File.CreateSymbolicLink(_dir.File("selfloop"), _dir.File("selfloop"));
+        File.CreateSymbolicLink(_dir.File("loop-a"), _dir.File("loop-b"));
+        File.CreateSymbolicLink(_dir.File("loop-b"), _dir.File("loop-a"));
+        // Data folders whose attack folder or file is something else.
+        Directory.CreateDirectory(_dir.File("au-file"));
+        File.WriteAllText(_dir.File("au-file/AU"), "a file where the attack folder goes\n");
+        Directory.CreateDirectory(_dir.File("au-dangling"));
+        _dir.DanglingLink("au-dangling/AU");
+        Directory.CreateDirectory(_dir.File("au-pipe/AU"));
+        _dir.Fifo("au-pipe/AU/saveFile.json");
     }
 
     public void Dispose()
@@ -40,6 +50,8 @@ public sealed class BadInputTests : IDisposable
         { "--replay /dev/null", "cannot read the replay /dev/null: it is not a regular file" },
         { "--replay {d}/folder", "it is a folder" },
         { "--replay {d}/missing.replay", "cannot read the replay {d}/missing.replay: no such file" },
+        { "--replay {d}/selfloop", "cannot read the replay {d}/selfloop: it is a link to itself." },
+        { "--replay {d}/loop-a", "cannot read the replay {d}/loop-a: it is a link to {d}/loop-b, which leads round in a loop." },
         { "--replay {d}/junk.replay", "junk.replay line 1: longer than 1024 characters, so not a replay line (it starts 'xxxx" },
         { "--replay {d}/billion.replay", "billion.replay line 2: the replay runs past a day of game time (5184000 frames at 60 fps)" },
         { "--replay {d}/overflow.replay", "overflow.replay line 3: the replay runs past a day of game time" },
@@ -54,13 +66,19 @@ public sealed class BadInputTests : IDisposable
         { "--data-dir {d}/pipe", "the data directory {d}/pipe cannot be used: it is a pipe or device, not a folder." },
         { "--data-dir {d}/dangling", "cannot be used: it is a link to {d}/dangling-target, which does not exist." },
         { "--data-dir {d}/file.txt/data", "cannot be used: {d}/file.txt is a file, not a folder." },
+        { "--data-dir {d}/selfloop", "the data directory {d}/selfloop cannot be used: it is a link to itself." },
         { "--data-dir {d}/" + new string('a', 300), "cannot be used: the path is too long." },
+        { "--data-dir {d}/au-file", "the data directory {d}/au-file cannot be used: its AU is a file, not a folder." },
+        { "--data-dir {d}/au-dangling", "the data directory {d}/au-dangling cannot be used: its AU is a link to {d}/au-dangling/AU-target, which does not exist." },
+        { "--data-dir {d}/au-pipe", "the data directory {d}/au-pipe cannot be used: its AU/saveFile.json is a pipe or device, not a file." },
         // the record file: nothing is replaced that is not a replay, nothing made through a link
         { "--record {d}/file.txt", "cannot write the record file {d}/file.txt: the file exists and is not a replay; --replace-record lets a recording replace it." },
         { "--record {d}/pipe --replace-record", "cannot write the record file {d}/pipe: it is not a regular file" },
         { "--record {d}/folder", "cannot write the record file {d}/folder: it is a folder" },
         { "--record {d}/dangling", "it is a link to {d}/dangling-target, which does not exist." },
         { "--record {d}/folder/sub/x.replay", "cannot write the record file {d}/folder/sub/x.replay: its folder does not exist." },
+        { "--record {d}/selfloop", "cannot write the record file {d}/selfloop: it is a link to itself." },
+        { "--record {d}/selfloop/x.replay", "cannot write the record file {d}/selfloop/x.replay: its folder is a link to itself." },
     };
 
     [Theory]
@@ -77,6 +95,7 @@ public sealed class BadInputTests : IDisposable
     [SkippableTheory]
     [InlineData("--data-dir {d}/file.txt", "the data directory {d}/file.txt cannot be used: it is a file, not a folder.")]
     [InlineData("--data-dir {d}/dangling", "which does not exist.")]
+    [InlineData("--data-dir {d}/au-file", "the data directory {d}/au-file cannot be used: its AU is a file, not a folder.")]
     [InlineData("--replay {d}/junk.replay", "line 1: longer than 1024 characters")]
     [InlineData("--frames 2147483647", "more than a day of game time")]
     [InlineData("--record {d}/file.txt", "the file exists and is not a replay")]
@@ -87,6 +106,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--screenshot /dev/null --replace-record", "cannot write the screenshot /dev/null: it is not a regular file")]
     [InlineData("--screenshot {d}/folder --replace-record", "cannot write the screenshot {d}/folder: it is a folder, not a file.")]
     [InlineData("--screenshot {d}/dangling", "cannot write the screenshot {d}/dangling: it is a link to {d}/dangling-target, which does not exist.")]
+    [InlineData("--screenshot {d}/selfloop", "cannot write the screenshot {d}/selfloop: it is a link to itself.")]
     [InlineData("--screenshot {d}/file.txt/shot.png", "cannot write the screenshot {d}/file.txt/shot.png: its folder {d}/file.txt is a file, not a folder.")]
     public void In_the_window_the_same_is_told_before_the_window_opens(string args, string expected)
     {

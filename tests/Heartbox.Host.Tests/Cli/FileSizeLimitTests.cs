@@ -56,6 +56,18 @@ public sealed class FileSizeLimitTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_editors_first_write_stopped_by_the_limit_is_a_failed_save_not_a_crash()
+    {
+        Skip.If(Prlimit == null, "prlimit is not installed");
+        Skip.If(HeldDisplay.Problem != null, $"{HeldDisplay.Problem} (run under xvfb-run)");
+        // The window writes warnings to standard error; the sample is smaller than a stream's buffer.
+        var (exit, _, stderr) = RunLimited(100, ["--scene", "4", "--frames", "5"]);
+        Assert.True(exit == 0, $"exit {exit}: {stderr}");
+        Assert.DoesNotContain("Exception", stderr);
+        Assert.Empty(Directory.EnumerateFiles(_dir.File("data/AU")));
+    }
+
+    [SkippableFact]
     public void A_standard_error_that_reached_the_limit_itself_still_gives_the_exit_code()
     {
         Skip.If(Prlimit == null, "prlimit is not installed");

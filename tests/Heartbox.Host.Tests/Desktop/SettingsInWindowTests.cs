@@ -1,6 +1,6 @@
 using Heartbox.Desktop;
 using Heartbox.Engine;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Host.Tests.Desktop;
 

@@ -2,7 +2,7 @@ using Heartbox.Desktop;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Scenes;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
 using Heartbox.Game.Tests;
 
 namespace Heartbox.Host.Tests.Desktop;

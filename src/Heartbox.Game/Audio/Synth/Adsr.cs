@@ -7,8 +7,6 @@ namespace Heartbox.Game.Audio.Synth;
 /// </summary>
 public readonly record struct Adsr(float Attack, float Decay, float Sustain, float Release)
 {
-    public static readonly Adsr Pluck = new(0.002f, 0.15f, 0f, 0.05f);
-
     /// <summary>Level 0..1 at <paramref name="t"/> seconds for a key held <paramref name="held"/> seconds.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Level(float t, float held)

@@ -59,7 +59,6 @@ public static partial class GameArt
     public static Sprite[] LuntSoulDead => [Lunt("lunt.soul.dead.0", () => Images["soul.dead.0"].Image, "soul.dead.0"),
         Lunt("lunt.soul.dead.1", () => Images["soul.dead.1"].Image, "soul.dead.1"), Lunt("lunt.soul.dead.2", () => Images["soul.dead.2"].Image, "soul.dead.2")];
     public static Sprite LuntBone => Lunt("lunt.bone", () => Images["bone"].Image, "bone");
-    public static Sprite LuntBeam => Lunt("lunt.beam", () => Images["beam"].Image, "beam");
     /// <summary>The beam stood upright, running up from its pivot (bottom middle), sliced: 16×8 px, 2-px ends.</summary>
     public static Sprite LuntBeamUp => Lunt("lunt.beam.up", () => Transposed(Images["beam"].Image), "beam", new Vector2(0.5f, 0), new SpriteBorder(0, 2, 0, 2));
     public static Sprite LuntWallSegment => Lunt("lunt.wall", () => Images["wall"].Image, "wall");

@@ -50,6 +50,8 @@ public class DialogGrellBromMan : Component, IActScript
     public Sprite i1, i2, i3, i4;
     public bool inde7 = true, inde10 = true, inde23 = true, inde36 = true;
     public DoneLoadACT act1, act2, act3, act4, act5, act6, act7, act9;
+    /// <summary>The fifth attack's holder for the standard box, which the sixth act plays.</summary>
+    public DoneLoadACT act5Standard;
 
     /// <summary>First frame: takes its own audio source (the black-screen sound).</summary>
     public override void Start() => au = GetComponent<AudioSource>() ?? au;
@@ -194,7 +196,8 @@ public class DialogGrellBromMan : Component, IActScript
     public void ACT3() => Begin(blue: true, barr.Start3, nameof(ACT3Enable));
     public void ACT4() => Begin(blue: false, barr.Start4, nameof(ACT4Enable));
     public void ACT5() => Begin(blue: false, barr.Start5, nameof(ACT5Enable));
-    public void ACT6() => Begin(blue: false, barr.Start4, nameof(ACT5Enable));
+    // The fifth attack again, as written for the standard box: the flat box's would float outside it.
+    public void ACT6() => Begin(blue: false, barr.Start4, nameof(ACT5StandardEnable));
     public void ACT7() => Begin(blue: true, barr.Start3, nameof(ACT6Enable));
     public void ACT8() => Begin(blue: false, barr.Start4, nameof(ACT7Enable));
     public void ACT10() => Begin(blue: false, barr.Start4, nameof(ACT9Enable));
@@ -221,6 +224,7 @@ public class DialogGrellBromMan : Component, IActScript
     public void ACT3Enable() => Enable(act3, jump: true);
     public void ACT4Enable() => Enable(act4, jump: false);
     public void ACT5Enable() => Enable(act5, jump: false);
+    public void ACT5StandardEnable() => Enable(act5Standard, jump: false);
     public void ACT6Enable() => Enable(act6, jump: true);
     public void ACT7Enable() => Enable(act7, jump: true);
     public void ACT9Enable() => Enable(act9, jump: false);

@@ -3,6 +3,7 @@ using Heartbox.Engine;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
+using Heartbox.Game.Hazards.Score;
 using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Fights.Grell;
@@ -61,14 +62,14 @@ public static class GrellScene
         GameObject brom9 = Part(display, "brom9", GameArt.GrellPose("side"), Feet);
         brom9.AddComponent<AudioSource>();
         var hurt = new GameObject("HurtSound").AddComponent<AudioSource>(a => { a.clip = GameSounds.Hurt; a.volume = 0.6f; });
-        var context = new GrellStage.Context(hurt, frame.soul, frame.soul.GetComponent<Rigidbody2D>()!);
+        ScoreKit kit = BattleHazards.Kit(hurt, frame.soul);
         var intro = new GameObject("Intro");
         intro.transform.SetParent(frame.attacks.transform, false);
-        GameObject[] groups = GrellAttacks.Intro.Select(a =>
+        GameObject[] groups = GrellScore.Intro.Select(a =>
         {
             var g = new GameObject(a.name);
             g.transform.SetParent(intro.transform, false);
-            GrellStage.Build(a, g, context);
+            ScoreBuilder.Build(a.In(a.boxes[0]), g, kit);
             g.AddComponent<SetAllACT>();
             g.SetActive(false);
             return g;
@@ -90,14 +91,16 @@ public static class GrellScene
 
         // The acts' holders.
         var holders = new Dictionary<string, DoneLoadACT>();
-        foreach (GrellAttack a in GrellAttacks.Acts)
-        {
-            DoneLoadACT h = BattleScene.Holder(frame, a.name, a.timeWait);
-            GrellStage.Build(a, h.gameObject, context);
-            if (a.slams) Fist(h.gameObject, bodyS, frame);
-            if (!a.blue) Glint(h.gameObject);
-            holders[a.name] = h;
-        }
+        foreach (GrellScore.Attack a in GrellScore.Acts)
+            foreach (GrellB.Shape box in a.boxes)
+            {
+                string name = a.HolderIn(box);
+                DoneLoadACT h = BattleScene.Holder(frame, name, a.length);
+                ScoreBuilder.Build(a.In(box), h.gameObject, kit);
+                if (a.slams) Fist(h.gameObject, bodyS, frame);
+                if (!a.blue) Glint(h.gameObject);
+                holders[name] = h;
+            }
 
         var (bubble, bubbleText) = BattleScene.Bubble(display, new Vector2(7.35f, 4.45f), new Vector2(4.9f, 2.05f),
             GrellLines.Bubble, BubbleWidth, GameSounds.GrellVoice);
@@ -129,6 +132,7 @@ public static class GrellScene
         (dia.i1, dia.i2, dia.i3, dia.i4) = (GameArt.GrellHead("i1"), GameArt.GrellHead("i2"), GameArt.GrellHead("i3"), GameArt.GrellHead("i4"));
         (dia.act1, dia.act2, dia.act3, dia.act4) = (holders["act1"], holders["act2"], holders["act3"], holders["act4"]);
         (dia.act5, dia.act6, dia.act7, dia.act9) = (holders["act5"], holders["act6"], holders["act7"], holders["act9"]);
+        dia.act5Standard = holders["act5.standard"];
 
         gbm.dia = dia;
         frame.strike.bromD = dodge;
@@ -178,12 +182,12 @@ public static class GrellScene
     {
         var go = new GameObject("resetBtn");
         // Inside the box, which stands empty once he has let the player by.
-        go.AddComponent<UIImage>(i => { i.rect = new RectF(180, 190, 280, 78); i.color = new Color(0, 0, 0, 0.92f); i.sortingOrder = 30; });
-        BattleScene.Line(go, "Title", new RectF(180, 198, 280, 14), "THE BRIDGE IS OPEN", 7, new Color(1, 1, 0, 1), 31);
+        go.AddComponent<UIImage>(i => { i.rect = new RectF(180, 190, 280, 78); i.color = new Color(0, 0, 0, 0.92f); i.sortingOrder = UiLayers.EndPanel; });
+        BattleScene.Line(go, "Title", new RectF(180, 198, 280, 14), "THE BRIDGE IS OPEN", 7, new Color(1, 1, 0, 1), UiLayers.EndText);
         SceneKit.ClickButton(go, "Again", "PLAY AGAIN", new RectF(206, 222, 104, 26), gbm.resetThisScene, VirtualButton.Confirm);
         SceneKit.ClickButton(go, "Menu", "MENU", new RectF(330, 222, 104, 26), bm.MenuBTN, VirtualButton.Cancel);
-        BattleScene.Line(go, "Hint", new RectF(180, 252, 280, 10), "Z / Enter: again    X / Shift: menu", 7, BattleScene.Grey, 31);
-        foreach (UIElement e in go.GetComponentsInChildren<UIElement>(true)) if (e.sortingOrder < 30) e.sortingOrder += 32;
+        BattleScene.Line(go, "Hint", new RectF(180, 252, 280, 10), "Z / Enter: again    X / Shift: menu", 7, BattleScene.Grey, UiLayers.EndText);
+        UiLayers.Put(go, UiLayers.EndButtons, below: UiLayers.EndPanel);
         go.SetActive(false);
         return go;
     }

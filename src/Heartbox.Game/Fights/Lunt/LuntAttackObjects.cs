@@ -5,73 +5,61 @@ using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Hazards.Timing;
 using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Cannons;
+using Heartbox.Game.Hazards.Score;
 using static Heartbox.Game.Fights.Lunt.LuntStage;
 
 namespace Heartbox.Game.Fights.Lunt;
 
 /// <summary>
-/// An attack's objects from its cue list: a bone sequencer whose entries release each bone and
+/// An attack's objects from its score: a bone sequencer whose entries release each bone and
 /// cannon at its time, and the warnings, which start with it. Everything waits switched off until
 /// the controller switches the attack on.
 /// </summary>
 public static class LuntAttackObjects
 {
     public const int WarningOrder = -1;
+    public static readonly SortLayers Layers = new(warnings: WarningOrder, bones: BoneOrder, zones: BoneOrder, beams: CannonOrder, cannons: CannonOrder, aim: CannonOrder);
 
-    public static GameObject Build(GameObject parent, LuntAttack attack, GameObject heart, AudioSource hurt)
+    public static GameObject Build(GameObject parent, Score attack, GameObject heart, AudioSource hurt)
     {
-        GameObject go = Child(parent, "attack" + attack.Number);
+        GameObject go = Child(parent, attack.name);
         go.AddComponent<AudioSource>(a => { a.clip = GameSounds.BoneRelease; a.volume = 0.5f; });
-        var entries = new List<(float at, GameObject obj)>();
-
-        foreach (LuntWarning w in attack.Warnings)
+        var entries = ScoreBuilder.Build(attack, go, new ScoreKit
         {
-            GameObject strip = Child(go, "warning", w.centre);
-            Panel(strip, w.size, new Color(1, 0.25f, 0.2f, 0.5f), WarningOrder).enabled = false;
-            strip.AddComponent<WarningStrip>(s => { s.showAt = w.at; s.showFor = w.duration; });
-        }
-        foreach (LuntBone b in attack.Bones) entries.Add((b.at, Bone(go, b, hurt)));
-        foreach (LuntBeam c in attack.Beams) entries.Add((c.at, Cannon(go, c)));
-
+            bone = GameArt.LuntBone,
+            warning = GameArt.LuntWallSegment,
+            warningColour = new Color(1, 0.25f, 0.2f, 0.5f),
+            layers = Layers,
+            // The bone sequencer switches each bone and cannon on at its time; the warnings start with the attack.
+            warningsStartOff = false,
+            mover = (bone, b) =>
+            {
+                var from = new Vector3(b.from, 0);
+                var to = new Vector3(b.to, 0);
+                if (b.returns)
+                    bone.AddComponent<LerpBoneallmove>(m => { m.pos1 = from; m.pos2 = to; m.sectime = b.travel; m.deadtime = b.life; m.au = hurt; });
+                else
+                    bone.AddComponent<LerpBoneTH>(m => { m.pos1 = from; m.pos2 = to; m.sectime = b.travel; m.deadtime = b.life; m.au = hurt; });
+            },
+            cannon = Cannon,
+        });
         entries.Sort((x, y) => x.at.CompareTo(y.at));
         go.AddComponent<BoneMan>(m =>
         {
             m.playerHeart = heart;
             m.onetimebone = false;
-            m.autodonetime = attack.Length;
+            m.autodonetime = attack.length;
             foreach (var (at, obj) in entries) m.bonea.Add(new Bonea { boneA = obj, time = at });
         });
         go.SetActive(false);
         return go;
     }
 
-    private static GameObject Bone(GameObject parent, LuntBone b, AudioSource hurt)
-    {
-        GameObject go = Child(parent, "bone", b.from);
-        if (b.horizontal) go.transform.localEulerAngles = new Vector3(0, 0, 90);
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = GameArt.LuntBone;
-            r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(GameArt.LuntBoneWidth, b.length);
-            r.sortingOrder = BoneOrder;
-        });
-        go.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(GameArt.LuntBoneShaft, b.length - 2f / GameArt.LuntPpu); });
-        var from = new Vector3(b.from, 0);
-        var to = new Vector3(b.to, 0);
-        if (b.returns)
-            go.AddComponent<LerpBoneallmove>(m => { m.pos1 = from; m.pos2 = to; m.sectime = b.travel; m.deadtime = b.life; m.au = hurt; });
-        else
-            go.AddComponent<LerpBoneTH>(m => { m.pos1 = from; m.pos2 = to; m.sectime = b.travel; m.deadtime = b.life; m.au = hurt; });
-        go.SetActive(false);
-        return go;
-    }
-
     // The cannon's mouth is at the bottom of its picture: turned so that its down points where it fires.
-    private static GameObject Cannon(GameObject parent, LuntBeam c)
+    private static GameObject Cannon(GameObject parent, BeamCue c)
     {
-        GameObject go = Child(parent, "cannon", c.origin);
-        go.transform.localEulerAngles = new Vector3(0, 0, c.angle + 90);
+        GameObject go = Child(parent, "cannon", c.to);
+        go.transform.localEulerAngles = new Vector3(0, 0, (c.angle < 0 ? c.angle + 360 : c.angle) + 90);
         Sprite(go, GameArt.LuntCannonCharge[0], CannonOrder);
         go.AddComponent<Animator>(a => a.controller = new AnimatorController()
             .State(VexilBFire.GatherState, 0.1f, true, GameArt.LuntCannonCharge)
@@ -80,10 +68,10 @@ public static class LuntAttackObjects
             .When("fire", VexilBFire.GatherState, VexilB.LeaveBool, true));
         go.AddComponent<AudioSource>(a => a.volume = 0.55f);
 
-        GameObject aim = Child(go, "aim", new Vector2(0, -(LuntBeam.Mouth + c.length / 2f)));
+        GameObject aim = Child(go, "aim", new Vector2(0, -(Score.Snout + c.length / 2f)));
         Panel(aim, new Vector2(0.05f, c.length), new Color(1, 0.35f, 0.3f, 0.45f), CannonOrder - 1);
 
-        GameObject beam = Child(go, "lazer", new Vector2(0, -LuntBeam.Mouth));
+        GameObject beam = Child(go, "lazer", new Vector2(0, -Score.Snout));
         beam.transform.localEulerAngles = new Vector3(0, 0, 180);
         beam.AddComponent<SpriteRenderer>(r =>
         {
@@ -92,12 +80,12 @@ public static class LuntAttackObjects
             r.size = new Vector2(0.62f, c.length);
             r.sortingOrder = CannonOrder;
         });
-        beam.AddComponent<BoxCollider2D>(b => { b.isTrigger = true; b.size = new Vector2(c.core, c.length); b.offset = new Vector2(0, c.length / 2f); });
+        beam.AddComponent<BoxCollider2D>(b => { b.isTrigger = true; b.size = new Vector2(c.width, c.length); b.offset = new Vector2(0, c.length / 2f); });
         beam.AddComponent<LazerG>();
         beam.AddComponent<LazerAnim>(l => { l.x1 = 0.88f; l.x2 = 1.08f; l.LerpTime = 0.07f; });
         beam.SetActive(false);
 
-        go.AddComponent<VexilB>(v => { v.time = c.charge; v.timeDead = c.timeDead; v.lazer = beam; });
+        go.AddComponent<VexilB>(v => { v.time = c.wait; v.timeDead = c.dead; v.lazer = beam; });
         go.AddComponent<VexilBFire>(f => { f.aim = aim; f.lazer = beam; f.charge = GameSounds.CannonCharge; f.fire = GameSounds.BeamFire; });
         go.SetActive(false);
         return go;

@@ -1,6 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Fights.Lunt;
 

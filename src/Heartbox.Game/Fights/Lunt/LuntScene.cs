@@ -66,7 +66,7 @@ public static class LuntScene
         var (boss, bossAnim, _, speech) = Boss(battleEnd);
         GameObject heart = LuntStage.Soul(battleEnd);
         var hurt = Child(battleEnd, "HurtSound").AddComponent<AudioSource>(a => a.clip = GameSounds.Hurt);
-        GameObject[] attacks = LuntAttack.All.Select(a => LuntAttackObjects.Build(battleEnd, a, heart, hurt)).ToArray();
+        GameObject[] attacks = LuntScore.All.Select(a => LuntAttackObjects.Build(battleEnd, a, heart, hurt)).ToArray();
         var (strikePanel, marker) = StrikeBar(battleEnd);
         GameObject bossBar = LuntHud.BossBar(battleEnd);
         SlideKninfe knife = Knife(battleEnd, boss, bossAnim, strikePanel, bossBar);
@@ -76,7 +76,7 @@ public static class LuntScene
         Arena(s3);
         ShowTextBat textBox = LuntHud.TextBox(s3);
         LuntHud.HpRow hp = LuntHud.Health(s3);
-        GameObject commands = LuntHud.Commands(s3);
+        GameObject commands = LuntHud.Commands(s3, m);
 
         GameObject bromdShow = Ending(s3, m, hp, textBox, bossBar, controls);
         s3.SetActive(false);

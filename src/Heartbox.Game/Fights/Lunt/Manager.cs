@@ -205,6 +205,23 @@ public partial class Manager : InputController, IFightStatus
         }
         if (!playau2) return;
         playau2 = false;
+        Confirm();
+    }
+
+    /// <summary>
+    /// A click on command button <paramref name="button"/> (0 fight … 3 mercy): the highlight goes
+    /// there and it opens, as a confirm does. Only at the buttons of a live turn.
+    /// </summary>
+    public void Click(int button)
+    {
+        if (!battle_yourturn || bromdead || playerHealth <= 0 || textBat != "") return;
+        indexbtn = Math.Clamp(button, 0, 3);
+        Confirm();
+    }
+
+    // The confirm itself: the menu text moves on by the highlighted command and the text it shows.
+    private void Confirm()
+    {
         if (textBat == FightLine) return;
         PlayMenuSound(au2);
         textGUI?.SetActive(true);

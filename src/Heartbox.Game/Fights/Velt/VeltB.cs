@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Fights.Velt;
@@ -10,22 +11,12 @@ namespace Heartbox.Game.Fights.Velt;
 /// starts from the previous step's targets, so a step that comes before the last transition has
 /// finished makes the walls jump there.
 /// </summary>
-public class VeltB : Component
+public class VeltB : ArenaSides
 {
-    public GameObject top;
-    public GameObject bottom;
-    public GameObject left;
-    public GameObject right;
     public GameObject brom;
     public GameObject bubbletext;
     public GameObject buttonReset;
     public Sprite bromtired;
-    private float i = 0;
-    private float speed = 0;
-    public Vector3 vleft, vright, vup, vdown;
-    public Vector3 vleftG, vrightG, vupG, vdownG;
-    public Vector3 vSleft, vSright, vSup, vSdown;
-    public Vector3 vSleftG, vSrightG, vSupG, vSdownG;
 
     /// <summary>Progress of the current transition and its rate per frame, for tests and the overlay.</summary>
     public float Progress => i;
@@ -42,19 +33,7 @@ public class VeltB : Component
         Invoke(nameof(RunWin), VeltBox.WinAt);
     }
 
-    public override void Update()
-    {
-        i += speed;
-        float t = Vec.Clamp01(i);
-        left.transform.localPosition = Vec.Lerp(vleft, vleftG, t);
-        right.transform.localPosition = Vec.Lerp(vright, vrightG, t);
-        top.transform.localPosition = Vec.Lerp(vup, vupG, t);
-        bottom.transform.localPosition = Vec.Lerp(vdown, vdownG, t);
-        left.transform.localScale = Vec.Lerp(vSleft, vSleftG, t);
-        right.transform.localScale = Vec.Lerp(vSright, vSrightG, t);
-        top.transform.localScale = Vec.Lerp(vSup, vSupG, t);
-        bottom.transform.localScale = Vec.Lerp(vSdown, vSdownG, t);
-    }
+    public override void Update() => Advance();
 
     private static Vector3 L(float length) => new(1f, length, 1f);
 
@@ -96,12 +75,6 @@ public class VeltB : Component
         if (step.ends is float e) vSupG = vSdownG = L(e);
         i = 0;
         if (step.seconds is float seconds) speed = Time.deltaTime / seconds;
-    }
-
-    private void TakeTargets()
-    {
-        vleft = vleftG; vright = vrightG; vup = vupG; vdown = vdownG;
-        vSleft = vSleftG; vSright = vSrightG; vSup = vSupG; vSdown = vSdownG;
     }
 
     /// <summary>The end of the time line: the fight is won if the soul still has health.</summary>

@@ -9,7 +9,7 @@ namespace Heartbox.Game.Fights.Velt;
 
 /// <summary>
 /// Scene 1: the Velt fight. The box of four walls reshaped by <see cref="VeltB"/>, the boss above
-/// it, the bones of <see cref="VeltAttack"/> in the attack group, the blue soul, health under the
+/// it, the bones of <see cref="VeltScore"/> in the attack group, the blue soul, health under the
 /// box, the arrow buttons, and the loss and win screens. Creation order is the update order: the
 /// sequencer moves the walls before the masks and the boss follow them.
 /// </summary>
@@ -48,7 +48,7 @@ public static class VeltScene
         boss.gameObject.AddComponent<BossHover>(h => { h.top = walls.top.transform; h.tired = GameArt.VeltTired; });
 
         var hurt = new GameObject("HurtSound").AddComponent<AudioSource>(a => a.clip = GameSounds.Hurt);
-        GameObject bones = VeltStage.Bones(VeltAttack.Design, hurt);
+        GameObject bones = VeltStage.Bones(VeltScore.Design, hurt);
         GameObject player = new GameObject("Player");
         GameObject heart = VeltStage.Soul(player);
         player.SetActive(false);

@@ -6,7 +6,7 @@ using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Kit;
 using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Damage;
-using Heartbox.Game.Hazards.Timing;
+using Heartbox.Game.Hazards.Score;
 using Heartbox.Game.Soul;
 using static Heartbox.Game.Fights.Velt.VeltArena;
 
@@ -16,6 +16,7 @@ namespace Heartbox.Game.Fights.Velt;
 public static class VeltStage
 {
     public const int WarningOrder = -1, BoneOrder = 0, MaskOrder = 5, WallOrder = 6, BossOrder = 8, SoulOrder = 20;
+    public static readonly SortLayers Layers = new(warnings: WarningOrder, bones: BoneOrder, zones: BoneOrder, beams: BoneOrder, cannons: BoneOrder, aim: BoneOrder);
     /// <summary>Where a bone waits, far below the view, until its mover sends it to its start.</summary>
     public const float ParkedY = -30f;
 
@@ -49,48 +50,27 @@ public static class VeltStage
     }
 
     /// <summary>The attack group, switched off: each bone and warning waits for it to come on.</summary>
-    public static GameObject Bones(VeltAttack attack, AudioSource hurt)
+    public static GameObject Bones(Score score, AudioSource hurt)
     {
         var group = new GameObject("Bones");
-        foreach (WarningCue w in attack.Warnings)
+        ScoreBuilder.Build(score, group, new ScoreKit
         {
-            var go = new GameObject("warning");
-            go.transform.SetParent(group.transform, false);
-            go.transform.localPosition = new Vector3(w.centre, 0);
-            go.AddComponent<SpriteRenderer>(r =>
-            {
-                r.sprite = GameArt.Wall;
-                r.drawMode = SpriteDrawMode.Sliced;
-                r.size = w.size;
-                r.sortingOrder = WarningOrder;
-            });
-            go.AddComponent<WarningStrip>(s => { s.showAt = w.at - AttackStart; s.showFor = w.duration; });
-        }
-        foreach (BoneCue b in attack.Bones)
-        {
-            var go = new GameObject("bone");
-            go.transform.SetParent(group.transform, false);
-            go.transform.localPosition = new Vector3(b.from.X, ParkedY, 0);
-            if (b.horizontal) go.transform.localEulerAngles = new Vector3(0, 0, 90);
-            go.AddComponent<SpriteRenderer>(r =>
-            {
-                r.sprite = GameArt.Bone;
-                r.drawMode = SpriteDrawMode.Sliced;
-                r.size = new Vector2(VeltAttack.BoneWidth, b.length);
-                r.sortingOrder = BoneOrder;
-            });
-            // The hitbox is the shaft, a pixel short of each rounded end.
-            go.AddComponent<BoxCollider2D>(c => { c.isTrigger = true; c.size = new Vector2(GameArt.BoneShaftWidth, b.length - 2f / 32f); });
-            go.AddComponent<LerpBoneTHVelt>(m =>
+            bone = GameArt.Bone,
+            warning = GameArt.Wall,
+            layers = Layers,
+            startOff = false,
+            warningsStartOff = false,
+            park = b => new Vector3(b.from.X, ParkedY, 0),
+            mover = (go, b) => go.AddComponent<LerpBoneTHVelt>(m =>
             {
                 m.pos1 = new Vector3(b.from, 0);
                 m.pos2 = new Vector3(b.to, 0);
                 m.sectime = b.travel;
                 m.deadtime = b.life;
-                m.startTime = b.at - AttackStart;
+                m.startTime = b.at;
                 m.au = hurt;
-            });
-        }
+            }),
+        });
         group.SetActive(false);
         return group;
     }

@@ -8,10 +8,13 @@ namespace Heartbox.Game.Hazards.Cannons;
 /// </summary>
 public class RingRearm : Component
 {
+    /// <summary>The angle of the ring's first cannon.</summary>
+    public float first;
+
     public override void OnEnable()
     {
         if (GetComponent<CircleVexilB>() is not CircleVexilB ring) return;
         ring.i = 0;
-        ring.num = 0;
+        ring.num = first;
     }
 }

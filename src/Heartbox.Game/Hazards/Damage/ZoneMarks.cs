@@ -1,5 +1,5 @@
 using Heartbox.Engine;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Hazards.Damage;
 

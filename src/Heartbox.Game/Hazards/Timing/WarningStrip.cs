@@ -1,6 +1,6 @@
 using System.Collections;
 using Heartbox.Engine;
-using Heartbox.Game.Settings;
+using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Hazards.Timing;
 

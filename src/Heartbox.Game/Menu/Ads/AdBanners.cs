@@ -11,7 +11,7 @@ namespace Heartbox.Game.Menu.Ads;
 /// </summary>
 public sealed class AdBanners : Component
 {
-    public const int SortingOrder = AdOverlay.SortingOrder - 10;
+    public const int SortingOrder = ScreenLayers.Banners;
     public const float Width = 104, Height = 16, Margin = 2;
 
     private GameObject _first;

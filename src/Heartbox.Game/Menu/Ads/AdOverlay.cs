@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame;
 using Heartbox.Game.Frame.Ads;
 
 namespace Heartbox.Game.Menu.Ads;
@@ -20,7 +21,7 @@ namespace Heartbox.Game.Menu.Ads;
 public sealed partial class AdOverlay : Component, IAdPresenter
 {
     public const string ObjectName = "AdOverlay";
-    public const int SortingOrder = 1000;
+    public const int SortingOrder = ScreenLayers.Ad;
     public const float CloseDelay = 1f;
     public const float RewardedLength = 5f;
 

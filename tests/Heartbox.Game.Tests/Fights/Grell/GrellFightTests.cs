@@ -15,7 +15,7 @@ public class GrellFightTests
         var acts = new List<string>();
         var holders = p.Game.Runtime.Tracked<SpriteRenderer>().Count; // the scene is up
         DialogGrellBromMan d = p.Script;
-        DoneLoadACT[] all = [d.act1, d.act2, d.act3, d.act4, d.act5, d.act6, d.act7, d.act9];
+        DoneLoadACT[] all = [d.act1, d.act2, d.act3, d.act4, d.act5, d.act5Standard, d.act6, d.act7, d.act9];
         bool[] on = new bool[all.Length];
         int musicStoppedAt = -1, ads = 0;
         void Watch()
@@ -33,7 +33,7 @@ public class GrellFightTests
 
         Assert.True(d.resetBtn.activeSelf, $"stuck on line {d.index} after {p.Frames} frames");
         Assert.Equal(37, d.index);
-        Assert.Equal(["act1@7", "act2@9", "act3@10", "act4@11", "act5@12", "act5@14", "act6@15", "act7@16", "act6@19", "act5@21", "act9@22"], acts);
+        Assert.Equal(["act1@7", "act2@9", "act3@10", "act4@11", "act5@12", "act5.standard@14", "act6@15", "act7@16", "act6@19", "act5@21", "act9@22"], acts);
         Assert.True(musicStoppedAt > 0);
         Assert.Equal(DialogGrellBromMan.Yellow, d.batText.color);
         Assert.Equal(FightOutcome.Won, p.Battle.Report().Outcome);

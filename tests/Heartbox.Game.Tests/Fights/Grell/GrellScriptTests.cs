@@ -69,7 +69,7 @@ public class GrellScriptTests
         { 2, nameof(GrellB.Wide), 2, true, "act3" },
         { 3, nameof(GrellB.Standard), 1, false, "act4" },
         { 4, nameof(GrellB.Flat), 1, false, "act5" },
-        { 5, nameof(GrellB.Standard), 1, false, "act5" },
+        { 5, nameof(GrellB.Standard), 1, false, "act5.standard" },
         { 6, nameof(GrellB.Wide), 2, true, "act6" },
         { 7, nameof(GrellB.Standard), 1, false, "act7" },
         { 9, nameof(GrellB.Standard), 1, false, "act9" },
@@ -112,7 +112,7 @@ public class GrellScriptTests
         game.StepSeconds(1.5f);
         Assert.True(b.yourturn);
         Assert.False(b.fighting);
-        Assert.All((DoneLoadACT[])[d.act1, d.act2, d.act3, d.act4, d.act5, d.act6, d.act7, d.act9], h => Assert.False(h.enabled));
+        Assert.All((DoneLoadACT[])[d.act1, d.act2, d.act3, d.act4, d.act5, d.act5Standard, d.act6, d.act7, d.act9], h => Assert.False(h.enabled));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Heartbox.Engine;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame.Ads;
+using Heartbox.Game.Tests.Menu;
 
 namespace Heartbox.Game.Tests.Fights.Lunt;
 
@@ -47,6 +48,22 @@ public class LuntMenuTests
             p.Press(Z);
             Assert.Equal(expected, p.M.textBat);
         }
+    }
+
+    [Theory]
+    [InlineData("fight", 0, " → * Brom(200/200)")]
+    [InlineData("act", 1, Manager.ActBrom)]
+    [InlineData("item", 2, Manager.ItemNoodles)]
+    [InlineData("mercy", 3, Manager.MercySpare)]
+    public void A_click_on_a_command_button_selects_and_opens_it_as_a_confirm_does(string button, int index, string text)
+    {
+        using LuntPlay p = AtFirstTurn();
+        UIButton b = p.Game.Buttons().Single(u => u.name == button);
+        p.Game.Click(b);
+        Assert.Equal((index, text), (p.M.indexbtn, p.M.textBat));
+        // Open, a click on another command changes nothing.
+        p.Game.Click(p.Game.Buttons().Single(u => u.name == (button == "act" ? "item" : "act")));
+        Assert.Equal((index, text), (p.M.indexbtn, p.M.textBat));
     }
 
     [Fact]
