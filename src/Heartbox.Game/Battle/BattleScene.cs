@@ -325,7 +325,7 @@ public static class BattleScene
     /// <summary>The game-over panel: the broken soul, the title, retry (Z / Enter) and menu (X / Shift).</summary>
     private static GameObject OverPanel(GameBattleManager gbm, BattleManager bm)
     {
-        const int order = UiLayers.GameOver;
+        const int order = ScreenLayers.GameOver;
         var over = new GameObject("OverPanel");
         over.AddComponent<UIImage>(i => { i.rect = new RectF(0, 0, 640, 360); i.color = new Color(0, 0, 0, 0.9f); i.sortingOrder = order; });
         over.AddComponent<AudioSource>(a => { a.clip = GameMusic.GameOver; a.playOnAwake = true; });
@@ -345,7 +345,7 @@ public static class BattleScene
         SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 196, 84, 28), gbm.resetThisScene, VirtualButton.Confirm);
         SceneKit.ClickButton(buttons, "Menu", "MENU", new RectF(328, 196, 84, 28), bm.MenuBTN, VirtualButton.Cancel);
         Line(buttons, "Hint", new RectF(0, 236, 640, 16), "Z / Enter: retry    X / Shift: menu", 7, Grey, 0);
-        UiLayers.Put(buttons, UiLayers.GameOverButtons);
+        ScreenLayers.Put(buttons, ScreenLayers.GameOverButtons);
         over.SetActive(false);
         return over;
     }
