@@ -32,9 +32,6 @@ public partial class LayerTests
         ["Scenes"] = [.. UnderFights, "Fights", "Menu", "Editor", "Playground", "Records"],
     };
 
-    // Hazards that still lower a named controller's HP; the hazard score takes them away.
-    private static readonly (string from, string to)[] OnTheirWayOut = [("Hazards", "Battle"), ("Hazards", "Fights")];
-
     [Fact]
     public void Every_namespace_uses_only_the_layers_below_it_and_no_fight_another()
     {
@@ -48,7 +45,7 @@ public partial class LayerTests
             foreach (Match u in Using().Matches(text))
             {
                 (string layer, string area) to = Layer(u.Groups[1].Value);
-                if (to.area == from.area || Uses[from.layer].Contains(to.layer) || OnTheirWayOut.Contains((from.layer, to.layer))) continue;
+                if (to.area == from.area || Uses[from.layer].Contains(to.layer)) continue;
                 wrong.Add($"{Path.GetRelativePath(GameSource(), file)}: {from.area} uses {to.area}");
             }
         }

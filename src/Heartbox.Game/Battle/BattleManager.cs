@@ -9,8 +9,11 @@ namespace Heartbox.Game.Battle;
 /// soul's visibility and freedom, the open command and page, the player's status and the input values.
 /// Others find it by name when they need it and read or write its fields directly.
 /// </summary>
-public class BattleManager : InputController, IFightStatus
+public class BattleManager : InputController, IFightStatus, IPlayerHealth
 {
+    Keeper IPlayerHealth.keeper => Keeper.Battle;
+    float IPlayerHealth.PlayerHealth { get => playerHealth; set => playerHealth = value; }
+
     public bool yourturn = true;
     public bool moveAble = false;
     public bool fighting = false;

@@ -23,6 +23,33 @@ public static class Controllers
     /// movers read the Lunt controller's input.
     /// </summary>
     public static T? OnHarrowby<T>() where T : class => GameObject.Find(HarrowbyName)?.GetComponent<T>();
+
+    /// <summary>The controller whose HP a hazard of <paramref name="keeper"/>'s kind lowers, found by its object's name now; null in a scene without one.</summary>
+    public static IPlayerHealth? Health(Keeper keeper)
+    {
+        GameObject? go = GameObject.Find(keeper == Keeper.Battle ? BattleSystemName : HarrowbyName);
+        if (go == null) return null;
+        foreach (Component c in go.Components)
+            if (c is IPlayerHealth h && h.keeper == keeper) return h;
+        return null;
+    }
+}
+
+/// <summary>Which controller holds the HP a hazard lowers: the battle frame's, the Lunt fight's or the Velt fight's.</summary>
+public enum Keeper { Battle, Lunt, Velt }
+
+/// <summary>A fight controller holding the player's HP, which the hazards lower or set; the controller owns what follows.</summary>
+public interface IPlayerHealth
+{
+    Keeper keeper { get; }
+    float PlayerHealth { get; set; }
+}
+
+/// <summary>A controller whose boss attacks run in a cycle: an attack that ends gives the turn back and moves the cycle on.</summary>
+public interface IAttackCycle
+{
+    void GiveTurnBack();
+    void NextAttack(float count);
 }
 
 /// <summary>What a finished ad is worth to the running fight (the Lunt fight's controller; the others take nothing).</summary>

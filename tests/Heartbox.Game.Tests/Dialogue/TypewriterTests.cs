@@ -98,6 +98,23 @@ public class TypewriterTests
         Assert.Equal("a", box.Shown);
     }
 
+    [Theory]
+    [InlineData(2.5f)] // a slow display: two or three letters a frame
+    [InlineData(0.4f)] // a fast one: a letter every few frames
+    public void A_line_takes_its_length_times_the_delay_whatever_the_frame_rate(float framesPerLetter)
+    {
+        using var box = new Box("hello world");
+        box.Bat.show = true;
+        float frame = TextBat_Barrier.Delay * framesPerLetter;
+        int voices = box.Voice.PlaySerial;
+        box.Rt.Tick(frame);
+        Assert.Equal("h", box.Shown);
+        double start = box.Rt.Clock;
+        while (!box.Bat.nextText && box.Rt.Clock - start < 2) box.Rt.Tick(frame);
+        Assert.InRange(box.Rt.Clock - start, 11 * TextBat_Barrier.Delay - 1e-4, 11 * TextBat_Barrier.Delay + frame);
+        Assert.Equal(("hello world", voices + 5), (box.Shown, box.Voice.PlaySerial));
+    }
+
     [Fact]
     public void An_empty_line_completes_at_once_and_silently()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Frame;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
@@ -182,12 +183,12 @@ public static class GrellScene
     {
         var go = new GameObject("resetBtn");
         // Inside the box, which stands empty once he has let the player by.
-        go.AddComponent<UIImage>(i => { i.rect = new RectF(180, 190, 280, 78); i.color = new Color(0, 0, 0, 0.92f); i.sortingOrder = UiLayers.EndPanel; });
-        BattleScene.Line(go, "Title", new RectF(180, 198, 280, 14), "THE BRIDGE IS OPEN", 7, new Color(1, 1, 0, 1), UiLayers.EndText);
+        go.AddComponent<UIImage>(i => { i.rect = new RectF(180, 190, 280, 78); i.color = new Color(0, 0, 0, 0.92f); i.sortingOrder = ScreenLayers.EndPanel; });
+        BattleScene.Line(go, "Title", new RectF(180, 198, 280, 14), "THE BRIDGE IS OPEN", 7, new Color(1, 1, 0, 1), ScreenLayers.EndText);
         SceneKit.ClickButton(go, "Again", "PLAY AGAIN", new RectF(206, 222, 104, 26), gbm.resetThisScene, VirtualButton.Confirm);
         SceneKit.ClickButton(go, "Menu", "MENU", new RectF(330, 222, 104, 26), bm.MenuBTN, VirtualButton.Cancel);
-        BattleScene.Line(go, "Hint", new RectF(180, 252, 280, 10), "Z / Enter: again    X / Shift: menu", 7, BattleScene.Grey, UiLayers.EndText);
-        UiLayers.Put(go, UiLayers.EndButtons, below: UiLayers.EndPanel);
+        BattleScene.Line(go, "Hint", new RectF(180, 252, 280, 10), "Z / Enter: again    X / Shift: menu", 7, BattleScene.Grey, ScreenLayers.EndText);
+        ScreenLayers.Put(go, ScreenLayers.EndButtons, below: ScreenLayers.EndPanel);
         go.SetActive(false);
         return go;
     }

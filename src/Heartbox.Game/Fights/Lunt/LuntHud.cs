@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Frame;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Kit;
@@ -104,15 +105,15 @@ public static class LuntHud
     public static LuntDataSetM Languages()
     {
         var go = new GameObject("buttonlang");
-        go.AddComponent<UIImage>(i => { i.rect = new RectF(170, 96, 300, 150); i.color = new Color(0, 0, 0, 0.85f); i.sortingOrder = UiLayers.Choice; });
-        go.AddComponent<UIImage>(i => { i.rect = new RectF(170, 96, 300, 150); i.color = new Color(1, 1, 1, 0.8f); i.outline = 1; i.sortingOrder = UiLayers.ChoiceFrame; });
-        go.AddComponent<UIText>(t => { t.rect = new RectF(170, 112, 300, 20); t.text = "Choose a language"; t.fontSize = 8; t.sortingOrder = UiLayers.ChoiceText; });
-        go.AddComponent<UIText>(t => { t.rect = new RectF(170, 132, 300, 20); t.text = "Chọn ngôn ngữ"; t.fontSize = 8; t.color = new Color(0.75f, 0.75f, 0.8f, 1); t.sortingOrder = UiLayers.ChoiceText; });
+        go.AddComponent<UIImage>(i => { i.rect = new RectF(170, 96, 300, 150); i.color = new Color(0, 0, 0, 0.85f); i.sortingOrder = ScreenLayers.Choice; });
+        go.AddComponent<UIImage>(i => { i.rect = new RectF(170, 96, 300, 150); i.color = new Color(1, 1, 1, 0.8f); i.outline = 1; i.sortingOrder = ScreenLayers.ChoiceFrame; });
+        go.AddComponent<UIText>(t => { t.rect = new RectF(170, 112, 300, 20); t.text = "Choose a language"; t.fontSize = 8; t.sortingOrder = ScreenLayers.ChoiceText; });
+        go.AddComponent<UIText>(t => { t.rect = new RectF(170, 132, 300, 20); t.text = "Chọn ngôn ngữ"; t.fontSize = 8; t.color = new Color(0.75f, 0.75f, 0.8f, 1); t.sortingOrder = ScreenLayers.ChoiceText; });
         LuntDataSetM set = go.AddComponent<LuntDataSetM>(s => s.buttonlang = go);
         SceneKit.ClickButton(go, "English", "ENGLISH  [Z]", new RectF(186, 172, 130, 30), set.englishClick, VirtualButton.Confirm);
         SceneKit.ClickButton(go, "Vietnamese", "TIẾNG VIỆT  [X]", new RectF(324, 172, 130, 30), set.vietnameseClick, VirtualButton.Cancel);
-        go.AddComponent<UIText>(t => { t.rect = new RectF(170, 214, 300, 16); t.text = "hold → to walk   /   giữ → để đi"; t.fontSize = 7; t.color = new Color(0.6f, 0.6f, 0.65f, 1); t.sortingOrder = UiLayers.ChoiceText; });
-        UiLayers.Put(go, UiLayers.ChoiceButtons, below: UiLayers.Choice);
+        go.AddComponent<UIText>(t => { t.rect = new RectF(170, 214, 300, 16); t.text = "hold → to walk   /   giữ → để đi"; t.fontSize = 7; t.color = new Color(0.6f, 0.6f, 0.65f, 1); t.sortingOrder = ScreenLayers.ChoiceText; });
+        ScreenLayers.Put(go, ScreenLayers.ChoiceButtons, below: ScreenLayers.Choice);
         return set;
     }
 
@@ -139,7 +140,7 @@ public static class LuntHud
         ShowTextLose lose = line.gameObject.AddComponent<ShowTextLose>(l => { l.button = retry; l.joy = pad; l.joybtn = actions; });
         SceneKit.ClickButton(retry, "Retry", "RETRY  [Z]", new RectF(214, 300, 100, 28), lose.clickRe, VirtualButton.Confirm);
         SceneKit.ClickButton(retry, "Menu", "MENU  [X]", new RectF(326, 300, 100, 28), m.MenuBTN, VirtualButton.Cancel);
-        UiLayers.Put(retry, UiLayers.WorldPanelButtons);
+        ScreenLayers.Put(retry, ScreenLayers.WorldPanelButtons);
         retry.SetActive(false);
         over.SetActive(false);
         return (over, lose);
@@ -162,7 +163,7 @@ public static class LuntHud
         var buttons = Child(end, "EndButtons");
         SceneKit.ClickButton(buttons, "Menu", "MENU  [Z]", new RectF(214, 300, 100, 28), m.MenuBTN, VirtualButton.Confirm);
         SceneKit.ClickButton(buttons, "Again", "AGAIN  [X]", new RectF(326, 300, 100, 28), m.PlayAgain, VirtualButton.Cancel);
-        UiLayers.Put(buttons, UiLayers.WorldPanelButtons);
+        ScreenLayers.Put(buttons, ScreenLayers.WorldPanelButtons);
         end.SetActive(false);
         return (end, tavi);
     }

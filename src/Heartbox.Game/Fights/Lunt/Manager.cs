@@ -12,8 +12,18 @@ namespace Heartbox.Game.Fights.Lunt;
 /// and both deaths. About twenty components of the fight read and write these fields by finding
 /// this object by name.
 /// </summary>
-public partial class Manager : InputController, IFightStatus
+public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAttackCycle
 {
+    Keeper IPlayerHealth.keeper => Keeper.Lunt;
+    float IPlayerHealth.PlayerHealth { get => playerHealth; set => playerHealth = value; }
+    void IAttackCycle.GiveTurnBack() => battle_yourturn = true;
+
+    void IAttackCycle.NextAttack(float count)
+    {
+        indexBattle += 1;
+        if (indexBattle >= count) indexBattle -= count;
+    }
+
     public bool battle_yourturn = false;
     public AudioClip au1;
     public AudioClip au2;
@@ -97,9 +107,11 @@ public partial class Manager : InputController, IFightStatus
 
         // Once the boss is down the ending holds the turn for its own confirms: no command menu, no
         // battle text (the final blow shows the box for the win lines), no highlight.
-        bool menu = battle_yourturn && !bromdead;
-        heartplayer?.SetActive(!battle_yourturn);
-        if (!bromdead) textGUI?.SetActive(battle_yourturn);
+        // A death wins over a turn handed back in the same moment: the broken soul, not the menu.
+        bool alive = playerHealth > 0;
+        bool menu = battle_yourturn && alive && !bromdead;
+        heartplayer?.SetActive(!battle_yourturn || !alive);
+        if (!bromdead) textGUI?.SetActive(battle_yourturn && alive);
         button?.SetActive(menu);
 
         if (menu)

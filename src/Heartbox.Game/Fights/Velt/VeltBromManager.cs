@@ -10,8 +10,11 @@ namespace Heartbox.Game.Fights.Velt;
 /// 2 s, soul and bones at 3.5 s), collects the input (only <c>h</c> and <c>v</c> are read), keeps and
 /// shows the soul's health, and runs the loss. The win is the arena sequencer's (<see cref="VeltB"/>).
 /// </summary>
-public class VeltBromManager : InputController, IFightStatus
+public class VeltBromManager : InputController, IFightStatus, IPlayerHealth
 {
+    Keeper IPlayerHealth.keeper => Keeper.Velt;
+    float IPlayerHealth.PlayerHealth { get => playerHealth; set => playerHealth = value; }
+
     public float playerHealth = 20;
     public GameObject bromVeltOST;
     public GameObject player;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Heartbox.Engine;
-using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Bones;
@@ -50,11 +49,9 @@ public class BoneMan : Component
     /// </summary>
     public void Doneit()
     {
-        var m = Controllers.Lunt();
-        if (m != null) m.battle_yourturn = true;
+        IAttackCycle? m = Controllers.OnHarrowby<IAttackCycle>();
+        m?.GiveTurnBack();
         gameObject.SetActive(false);
-        if (m == null) return;
-        m.indexBattle += 1;
-        if (m.indexBattle >= AttackCount) m.indexBattle -= AttackCount;
+        m?.NextAttack(AttackCount);
     }
 }

@@ -1,4 +1,3 @@
-using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Bones;
@@ -21,6 +20,6 @@ public class LerpBoneTH : HurtingBone
 
     protected override void Hurt()
     {
-        if (Controllers.Lunt() is Manager m) m.playerHealth -= Damage;
+        if (Controllers.Health(Keeper.Lunt) is { } m) m.PlayerHealth -= Damage;
     }
 }

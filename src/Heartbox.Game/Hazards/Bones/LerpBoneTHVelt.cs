@@ -1,4 +1,3 @@
-using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Bones;
@@ -23,6 +22,6 @@ public class LerpBoneTHVelt : HurtingBone
 
     protected override void Hurt()
     {
-        if (Controllers.Velt() is VeltBromManager m) m.playerHealth -= Damage;
+        if (Controllers.Health(Keeper.Velt) is { } m) m.PlayerHealth -= Damage;
     }
 }

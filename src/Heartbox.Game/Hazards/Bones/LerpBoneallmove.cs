@@ -1,4 +1,3 @@
-using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Bones;
@@ -13,6 +12,6 @@ public class LerpBoneallmove : ReturningBone
 
     protected override void Hurt()
     {
-        if (Controllers.Lunt() is Manager m) m.playerHealth -= Damage;
+        if (Controllers.Health(Keeper.Lunt) is { } m) m.PlayerHealth -= Damage;
     }
 }

@@ -1,4 +1,3 @@
-using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Bones;
@@ -13,6 +12,6 @@ public class LerpBoneallmoveGrell : ReturningBone
 
     protected override void Hurt()
     {
-        if (Controllers.Battle() is BattleManager m) m.playerHealth -= Damage;
+        if (Controllers.Health(Keeper.Battle) is { } m) m.PlayerHealth -= Damage;
     }
 }

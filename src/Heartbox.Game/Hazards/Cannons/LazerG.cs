@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Cannons;
@@ -28,7 +27,7 @@ public class LazerG : Component
     public override void Update()
     {
         if (!DamageTick.Step(ref secdam, secdams, dam)) return;
-        if (Controllers.Lunt() is Manager m) m.playerHealth -= Damage;
+        if (Controllers.Health(Keeper.Lunt) is { } m) m.PlayerHealth -= Damage;
     }
 
     public override void OnTriggerEnter2D(Collider2D other)

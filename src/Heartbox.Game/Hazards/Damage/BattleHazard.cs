@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Damage;
@@ -27,7 +26,7 @@ public abstract class BattleHazard : Component
     {
         if (!DamageTick.Step(ref secdam, secdams, dam, dam && CanHit())) return;
         au?.Play();
-        if (Controllers.Battle() is { } bm) bm.playerHealth -= Amount;
+        if (Controllers.Health(Keeper.Battle) is { } bm) bm.PlayerHealth -= Amount;
     }
 
     public override void OnTriggerEnter2D(Collider2D other)

@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Damage;
@@ -9,6 +8,6 @@ public class CheckPlayerOutside : Component
 {
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (DamageTick.IsPlayer(other) && Controllers.Lunt() is { } m) m.playerHealth = 0;
+        if (DamageTick.IsPlayer(other) && Controllers.Health(Keeper.Lunt) is { } m) m.PlayerHealth = 0;
     }
 }

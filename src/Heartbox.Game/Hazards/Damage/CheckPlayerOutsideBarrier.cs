@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Damage;
@@ -9,6 +8,6 @@ public class CheckPlayerOutsideBarrier : Component
 {
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (DamageTick.IsPlayer(other) && Controllers.Battle() is { } bm) bm.playerHealth = 0;
+        if (DamageTick.IsPlayer(other) && Controllers.Health(Keeper.Battle) is { } bm) bm.PlayerHealth = 0;
     }
 }

@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Hazards.Damage;
@@ -9,6 +8,6 @@ public class CheckPlayerOutsideVelt : Component
 {
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (DamageTick.IsPlayer(other) && Controllers.Velt() is { } m) m.playerHealth = 0;
+        if (DamageTick.IsPlayer(other) && Controllers.Health(Keeper.Velt) is { } m) m.PlayerHealth = 0;
     }
 }

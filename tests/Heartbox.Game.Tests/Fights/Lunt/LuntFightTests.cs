@@ -287,6 +287,27 @@ public class LuntFightTests
     }
 
     [Fact]
+    public void An_attack_that_ends_as_the_soul_dies_opens_no_menu_before_the_game_over_panel()
+    {
+        using LuntPlay p = AtFirstTurn();
+        p.M.StateNext();
+        p.Wait(1);
+        // The turn comes back in the frame the last hit lands.
+        p.M.playerHealth = 0;
+        p.M.YourTurn();
+        bool menu = false, text = false;
+        for (int f = 0; f < 50; f++)
+        {
+            p.Game.Step(1, f % 12 < 6 ? LuntPlay.With(Z) : null);
+            menu |= p.M.textBat != "" || p.M.button.activeInHierarchy;
+            text |= p.M.textGUI.activeInHierarchy;
+        }
+        Assert.Equal((false, false), (menu, text));
+        Assert.True(p.M.heartplayer.activeInHierarchy);
+        p.Until(() => p.M.OverPanel.activeSelf, 1, "the game-over panel");
+    }
+
+    [Fact]
     public void A_confirm_pressed_during_an_attack_and_held_does_nothing_in_the_next_turn()
     {
         using LuntPlay p = AtFirstTurn();

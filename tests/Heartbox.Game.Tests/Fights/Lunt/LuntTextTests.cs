@@ -120,8 +120,12 @@ public class LuntTextTests
             yield return ($"speech {i}", ShowTextF.Speeches[i], SlideKninfe.TalkSeconds, ShowTextF.Delay);
     }
 
-    // The rate every replay and headless run keeps, and the common display's.
-    public static TheoryData<string, int> LanguagesAndRates => new() { { LuntTexts.English, 60 }, { LuntTexts.Vietnamese, 60 } };
+    // The rate every replay and headless run keeps, and displays slower than it: a slow frame must not stretch a line.
+    public static TheoryData<string, int> LanguagesAndRates => new()
+    {
+        { LuntTexts.English, 60 }, { LuntTexts.Vietnamese, 60 }, { LuntTexts.English, 50 }, { LuntTexts.Vietnamese, 50 },
+        { LuntTexts.English, 30 }, { LuntTexts.Vietnamese, 30 },
+    };
 
     [Theory]
     [MemberData(nameof(LanguagesAndRates))]
