@@ -6,6 +6,8 @@ using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
+using Heartbox.Game.Frame.Settings;
+using Heartbox.Game.Menu.Settings;
 using Heartbox.Game.Records;
 
 namespace Heartbox.Game.Scenes;
@@ -40,6 +42,7 @@ public static class GameScenes
     public const int AttackEditor = SceneIndex.AttackEditor;
     public const int EditorTestBattle = SceneIndex.EditorTestBattle;
     public const int Playground = SceneIndex.Playground;
+    public const int SettingsScreen = SceneIndex.SettingsScreen;
     public const int Records = SceneIndex.Records;
 
     public static readonly IReadOnlyList<GameScene> All =
@@ -51,6 +54,7 @@ public static class GameScenes
         new(AttackEditor, "AttackEditor", EditorScene.Build, ScenePause.Pause),
         new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),
         new(Playground, "playground", PlaygroundScene.Build, ByName: true),
+        new(SettingsScreen, "settings", SettingsScene.Build, ByName: true),
         new(Records, "records", RecordsScene.Build, ByName: true),
     ];
 

@@ -11,13 +11,14 @@ public sealed partial class PausePanel
     public const string Title = "PAUSED";
     public const string Hint = "Z / Enter: choose    X / Esc: resume";
 
-    private static readonly RectF Box = new(200, 88, 240, 184);
-    private const float ButtonWidth = 150, ButtonHeight = 26, ButtonGap = 8, FirstButtonY = 132;
+    private static readonly RectF Box = new(200, 71, 240, 218);
+    private const float ButtonWidth = 150, ButtonHeight = 26, ButtonGap = 8, FirstButtonY = 115;
 
     private GameObject _panel;
     private UIButton _resume;
     private UIButton _retry;
     private UIButton _menu;
+    private UIButton? _settings;
     private MenuNavigator _navigator;
 
     private void Build()
@@ -54,6 +55,13 @@ public sealed partial class PausePanel
     {
         _retry.gameObject.SetActive(retry);
         Place(_menu, Slot(retry ? 2 : 1));
+        // Made the first time the panel opens: a run that never pauses keeps the objects it always had.
+        if (_settings == null)
+        {
+            _settings = Button(_panel, "Settings", Slot(3), "Settings", Small, OpenSettings, SortingOrder + 2);
+            _navigator.buttons.Add(_settings);
+        }
+        Place(_settings, Slot(retry ? 3 : 2));
         _panel.SetActive(true);
         // The cursor stands on Resume from the first frame the panel is seen.
         _navigator.selected = 0;

@@ -53,7 +53,8 @@ public static class DesktopHost
         // A recorded or replayed run takes its ads as headless does (done at once), so its frames are
         // the same in the window and headless: an overlay would hold frames the other side never had.
         bool houseAds = record == null && replay == null;
-        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, countsRuns: replay == null);
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, options.Replay,
+            keepSettings: houseAds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The window opens where it was last closed, at that size (window.json in the data directory).
@@ -88,7 +89,7 @@ public static class DesktopHost
         var window = new WindowFrame(runtime);
         window.View.Probe = frameProbe;
         runtime.UI.Clipboard = new RaylibClipboard();
-        var sound = new SoundMirror();
+        var sound = new SoundMirror { Levels = Heartbox.Game.Frame.Settings.SoundLevels.For(Heartbox.Game.Frame.Settings.SettingsStore.Of(runtime)) };
         bool audioTried = false;
 
         long? frameLimit = options.Frames ?? (options.Seconds == null ? replay?.FrameCount : null);
