@@ -53,7 +53,7 @@ public static class DesktopHost
         // A recorded or replayed run takes its ads as headless does (done at once), so its frames are
         // the same in the window and headless: an overlay would hold frames the other side never had.
         bool houseAds = record == null && replay == null;
-        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, countsRuns: replay == null,
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, options.Replay,
             keepSettings: houseAds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
