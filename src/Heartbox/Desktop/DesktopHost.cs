@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Heartbox.Cli;
 using Heartbox.Engine;
+using Heartbox.Game.Menu;
 using Heartbox.Game.Scenes;
 using Raylib_cs;
 
@@ -53,7 +54,7 @@ public static class DesktopHost
         // A recorded or replayed run takes its ads as headless does (done at once), so its frames are
         // the same in the window and headless: an overlay would hold frames the other side never had.
         bool houseAds = record == null && replay == null;
-        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, countsRuns: replay == null,
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, options.Replay,
             keepSettings: houseAds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -101,6 +102,7 @@ public static class DesktopHost
         // --- loop ---
         // The close button asks the game first (unsaved work); it may answer later with Quit.
         bool closeAsked = false;
+        var steps = new FixedSteps();
         while (!runtime.QuitRequested)
         {
             frameProbe?.BeginFrame();
@@ -119,7 +121,8 @@ public static class DesktopHost
             }
 
             float dt = fixedRate ? 1f / fps : FrameTimes.ForWindow(Raylib.GetFrameTime(), 1f / targetFps);
-            runtime.Tick(dt, frame);
+            if (fixedRate && !ReplayPlayer.Of(runtime).Playing) runtime.Tick(dt, frame);
+            else steps.Tick(runtime, frame, dt);
             if (audioTried) sound.Sync(runtime);
             frameProbe?.End(FrameProbe.Phase.Game);
 

@@ -90,6 +90,19 @@ public class SettingsFileTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_written_is_a_warning_and_the_change_holds_for_the_run()
+    {
+        using var game = new GameFixture();
+        Directory.CreateDirectory(FileOf(game)); // a folder where the file should be
+        SettingsStore store = SettingsStore.Open(game.Runtime);
+        store.Current.musicVolume = 40;
+        store.Save(game.Runtime);
+        Assert.Contains(game.Warnings(), w => w.StartsWith($"{SettingsStore.FileName} could not be written"));
+        Assert.Equal(40, store.Current.musicVolume);
+        Assert.True(Directory.Exists(FileOf(game)));
+    }
+
+    [Fact]
     public void The_good_values_of_a_partly_wrong_file_are_kept()
     {
         using var game = new GameFixture();

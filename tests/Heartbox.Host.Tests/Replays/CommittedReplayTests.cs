@@ -49,15 +49,32 @@ public class CommittedReplayTests
 
     [Theory]
     [MemberData(nameof(Replays))]
-    public void This_process_plays_it_the_same(string replay, string summary, string hash)
+    public void This_process_plays_it_the_same(string replay, string summary, string hash) =>
+        Assert.Equal(Expected(summary, hash), PlayHere(replay));
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_players_settings_file_beside_it_changes_nothing_the_replay_sees(string replay, string summary, string hash)
+    {
+        var set = new Heartbox.Game.Frame.Settings.GameSettings
+        {
+            luntLanguage = "Vietnamese", colourMarks = true, reducedFlashing = true, musicVolume = 0, fullScreen = true,
+        };
+        set.bindings.BindKey(Heartbox.Engine.VirtualButton.Confirm, "K");
+        Assert.Equal(Expected(summary, hash), PlayHere(replay, data => File.WriteAllText(Heartbox.Game.Frame.Settings.SettingsStore.FileIn(data), set.ToJson())));
+    }
+
+    /// <summary>The replay played headless in this process, in a data directory of its own that <paramref name="prepare"/> may fill first.</summary>
+    private static string[] PlayHere(string replay, Action<string>? prepare = null)
     {
         string data = Directory.CreateTempSubdirectory("heartbox-replay-").FullName;
         try
         {
+            prepare?.Invoke(data);
             var stdout = new StringWriter();
             var stderr = new StringWriter();
             Assert.True(Program.Run(Args(replay, data), stdout, stderr) == 0, stderr.ToString());
-            Assert.Equal(Expected(summary, hash), Lines(stdout.ToString()));
+            return Lines(stdout.ToString());
         }
         finally { Directory.Delete(data, recursive: true); }
     }

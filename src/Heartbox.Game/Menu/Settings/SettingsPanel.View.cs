@@ -12,7 +12,8 @@ public sealed partial class SettingsPanel
     public const string Title = "SETTINGS";
     public const string Hint = "Arrows choose    Z / Enter changes    X / Esc: back";
 
-    private static readonly RectF Box = new(40, 16, 560, 332);
+    // Clear of the ad banner in the top left corner.
+    private static readonly RectF Box = new(40, 22, 560, 326);
     private const float LeftX = 70, LeftW = 230, RightX = 340, RightW = 240, RowH = 18, Pitch = 20;
 
     private GameObject _panel;
@@ -33,7 +34,7 @@ public sealed partial class SettingsPanel
         Image(_panel, "Dim", new RectF(0, 0, 640, 360), new Color(0, 0, 0, 0.8f), order: o);
         Image(_panel, "Frame", Box, Color.white, GameArt.Button, o + 1);
         Image(_panel, "Fill", Box with { x = Box.x + 5, y = Box.y + 5, width = Box.width - 10, height = Box.height - 10 }, Night, order: o + 1);
-        Label(_panel, "Title", new RectF(Box.x, Box.y + 10, Box.width, 20), Title, Large, Gold, order: o + 2);
+        Label(_panel, "Title", new RectF(Box.x, Box.y + 6, Box.width, 20), Title, Large, Gold, order: o + 2);
 
         var keepClear = new List<RectF>();
         float y = 50;
@@ -60,7 +61,8 @@ public sealed partial class SettingsPanel
             VirtualButton a = KeyBindings.KeyActions[i];
             _keyTexts[a] = Row("Key " + a, RightX, y + 12 + i * Pitch, RightW, () => Listen(a, pad: false));
         }
-        y = 50 + 12 + 7 * Pitch + 4;
+        // The gamepad's rows stand level with the left column's last two, so Left and Right go straight across.
+        y = 210;
         Header("GAMEPAD", RightX, y);
         for (int i = 0; i < KeyBindings.PadActions.Length; i++)
         {
