@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
-# Frame rate of a 10,000-bone attack in the window at 1280x720: the editor's preview playing it
+# Frame rate of a bone attack (10,000 bones unless told; the loader takes up to 20,000) in the window at 1280x720: the editor's preview playing it
 # (scene 4) and the test battle playing it (scene 5), each run several times, interleaved, with the
 # machine's load before each run (the machine may be shared):
 #   xvfb-run -a -s "-screen 0 1280x720x24" bash bench/measure-fps.sh [runs] [bones]
 # The game runs as Release without its frame cap (HEARTBOX_FRAME_PROBE=1), at the fixed 1/60 s frame
 # time of a replay, so every run plays the same frames; 60 fps holds with the cap on when the frame
-# rate here stays above 60 with room to spare and 95% of the frames are within 16.7 ms. The attack is
+# rate here stays above 60 with room to spare and 95% of the frames are within 16.7 ms; each line also
+# gives the slowest frame and the bytes a frame allocated (tick and drawing together). The attack is
 # the benches' own (bench/Heartbox.Bench --attack), kept to the top of the box so that the soul,
 # standing where it starts, lives through every turn.
 set -euo pipefail

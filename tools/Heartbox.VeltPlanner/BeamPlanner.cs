@@ -1,5 +1,5 @@
 using Heartbox.Engine;
-using static Heartbox.Game.Fights.Velt.VeltArena;
+using static Heartbox.Game.Fights.Velt.VeltBox;
 
 namespace Heartbox.VeltPlanner;
 

@@ -4,7 +4,7 @@ using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Soul;
-using static Heartbox.Game.Fights.Velt.VeltArena;
+using static Heartbox.Game.Fights.Velt.VeltBox;
 
 namespace Heartbox.VeltPlanner;
 

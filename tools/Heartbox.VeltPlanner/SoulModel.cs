@@ -1,4 +1,4 @@
-using static Heartbox.Game.Fights.Velt.VeltArena;
+using static Heartbox.Game.Fights.Velt.VeltBox;
 
 namespace Heartbox.VeltPlanner;
 

@@ -188,9 +188,11 @@ public sealed partial class Runtime
         return changed;
     }
 
-    // The list types a copy meets are those of the game's component fields and records, whose
-    // constructors the host keeps for reflection (TrimmerRootAssembly and the list types it roots).
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "List types of component fields are kept by the host.")]
+    // A copy meets lists of the game's own fields and records, made in the game's code, so each list
+    // type exists in the build; its constructors are kept here for the reflection that calls them
+    // (tools/check-release plays copied lists, the playground's, the same in the native build).
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "List constructors are kept by the dependency above.")]
     private static IList NewList(Type type, int capacity) => (IList)Activator.CreateInstance(type, capacity)!;
 
     private static readonly MethodInfo MemberwiseCloneMethod =

@@ -52,7 +52,7 @@ public sealed partial class Runtime
     public float UnscaledDeltaTime => _unscaledDeltaTime;
 
     /// <summary>The highest sorting order of the covers that are up; null when none is.</summary>
-    internal int? CoverFloor
+    public int? CoverFloor
     {
         get
         {

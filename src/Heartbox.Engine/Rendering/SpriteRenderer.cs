@@ -14,4 +14,7 @@ public sealed class SpriteRenderer : Component
     public SpriteDrawMode drawMode { get; set; } = SpriteDrawMode.Simple;
     /// <summary>Size in world units for sliced and tiled drawing (before the object's scale).</summary>
     public Vector2 size { get; set; } = Vector2.One;
+    /// <summary>A picture repeated over the sprite's whole rectangle, in <see cref="patternColor"/>; none when null.</summary>
+    public Sprite? pattern { get; set; }
+    public Color patternColor { get; set; } = Color.white;
 }

@@ -326,10 +326,8 @@ public static class BattleScene
     /// <summary>The game-over panel: the broken soul, the title, retry (Z / Enter) and menu (X / Shift).</summary>
     private static GameObject OverPanel(GameBattleManager gbm, BattleManager bm)
     {
-        const int order = ScreenLayers.GameOver;
-        var over = new GameObject("OverPanel");
-        over.AddComponent<UIImage>(i => { i.rect = new RectF(0, 0, 640, 360); i.color = new Color(0, 0, 0, 0.9f); i.sortingOrder = order; });
-        over.AddComponent<AudioSource>(a => { a.clip = GameMusic.GameOver; a.playOnAwake = true; });
+        var (over, _) = GameOverPanel.Build(
+            new GameOverPanel.Lines("GAME OVER", 21, Color.white, 0.9f, 196, "Z / Enter: retry    X / Shift: menu", 236, Grey), gbm.resetThisScene, bm.MenuBTN);
         var heart = new GameObject("BrokenSoul");
         heart.transform.SetParent(over.transform, false);
         heart.AddComponent<UIImage>(i =>
@@ -337,16 +335,9 @@ public static class BattleScene
             i.rect = new RectF(309, 86, 22, 16);
             i.sprite = GameArt.SoulBroken;
             i.color = new Color(1, 0, 0, 1);
-            i.sortingOrder = order + 1;
+            i.sortingOrder = ScreenLayers.GameOverText;
         });
-        Line(over, "Title", new RectF(0, 120, 640, 30), "GAME OVER", 21, Color.white, order + 1);
-        Line(over, "Line", new RectF(0, 160, 640, 16), "The soul shattered. Gather it up and try again.", 7, Grey, order + 1);
-        var buttons = new GameObject("OverButtons");
-        buttons.transform.SetParent(over.transform, false);
-        SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 196, 84, 28), gbm.resetThisScene, VirtualButton.Confirm);
-        SceneKit.ClickButton(buttons, "Menu", "MENU", new RectF(328, 196, 84, 28), bm.MenuBTN, VirtualButton.Cancel);
-        Line(buttons, "Hint", new RectF(0, 236, 640, 16), "Z / Enter: retry    X / Shift: menu", 7, Grey, 0);
-        ScreenLayers.Put(buttons, ScreenLayers.GameOverButtons);
+        Line(over, "Line", new RectF(0, 160, 640, 16), "The soul shattered. Gather it up and try again.", 7, Grey, ScreenLayers.GameOverText);
         over.SetActive(false);
         return over;
     }

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Frame;
 
@@ -14,5 +15,9 @@ public class DataTest : Component
     public float loseCount = 0;
 
     /// <summary>Runs when the record is created with its scene.</summary>
-    public override void Awake() => CarryOver.Claim(this, ref playerInstance);
+    public override void Awake()
+    {
+        // The first record of a run starts in the language the settings keep (English unless chosen).
+        if (CarryOver.Claim(this, ref playerInstance)) lang = SettingsStore.Of(gameObject.runtime).Current.luntLanguage;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Heartbox.Engine;
 
 namespace Heartbox.Game.Frame;
@@ -28,5 +29,23 @@ public static class FightStatus
                 if (c is IFightStatus && c.enabled && c.IsAlive) return c;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The one line a run ends with, headless and in the window, and that a kept replay must give
+    /// again: heartbox: scene=1 frames=4200 time=70.00 hp=0/20 boss=- outcome=lost
+    /// </summary>
+    public static string SummaryLine(int scene, long frames, double time, FightReport? r)
+    {
+        string hp = r is FightReport p ? $"{NumberText.Shortest(p.PlayerHealth)}/{NumberText.Shortest(p.PlayerMaxHealth)}" : "-";
+        string boss = r is { BossHealth: float b, BossMaxHealth: float bm } ? $"{NumberText.Shortest(b)}/{NumberText.Shortest(bm)}" : "-";
+        string outcome = (r?.Outcome ?? FightOutcome.Playing) switch
+        {
+            FightOutcome.Won => "won",
+            FightOutcome.Lost => "lost",
+            _ => "playing",
+        };
+        string shown = time.ToString("F2", CultureInfo.InvariantCulture);
+        return $"heartbox: scene={scene} frames={frames} time={shown} hp={hp} boss={boss} outcome={outcome}";
     }
 }

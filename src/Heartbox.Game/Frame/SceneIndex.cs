@@ -15,6 +15,8 @@ public static class SceneIndex
     public const int EditorTestBattle = 5;
     /// <summary>Every hazard on a loop, to look at; not reached from the menu.</summary>
     public const int Playground = 100;
+    /// <summary>The main menu with the settings panel open over it (<c>--scene settings</c>).</summary>
+    public const int SettingsScreen = 110;
     /// <summary>The fights' records, from the menu's Records button.</summary>
     public const int Records = 101;
     /// <summary>The kept runs of the fights, listed and played, from the menu's Replays button.</summary>

@@ -21,6 +21,8 @@ public static class ScreenLayers
 
     /// <summary>The pause panel, over every scene's screens.</summary>
     public const int Pause = 900;
+    /// <summary>The settings: over the pause panel, whose Settings opens them.</summary>
+    public const int Settings = 920;
     /// <summary>The question before unsaved work is left: over the pause panel, whose Menu may ask it.</summary>
     public const int LeaveQuestion = 940;
     /// <summary>The ad banners, under the full-screen ad.</summary>

@@ -3,6 +3,8 @@ using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Kit;
+using Heartbox.Game.Frame.Settings;
+using Heartbox.Game.Menu.Settings;
 using Heartbox.Game.Records;
 using static Heartbox.Game.Menu.MenuWidgets;
 
@@ -41,6 +43,9 @@ public static class MainMenuScene
         ("Full screen", "F11 or Alt+Enter.\nThe box always fits."),
     ];
 
+    /// <summary>The object that holds the menu's buttons (the settings panel hides it while open).</summary>
+    public const string MenuObject = "Menu";
+
     public static void Build(Runtime rt)
     {
         GameObject cam = SceneKit.Camera(2.8125f);
@@ -62,7 +67,7 @@ public static class MainMenuScene
         Image(title, "Logo", new RectF(120, 10, 400, 80), Color.white, GameArt.Logo);
         Image(title, "Soul", new RectF(311, 94, 18, 16), SoulRed, GameArt.Soul).gameObject.AddComponent<FloatingSoul>();
 
-        var menu = new GameObject("Menu");
+        var menu = new GameObject(MenuObject);
         UIText loading = Label(menu, "LoadingText", new RectF(LeftX, 334, 226, 20), "", Large, Gold);
         var scenes = menu.AddComponent<SceneManButton>(s => s.text = loading);
         var buttons = new List<UIButton>();
@@ -156,10 +161,15 @@ public static class MainMenuScene
     private static UIButton[] HistoryButtons(GameObject parent)
     {
         var group = Child(parent, "History");
-        float w = (HistoryRow.width - RowGap) / 2;
+        // Three to the row: Records, the replays, and the settings at its right end.
+        float w = MathF.Floor((HistoryRow.width - 2 * RowGap) / 3);
         return
         [
             Button(group, "Records", HistoryRow with { width = w }, "Records", Small, static () => Runtime.Current.LoadSceneAsync(SceneIndex.Records)),
+            Button(group, "Replays", HistoryRow with { x = HistoryRow.x + w + RowGap, width = w }, "Replays", Small,
+                static () => Runtime.Current.LoadSceneAsync(SceneIndex.Replays)),
+            Button(group, "SettingsButton", HistoryRow with { x = HistoryRow.x + HistoryRow.width - w, width = w }, "Settings", Small,
+                () => SettingsPanel.For(Runtime.Current).Open(parent)),
         ];
     }
 

@@ -64,8 +64,8 @@ public static class PracticeAttacks
     /// <summary>Start and end of Velt phase <paramref name="k"/> in the fight's clock: from its box step (or the soul's appearance) to the next step (or the win).</summary>
     public static (float start, float end) VeltWindow(int k)
     {
-        float start = Math.Max(VeltBox.Steps[k].at, VeltArena.AttackStart);
-        float end = k + 1 < VeltBox.Steps.Count ? VeltBox.Steps[k + 1].at : VeltArena.WinTime;
+        float start = Math.Max(VeltBox.Steps[k].at, VeltBox.AttackStart);
+        float end = k + 1 < VeltBox.Steps.Count ? VeltBox.Steps[k + 1].at : VeltBox.WinTime;
         return (start, end);
     }
 

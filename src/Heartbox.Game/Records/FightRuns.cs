@@ -72,7 +72,7 @@ public sealed class FightRuns : IFrameService
     {
         _controller = null;
         LastFinished = null;
-        _run = FightAt(scene) is string name ? new Run(scene, name) : null;
+        _run = FightAt(scene) is string name ? new Run(scene, name, RunStart.Now()) : null;
     }
 
     public void Pump(double now)
@@ -94,6 +94,9 @@ public sealed class FightRuns : IFrameService
                 return;
             }
         }
+        // Frames an ad holds are not the fight's: a replay takes its ads at once, as headless runs do.
+        if (_rt.CoverFloor >= ScreenLayers.Ad) return;
+        if (!_rt.IsHeld && Math.Abs(_rt.DeltaTime - 1f / fps) > 1e-7f) run.fixedFrames = false;
         run.Add(_rt.Input.Frame);
         run.endClock = _rt.Clock;
     }
@@ -106,7 +109,11 @@ public sealed class FightRuns : IFrameService
         LastFinished = new FinishedRun(run.scene, run.name, won, seconds, run.hits, run.frames, run.Inputs, report);
         if (!run.counts || !counting) return;
         Book.Add(run.name, won, seconds, run.hits);
+        if (run.fixedFrames) ReplayShelf.Keep(_rt, LastFinished, run.start, fps);
     }
+
+    /// <summary>The frame rate kept runs are played at; a run is kept only when every frame of it took 1/fps s.</summary>
+    public int fps = 60;
 
     // The controller is looked for again only when the one found is gone or off.
     private FightReport? Status()
@@ -116,11 +123,12 @@ public sealed class FightRuns : IFrameService
         return (_controller as IFightStatus)?.Report();
     }
 
-    private sealed class Run(int scene, string name)
+    private sealed class Run(int scene, string name, RunStart start)
     {
+        public readonly RunStart start = start;
         public readonly int scene = scene;
         public readonly string name = name;
-        public bool counts = true, started, finished;
+        public bool counts = true, started, finished, fixedFrames = true;
         public double startClock, endClock;
         public int hits;
         public float lastHealth = float.NaN;

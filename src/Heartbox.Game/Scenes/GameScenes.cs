@@ -6,6 +6,8 @@ using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
+using Heartbox.Game.Frame.Settings;
+using Heartbox.Game.Menu.Settings;
 using Heartbox.Game.Practice;
 using Heartbox.Game.Records;
 
@@ -43,7 +45,9 @@ public static class GameScenes
     public const int AttackEditor = SceneIndex.AttackEditor;
     public const int EditorTestBattle = SceneIndex.EditorTestBattle;
     public const int Playground = SceneIndex.Playground;
+    public const int SettingsScreen = SceneIndex.SettingsScreen;
     public const int Records = SceneIndex.Records;
+    public const int Replays = SceneIndex.Replays;
 
     public static readonly IReadOnlyList<GameScene> All =
     [
@@ -54,7 +58,9 @@ public static class GameScenes
         new(AttackEditor, "AttackEditor", EditorScene.Build, ScenePause.Pause),
         new(EditorTestBattle, "EditorTestBattle", EditorTestScene.Build, ScenePause.Pause),
         new(Playground, "playground", PlaygroundScene.Build, ByName: true),
+        new(SettingsScreen, "settings", SettingsScene.Build, ByName: true),
         new(Records, "records", RecordsScene.Build, ByName: true),
+        new(Replays, "replays", ReplaysScene.Build, ByName: true),
         new(SceneIndex.Practice, "practice", PracticeScene.Build, ByName: true),
         new(SceneIndex.PracticeRun, "practice-run", PracticeRunScene.Build, ScenePause.Practice, ByName: true),
     ];

@@ -26,13 +26,7 @@ public sealed partial class PausePanel : Component
     public const int SortingOrder = ScreenLayers.Pause;
 
     /// <summary>Puts the panel into <paramref name="rt"/> for the whole run, closed.</summary>
-    public static void Install(Runtime rt)
-    {
-        var go = new GameObject(rt, ObjectName);
-        GameObject.DontDestroyOnLoad(go);
-        rt.KeepRunningWhileHeld(go);
-        go.AddComponent<PausePanel>();
-    }
+    public static void Install(Runtime rt) => Resident.Install<PausePanel>(rt, ObjectName);
 
     public bool IsOpen { get; private set; }
     /// <summary>Whether the open panel offers Retry.</summary>
@@ -90,6 +84,9 @@ public sealed partial class PausePanel : Component
         if (GameScenes.Of(rt.ActiveSceneIndex)?.Retry is { } retry) retry(rt);
         else rt.LoadScene(rt.ActiveSceneIndex);
     }
+
+    /// <summary>The settings over the panel; closing them comes back here.</summary>
+    public void OpenSettings() => Heartbox.Game.Menu.Settings.SettingsPanel.For(gameObject.runtime).Open();
 
     public void Menu()
     {

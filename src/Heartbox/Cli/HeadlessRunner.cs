@@ -43,8 +43,11 @@ public static class HeadlessRunner
             rt.Services.DataPath = setup.DataDir;
             // A replay played back is no new run: it changes no record.
             FightRuns.Of(rt).counting = replay == null;
+            ReplayFiles.Install(rt);
             using FileLogSink log = rt.Services.AttachLog(rt.Log, console: false, notices: stderr);
             rt.LoadScene(setup.Scene);
+            // A kept run notes the carry-over values it started from; they go back before its first frame.
+            if (o.Replay != null) ReplayFiles.StartOf(o.Replay)?.Apply();
             for (; frame < frames; frame++)
             {
                 InputFrame input = replay?.Next() ?? InputFrame.None;
@@ -65,20 +68,7 @@ public static class HeadlessRunner
     }
 
     /// <summary>heartbox: scene=1 frames=4200 time=70.00 hp=0/20 boss=- outcome=lost</summary>
-    public static string Summary(Runtime rt, long frames)
-    {
-        FightReport? r = FightStatus.Of(rt);
-        string hp = r is FightReport p ? $"{NumberText.Shortest(p.PlayerHealth)}/{NumberText.Shortest(p.PlayerMaxHealth)}" : "-";
-        string boss = r is { BossHealth: float b, BossMaxHealth: float bm } ? $"{NumberText.Shortest(b)}/{NumberText.Shortest(bm)}" : "-";
-        string outcome = (r?.Outcome ?? FightOutcome.Playing) switch
-        {
-            FightOutcome.Won => "won",
-            FightOutcome.Lost => "lost",
-            _ => "playing",
-        };
-        string time = rt.Clock.ToString("F2", CultureInfo.InvariantCulture);
-        return $"heartbox: scene={rt.ActiveSceneIndex} frames={frames} time={time} hp={hp} boss={boss} outcome={outcome}";
-    }
+    public static string Summary(Runtime rt, long frames) => FightStatus.SummaryLine(rt.ActiveSceneIndex, frames, rt.Clock, FightStatus.Of(rt));
 
     private static int Refuse(TextWriter stderr, string message)
     {

@@ -67,6 +67,16 @@ public sealed class ReplayWriter : IDisposable
         _count = 1;
     }
 
+    /// <summary>A comment line ("# text"), after the run in progress; a replay's reader passes over it.</summary>
+    public void Note(string text)
+    {
+        if (text.Contains('\n') || text.Contains('\r')) throw new ArgumentException("A note is one line.", nameof(text));
+        WriteRun();
+        if (Failure != null) return;
+        try { Put($"# {text}\n"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { Failure = e.Message; }
+    }
+
     /// <summary>Writes out the run in progress; later equal frames start a new entry.</summary>
     public void Flush() => WriteRun();
 

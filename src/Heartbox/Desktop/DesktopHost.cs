@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Heartbox.Cli;
 using Heartbox.Engine;
+using Heartbox.Game.Menu;
 using Heartbox.Game.Scenes;
 using Raylib_cs;
 
@@ -53,7 +54,8 @@ public static class DesktopHost
         // A recorded or replayed run takes its ads as headless does (done at once), so its frames are
         // the same in the window and headless: an overlay would hold frames the other side never had.
         bool houseAds = record == null && replay == null;
-        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, countsRuns: replay == null);
+        Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, options.Replay,
+            keepSettings: houseAds);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The window opens where it was last closed, at that size (window.json in the data directory).
@@ -88,7 +90,7 @@ public static class DesktopHost
         var window = new WindowFrame(runtime);
         window.View.Probe = frameProbe;
         runtime.UI.Clipboard = new RaylibClipboard();
-        var sound = new SoundMirror();
+        var sound = new SoundMirror { Levels = Heartbox.Game.Frame.Settings.SoundLevels.For(Heartbox.Game.Frame.Settings.SettingsStore.Of(runtime)) };
         bool audioTried = false;
 
         long? frameLimit = options.Frames ?? (options.Seconds == null ? replay?.FrameCount : null);
@@ -100,6 +102,7 @@ public static class DesktopHost
         // --- loop ---
         // The close button asks the game first (unsaved work); it may answer later with Quit.
         bool closeAsked = false;
+        var steps = new FixedSteps();
         while (!runtime.QuitRequested)
         {
             frameProbe?.BeginFrame();
@@ -118,7 +121,8 @@ public static class DesktopHost
             }
 
             float dt = fixedRate ? 1f / fps : FrameTimes.ForWindow(Raylib.GetFrameTime(), 1f / targetFps);
-            runtime.Tick(dt, frame);
+            if (fixedRate && !ReplayPlayer.Of(runtime).Playing) runtime.Tick(dt, frame);
+            else steps.Tick(runtime, frame, dt);
             if (audioTried) sound.Sync(runtime);
             frameProbe?.End(FrameProbe.Phase.Game);
 

@@ -41,6 +41,9 @@ internal sealed class GameView : IDisposable
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
     }
 
+    /// <summary>The picture grows by whole multiples only (the settings' whole-number scaling).</summary>
+    public bool WholeScale { get; set; }
+
     /// <summary>Where the virtual screen sat in the window at the last frame (the mouse maps through it).</summary>
     public Letterbox Box { get; private set; }
 
@@ -68,7 +71,7 @@ internal sealed class GameView : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _width, _height);
+        Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _width, _height, WholeScale);
         Texture2D picture = Picture(Box);
         Raylib.BeginDrawing();
         _quads.Bounds = new RectF(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

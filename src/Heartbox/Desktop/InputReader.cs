@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Settings;
 using Raylib_cs;
 
 namespace Heartbox.Desktop;
@@ -62,20 +63,17 @@ internal sealed class InputReader
     // Alt is released: a sloppy chord must not also confirm.
     private bool _enterIsFullScreen;
 
+    /// <summary>The bindings the keys and pad buttons are read through (the player's settings, or the defaults).</summary>
+    public KeyBindings Bindings { get; set; } = new();
+
     public InputFrame Read(Letterbox box)
     {
         VirtualButton b = VirtualButton.None;
         bool alt = AltDuringFrame;
         if (AltEnterPressed) _enterIsFullScreen = true;
         else if (!Down(KeyboardKey.Enter)) _enterIsFullScreen = false;
-        if (Down(KeyboardKey.Up) || Down(KeyboardKey.W)) b |= VirtualButton.Up;
-        if (Down(KeyboardKey.Down) || Down(KeyboardKey.S)) b |= VirtualButton.Down;
-        if (Down(KeyboardKey.Left) || Down(KeyboardKey.A)) b |= VirtualButton.Left;
-        if (Down(KeyboardKey.Right) || Down(KeyboardKey.D)) b |= VirtualButton.Right;
-        // Alt+Enter belongs to fullscreen, not to the game.
-        if (Down(KeyboardKey.Z) || (Down(KeyboardKey.Enter) && !alt && !_enterIsFullScreen) || Down(KeyboardKey.KpEnter)) b |= VirtualButton.Confirm;
-        if (Down(KeyboardKey.X) || Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift)) b |= VirtualButton.Cancel;
-        if (Down(KeyboardKey.Escape)) b |= VirtualButton.Pause;
+        _alt = alt;
+        b |= Bindings.Buttons(_keyDown ??= KeyDown, _padDown ??= PadDown);
 
         Vector2 stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
@@ -84,9 +82,6 @@ internal sealed class InputReader
             if (Pad(GamepadButton.LeftFaceDown)) b |= VirtualButton.Down;
             if (Pad(GamepadButton.LeftFaceLeft)) b |= VirtualButton.Left;
             if (Pad(GamepadButton.LeftFaceRight)) b |= VirtualButton.Right;
-            if (Pad(GamepadButton.RightFaceDown)) b |= VirtualButton.Confirm;
-            if (Pad(GamepadButton.RightFaceRight)) b |= VirtualButton.Cancel;
-            if (Pad(GamepadButton.MiddleRight)) b |= VirtualButton.Pause;
             stick = DeadZone(new Vector2(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
@@ -126,6 +121,48 @@ internal sealed class InputReader
         if (len <= StickDeadZone) return Vector2.Zero;
         float k = MathF.Min(1, (len - StickDeadZone) / (1 - StickDeadZone));
         return v / len * k;
+    }
+
+    private Func<string, bool>? _keyDown, _padDown;
+    private bool _alt;
+
+    // Alt+Enter belongs to fullscreen, not to the game: Enter held with Alt, or still held from the
+    // chord, is not down for the bindings.
+    private bool KeyDown(string name) => KeyNamed(name) is KeyboardKey k && Down(k) && !(k == KeyboardKey.Enter && (_alt || _enterIsFullScreen));
+
+    private static bool PadDown(string name) =>
+        Raylib.IsGamepadAvailable(0) && PadNamed(name) is GamepadButton g && Pad(g);
+
+    private static readonly Dictionary<string, KeyboardKey?> KeyNames = new();
+    private static readonly Dictionary<string, GamepadButton?> PadNames = new();
+
+    /// <summary>The library's key of a binding's name; null for a name it does not have.</summary>
+    public static KeyboardKey? KeyNamed(string name)
+    {
+        if (!KeyNames.TryGetValue(name, out KeyboardKey? k))
+            KeyNames[name] = k = Enum.TryParse(name, out KeyboardKey parsed) && Enum.IsDefined(parsed) && !char.IsDigit(name[0]) ? parsed : null;
+        return k;
+    }
+
+    public static GamepadButton? PadNamed(string name)
+    {
+        if (!PadNames.TryGetValue(name, out GamepadButton? g))
+            PadNames[name] = g = Enum.TryParse(name, out GamepadButton parsed) && Enum.IsDefined(parsed) && !char.IsDigit(name[0]) ? parsed : null;
+        return g;
+    }
+
+    /// <summary>The first key or pad button that went down this frame, by its binding name (for the settings screen).</summary>
+    public string? FirstPressed(bool pad)
+    {
+        if (pad)
+        {
+            if (!Raylib.IsGamepadAvailable(0)) return null;
+            foreach (var (name, _) in KeyBindings.BindablePad)
+                if (PadNamed(name) is GamepadButton g && Raylib.IsGamepadButtonPressed(0, g)) return name;
+            return null;
+        }
+        foreach (KeyboardKey k in _inOrder) return k.ToString();
+        return null;
     }
 
     private bool Down(KeyboardKey k) => Raylib.IsKeyDown(k) || _tapped.Contains(k);

@@ -16,10 +16,15 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
     /// <summary>The whole-pixel enlargement stops here (a picture of 7680 pixels across for the game's 640).</summary>
     public const int MaxDrawScale = 12;
 
-    public static Letterbox Fit(int windowWidth, int windowHeight, int virtualWidth, int virtualHeight)
+    /// <summary>
+    /// With <paramref name="wholeScale"/> the picture grows by whole multiples only (a border all round
+    /// where the window is not one), unless the window is smaller than the game's own size.
+    /// </summary>
+    public static Letterbox Fit(int windowWidth, int windowHeight, int virtualWidth, int virtualHeight, bool wholeScale = false)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new Letterbox(0, 0, virtualWidth, virtualHeight, 1, 1);
         float fit = MathF.Min(windowWidth / (float)virtualWidth, windowHeight / (float)virtualHeight);
+        if (wholeScale && fit >= 1) fit = MathF.Floor(fit + 1e-4f);
         // A scale a hair off a whole number (float division) counts as that number.
         float whole = MathF.Round(fit);
         if (whole >= 1 && MathF.Abs(fit - whole) < 1e-4f) fit = whole;

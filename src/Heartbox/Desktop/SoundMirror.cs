@@ -46,6 +46,9 @@ internal sealed class SoundMirror : IDisposable
 
     public bool Ready => _output.Ready;
 
+    /// <summary>The player's share of a clip's volume (the settings' music or sound volume); none: full.</summary>
+    public Func<AudioClip, float>? Levels { get; set; }
+
     public void Sync(Runtime rt)
     {
         _frame++;
@@ -60,7 +63,7 @@ internal sealed class SoundMirror : IDisposable
                 _shots.Clear();
                 src.TakeOneShots(_shots);
                 if (!ready) continue;
-                foreach (var (clip, vol) in _shots) PlayShot(clip, src.mute ? 0 : vol * src.volume);
+                foreach (var (clip, vol) in _shots) PlayShot(clip, src.mute ? 0 : vol * src.volume * Level(clip));
                 if (rt.Holds(src)) Pause(src);
                 else SyncSource(src);
             }
@@ -138,7 +141,9 @@ internal sealed class SoundMirror : IDisposable
         return d;
     }
 
-    private static float Gain(AudioSource src) => src.mute ? 0 : Math.Clamp(src.volume, 0, 1);
+    private float Gain(AudioSource src) => src.mute || src.clip == null ? 0 : Math.Clamp(src.volume, 0, 1) * Level(src.clip);
+
+    private float Level(AudioClip clip) => Levels == null ? 1 : Math.Clamp(Levels(clip), 0, 1);
 
     private static void Release(Voice v)
     {

@@ -16,7 +16,7 @@ internal static class StartupWork
     public sealed record Prepared(Runtime Runtime, FileLogSink Log);
 
     public static Task<Prepared> Begin(int firstScene, bool editor, string? dataDir, bool houseAds = true,
-        bool countsRuns = true) => Task.Run(() =>
+        string? replay = null, bool keepSettings = false) => Task.Run(() =>
     {
         var rt = new Runtime(GameScenes.Create())
         {
@@ -26,8 +26,14 @@ internal static class StartupWork
         rt.Services.DataPath = dataDir!; // null: the default folder
         rt.Services.UseDesktopBrowser();
         FileLogSink log = rt.Services.AttachLog(rt.Log);
-        Heartbox.Game.Records.FightRuns.Of(rt).counting = countsRuns;
+        // Only a free window run plays with the player's settings and keeps their changes; a
+        // recorded or replayed one plays with the defaults, so the replay sees the same game.
+        if (keepSettings) Heartbox.Game.Frame.Settings.SettingsStore.Open(rt);
+        // A replay played back is no new run: it changes no record and is not kept.
+        Heartbox.Game.Records.FightRuns.Of(rt).counting = replay == null;
+        Cli.ReplayFiles.Install(rt);
         rt.LoadScene(firstScene);
+        if (replay != null) Cli.ReplayFiles.StartOf(replay)?.Apply();
         // In the window, ads show as a house-ad overlay one at a time instead of completing at once
         // (but for recorded and replayed runs, which keep the banner and take full-screen ads at once).
         Heartbox.Game.Menu.Ads.AdOverlay.Install(rt, present: houseAds);

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Settings;
 using Raylib_cs;
 
 namespace Heartbox.Desktop;
@@ -15,8 +16,14 @@ internal sealed class WindowFrame : IDisposable
     private readonly FrameStats _stats = new();
 
     /// <summary>Call once the window is open.</summary>
+    private readonly Runtime _runtime;
+    private readonly SettingsStore _settings;
+    private bool _fullScreen;
+
     public WindowFrame(Runtime runtime)
     {
+        _runtime = runtime;
+        _settings = SettingsStore.Of(runtime);
         View = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
         PressCatcher.Install();
     }
@@ -34,9 +41,30 @@ internal sealed class WindowFrame : IDisposable
     {
         _input.BeginFrame();
         if (typing != null) _typing.Read(typing, _input.PressedInOrder);
-        if (_input.Pressed(KeyboardKey.F11) || _input.AltEnterPressed) Raylib.ToggleBorderlessWindowed();
+        if (_input.Pressed(KeyboardKey.F11) || _input.AltEnterPressed) ToggleFullScreen();
         if (_input.Pressed(KeyboardKey.F3)) Overlay = !Overlay;
+        ApplySettings();
         return _input.Read(View.Box);
+    }
+
+    // The settings' screen choices follow the window, and the window follows them (F11 changes the setting too).
+    private void ApplySettings()
+    {
+        GameSettings s = _settings.Current;
+        _input.Bindings = s.bindings;
+        View.WholeScale = s.wholeScaling;
+        if (s.fullScreen != _fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = s.fullScreen;
+        }
+        if (_settings.Listening is SettingsStore.Wait w && _input.FirstPressed(w.Pad) is string name) _settings.Offer(name);
+    }
+
+    private void ToggleFullScreen()
+    {
+        _settings.Current.fullScreen = !_settings.Current.fullScreen;
+        _settings.Save(_runtime);
     }
 
     /// <summary>Draws the runtime's frame into the window; the end of the drawing polls the devices for the next frame.</summary>

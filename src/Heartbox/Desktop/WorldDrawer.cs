@@ -138,6 +138,32 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         var tint = QuadPainter.ToRaylib(r.color);
         if (sliced && s.Border != default) quads.DrawSliced(img, s.Border, 1f / s.PixelsPerUnit, rect, local, tint);
         else quads.Draw(img, new RectF(0, 0, img.Width, img.Height), rect, local, tint);
+        if (r.pattern != null)
+        {
+            // Inside a sliced sprite's frame, which stays as it is.
+            SpriteBorder b = sliced ? s.Border : default;
+            float u = 1f / s.PixelsPerUnit;
+            var inner = new RectF(rect.x + b.Left * u, rect.y - b.Top * u, rect.width - (b.Left + b.Right) * u, rect.height + (b.Top + b.Bottom) * u);
+            DrawPattern(r.pattern, inner, local, QuadPainter.ToRaylib(r.patternColor));
+        }
+    }
+
+    /// <summary>
+    /// The pattern repeated from the rectangle's top-left corner at its own size, the last row and
+    /// column cut to fit (so it keeps its pixels' size however large the rectangle is).
+    /// </summary>
+    private void DrawPattern(Sprite p, RectF rect, Matrix3x2 local, Raylib_cs.Color tint)
+    {
+        PixelImage img = p.Image;
+        float tw = img.Width / p.PixelsPerUnit, th = img.Height / p.PixelsPerUnit;
+        float width = MathF.Abs(rect.width), height = MathF.Abs(rect.height);
+        float left = MathF.Min(rect.x, rect.x + rect.width), top = MathF.Max(rect.y, rect.y + rect.height);
+        for (float y = 0; y < height - 1e-4f; y += th)
+        for (float x = 0; x < width - 1e-4f; x += tw)
+        {
+            float w = MathF.Min(tw, width - x), h = MathF.Min(th, height - y);
+            quads.Draw(img, new RectF(0, 0, w * p.PixelsPerUnit, h * p.PixelsPerUnit), new RectF(left + x, top - y, w, -h), local, tint);
+        }
     }
 
     private void DrawText(TextMesh t, Matrix3x2 map)

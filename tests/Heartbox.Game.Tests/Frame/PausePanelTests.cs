@@ -37,7 +37,7 @@ public class PausePanelTests
         game.Tap(VirtualButton.Pause);
         PausePanel panel = Panel(game);
         Assert.True(panel.IsOpen && panel.OffersRetry);
-        Assert.Equal(["Resume", "Retry", "Menu"], game.Buttons().Where(b => b.isActiveAndEnabled && b.navigable).Select(b => b.name));
+        Assert.Equal(["Resume", "Retry", "Menu", "Settings"], game.Buttons().Where(b => b.isActiveAndEnabled && b.navigable).Select(b => b.name));
 
         var still = State(game);
         game.Step(1, InputFrame.None with { Buttons = VirtualButton.Right }); // the game under the panel takes no input
@@ -139,7 +139,7 @@ public class PausePanelTests
         game.Tap(VirtualButton.Pause);
         Assert.True(Panel(game).IsOpen);
         Assert.False(Panel(game).OffersRetry);
-        Assert.Equal(["Resume", "Menu"], game.Buttons().Where(b => b.isActiveAndEnabled && b.navigable).Select(b => b.name));
+        Assert.Equal(["Resume", "Menu", "Settings"], game.Buttons().Where(b => b.isActiveAndEnabled && b.navigable).Select(b => b.name));
         float time = preview.time;
         game.StepSeconds(1);
         Assert.Equal(time, preview.time);

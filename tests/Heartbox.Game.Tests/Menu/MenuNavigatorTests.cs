@@ -36,7 +36,7 @@ public class MenuNavigatorTests
     // Down from the bottom row wraps to the top of its own column, as Up from the top does.
     [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Right, VirtualButton.Down }, "Records")]
     [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Right, VirtualButton.Down, VirtualButton.Down }, "ArrowButtons")]
-    [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Right, VirtualButton.Right, VirtualButton.Down }, "JoystickButton")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Right, VirtualButton.Right, VirtualButton.Down }, "SettingsButton")]
     [InlineData(new[] { VirtualButton.Right, VirtualButton.Up }, "Records")]
     public void The_arrows_move_the_selection_to_the_nearest_button_that_way(VirtualButton[] taps, string expected)
     {

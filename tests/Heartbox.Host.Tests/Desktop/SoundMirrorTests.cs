@@ -2,6 +2,7 @@ using Heartbox.Desktop;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Scenes;
+using Heartbox.Game.Frame.Settings;
 using Heartbox.Game.Tests;
 
 namespace Heartbox.Host.Tests.Desktop;
@@ -208,6 +209,36 @@ public class SoundMirrorTests
         float[] heard = rig.Out.Pull(0.05f);
         // From the first sample on: a copy heard alone for a moment would already be too loud.
         Assert.All(heard, x => Assert.Equal(0.1f * 0.4f * louder * SoundMixer.Headroom, x, 0.0001f));
+    }
+
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(50, 100)]
+    [InlineData(100, 30)]
+    [InlineData(0, 70)]
+    public void The_settings_music_and_sound_volumes_scale_what_the_game_sets_for_each(int music, int sound)
+    {
+        var settings = new GameSettings { musicVolume = music, soundVolume = sound };
+        // The game's own music piece is music; a menu sound is a sound.
+        Assert.Equal(music / 100f, SoundLevels.Of(settings, GameMusic.MenuTheme));
+        Assert.Equal(sound / 100f, SoundLevels.Of(settings, GameSounds.MenuMove));
+
+        var flat = new float[Rate];
+        Array.Fill(flat, 0.5f);
+        var tune = new AudioClip("tune", Rate, flat);
+        var blip = new AudioClip("blip", Rate, flat);
+        using var rig = new Rig(tune);
+        rig.Mirror.Levels = c => ReferenceEquals(c, tune) ? settings.MusicLevel : settings.SoundLevel;
+        rig.Src.volume = 0.6f;
+        rig.Src.Play();
+        rig.Sync();
+        Assert.Equal(0.5f * 0.6f * music / 100f * SoundMixer.Headroom, rig.Out.Pull(0.05f)[^1], 0.001f);
+
+        rig.Src.Stop();
+        rig.Src.PlayOneShot(blip, 0.8f);
+        rig.Sync();
+        rig.Out.Pull(0.1f); // the music glides out
+        Assert.Equal(0.5f * 0.8f * 0.6f * sound / 100f * SoundMixer.Headroom, rig.Out.Pull(0.05f)[^1], 0.001f);
     }
 
     [Fact]

@@ -86,6 +86,41 @@ public class WindowInputTests
     }
 
     [SkippableFact]
+    public void A_key_bound_on_the_settings_screen_is_taken_from_the_keyboard_and_then_drives_the_fight()
+    {
+        using var w = TestWindow.Open(GameScenes.SettingsScreen, out string? problem);
+        Skip.If(w == null, problem);
+        var (x, rt, window) = (w.X, w.Runtime, w.Window);
+        const ulong J = 0x6a, A = 0x61;
+        var store = Heartbox.Game.Frame.Settings.SettingsStore.Of(rt);
+        w.Frame();
+        w.Frame();
+
+        UIButton row = rt.Tracked<UIElement>().OfType<UIButton>().Single(b => b.name == "Key Left");
+        Vector2 at = Raylib.GetWindowPosition() + new Vector2(window.View.Box.X, window.View.Box.Y) + row.rect.center * window.View.Box.Scale;
+        x.MoveTo((int)at.X, (int)at.Y);
+        Assert.True(w.FramesUntil(() => row.isHovered, 10), "the pointer never came over the row");
+        x.QuickClick();
+        Assert.True(w.FramesUntil(() => store.Listening != null, 10), "the row did not wait for a key");
+        x.Key(J, down: true);
+        x.Key(J, down: false);
+        Assert.True(w.FramesUntil(() => store.Listening == null, 10), "the key never came");
+        Assert.Equal("J", store.Current.bindings.KeyFor(VirtualButton.Left));
+
+        rt.LoadScene(GameScenes.VeltFight);
+        var m = Controllers.Velt()!;
+        Assert.True(w.FramesUntil(() => rt.Clock >= 4.5, 400));
+        x.Key(J, down: true);
+        Assert.True(w.FramesUntil(() => m.h == -1, 10), "J did not move left");
+        x.Key(J, down: false);
+        Assert.True(w.FramesUntil(() => m.h == 0, 10));
+        x.Key(A, down: true);
+        for (int i = 0; i < 10; i++) w.Frame();
+        Assert.Equal(0, m.h);
+        x.Key(A, down: false);
+    }
+
+    [SkippableFact]
     public void Quick_key_taps_in_the_editor_are_applied_each_in_the_order_typed()
     {
         using var w = TestWindow.Open(GameScenes.AttackEditor, out string? problem);

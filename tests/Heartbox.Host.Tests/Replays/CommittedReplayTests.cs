@@ -18,8 +18,8 @@ public class CommittedReplayTests
     public static TheoryData<string, string, string> Replays => new()
     {
         { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "f1ee420782e286b3" },
-        { "grell-win.replay", "heartbox: scene=3 frames=19094 time=318.23 hp=47/92 boss=- outcome=won", "66825b3c41e55c31" },
-        { "grell-idle-loss.replay", "heartbox: scene=3 frames=2049 time=34.15 hp=0/92 boss=- outcome=lost", "c3eff00c4f3819f5" },
+        { "grell-win.replay", "heartbox: scene=3 frames=19094 time=318.23 hp=47/92 boss=- outcome=won", "8ed72780562bf61b" },
+        { "grell-idle-loss.replay", "heartbox: scene=3 frames=2049 time=34.15 hp=0/92 boss=- outcome=lost", "79048e70560bcf8b" },
         { "lunt-win.replay", "heartbox: scene=2 frames=24789 time=413.15 hp=92/92 boss=-9/200 outcome=won", "548957e05005832c" },
     };
 
@@ -49,15 +49,32 @@ public class CommittedReplayTests
 
     [Theory]
     [MemberData(nameof(Replays))]
-    public void This_process_plays_it_the_same(string replay, string summary, string hash)
+    public void This_process_plays_it_the_same(string replay, string summary, string hash) =>
+        Assert.Equal(Expected(summary, hash), PlayHere(replay));
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_players_settings_file_beside_it_changes_nothing_the_replay_sees(string replay, string summary, string hash)
+    {
+        var set = new Heartbox.Game.Frame.Settings.GameSettings
+        {
+            luntLanguage = "Vietnamese", colourMarks = true, reducedFlashing = true, musicVolume = 0, fullScreen = true,
+        };
+        set.bindings.BindKey(Heartbox.Engine.VirtualButton.Confirm, "K");
+        Assert.Equal(Expected(summary, hash), PlayHere(replay, data => File.WriteAllText(Heartbox.Game.Frame.Settings.SettingsStore.FileIn(data), set.ToJson())));
+    }
+
+    /// <summary>The replay played headless in this process, in a data directory of its own that <paramref name="prepare"/> may fill first.</summary>
+    private static string[] PlayHere(string replay, Action<string>? prepare = null)
     {
         string data = Directory.CreateTempSubdirectory("heartbox-replay-").FullName;
         try
         {
+            prepare?.Invoke(data);
             var stdout = new StringWriter();
             var stderr = new StringWriter();
             Assert.True(Program.Run(Args(replay, data), stdout, stderr) == 0, stderr.ToString());
-            Assert.Equal(Expected(summary, hash), Lines(stdout.ToString()));
+            return Lines(stdout.ToString());
         }
         finally { Directory.Delete(data, recursive: true); }
     }

@@ -43,6 +43,9 @@ public static partial class GameArt
     public static Sprite Beam => Get("beam");
     /// <summary>A zone, sliced: 8×8 px (0.25×0.25), crisp 1-px white edge and translucent fill, tinted blue or orange; pivot centre.</summary>
     public static Sprite Zone => Get("zone");
+    /// <summary>The colour-blind marks repeated over a zone: dots on blue (keep still), stripes on orange (keep moving).</summary>
+    public static Sprite ZoneStill => Get("zone.still");
+    public static Sprite ZoneMoving => Get("zone.moving");
     /// <summary>An arena wall segment, white: 3×4 px (0.09×0.125), stretched by scale or slicing; pivot centre.</summary>
     public static Sprite Wall => Get("wall");
     /// <summary>A cross-hair: 15×15 px (0.47×0.47), pivot centre.</summary>

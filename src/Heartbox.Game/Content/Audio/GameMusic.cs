@@ -24,6 +24,12 @@ public static partial class GameMusic
         LuntTheme,
         GrellTheme];
 
+    // Every piece made so far (they may be made on a worker while the window reads this).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, byte> Pieces = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether the clip is one of the game's pieces of music (the music volume is its level), not a sound.</summary>
+    public static bool IsMusic(AudioClip clip) => Pieces.ContainsKey(clip);
+
     /// <summary>Renders every piece now, on the calling thread.</summary>
     public static void Prepare()
     {
@@ -38,6 +44,8 @@ public static partial class GameMusic
             ?? throw new InvalidOperationException($"the song {file} is not embedded in the game");
         using var reader = new StreamReader(stream);
         // Looping pieces render on a worker, so loading a scene that holds one never waits for it.
-        return Sequencer.RenderInBackground(SongParser.Parse(reader.ReadToEnd(), file), name);
+        AudioClip clip = Sequencer.RenderInBackground(SongParser.Parse(reader.ReadToEnd(), file), name);
+        Pieces.TryAdd(clip, 0);
+        return clip;
     }
 }

@@ -133,10 +133,13 @@ public static class GrellScore
         // high and low, to weave between, and a blue zone to freeze in, never both at the same spot.
         new("act5", [GrellB.Flat, GrellB.Standard], blue: false, 11.2f, s =>
         {
-            s.HalfBone(0.5f, high: true, 3.2f);
-            s.HalfBone(1.2f, high: false, 3.2f);
-            s.HalfBone(1.9f, high: true, 3.4f);
-            s.HalfBone(2.5f, high: false, 3.4f);
+            // In a taller box the soul needs longer to cross from one gap to the other.
+            float pace = (s.room.Ceiling - s.room.Floor - 0.4f) / 2f + 0.15f;
+            float[] beats = pace <= 0.7f ? [0.5f, 1.2f, 1.9f, 2.5f] : [0.5f, 0.5f + pace, 0.5f + 2 * pace, 0.5f + 3 * pace];
+            s.HalfBone(beats[0], high: true, 3.2f);
+            s.HalfBone(beats[1], high: false, 3.2f);
+            s.HalfBone(beats[2], high: true, 3.4f);
+            s.HalfBone(beats[3], high: false, 3.4f);
             s.Zone(6.6f, Side.Left, blue: true, 1.1f, 3.0f);
         }),
 

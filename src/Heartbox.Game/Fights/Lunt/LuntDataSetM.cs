@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Fights.Lunt;
 
@@ -15,6 +16,13 @@ public class LuntDataSetM : Component
     private void Choose(string lang)
     {
         if (GameObject.Find(DataTest.ObjectName)?.GetComponent<DataTest>() is DataTest record) record.lang = lang;
+        // The same value as the settings screen's language: the choice is kept for the next start.
+        SettingsStore store = SettingsStore.Of(gameObject.runtime);
+        if (store.Current.luntLanguage != lang)
+        {
+            store.Current.luntLanguage = lang;
+            store.Save(gameObject.runtime);
+        }
         buttonlang?.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using Heartbox.Game.Content.Art;
 using System.Numerics;
 
 namespace Heartbox.Game.Fights.Velt;
@@ -13,8 +14,7 @@ public readonly record struct BoxStep(
 
 /// <summary>
 /// The Velt box's time line, the one table of it: <see cref="VeltB"/> plays it, the first step is the
-/// shape the scene builds, and <see cref="VeltArena"/> reads the walls from it for the bones, the
-/// fairness tests and the planner. The values are exact as written: several differ from their
+/// shape the scene builds, and the walls read from it here serve the score, the fairness rules and the planner. The values are exact as written: several differ from their
 /// neighbours in the last digit, and the walls move by those small differences too.
 /// </summary>
 public static class VeltBox
@@ -59,5 +59,74 @@ public static class VeltBox
                 s.sides ?? shape.sides, s.ends ?? shape.ends, s.seconds ?? shape.seconds);
         }
         return shape;
+    }
+
+    // The box as the bones see it: inner edges of the walls over the fight's time line (each step eased
+    // linearly over its transition), the floor and the ceiling, and the soul's size and jump. Times count
+    // from the scene's start; the sequencer starts on the first frame, so the real walls run one frame behind.
+
+    /// <summary>Half the wall thickness: the inner face lies this far from a wall's centre.</summary>
+    public const float WallHalf = GameArt.WallThickness / 2f;
+    /// <summary>Walls' local y scale multiplies this base length; the table's lengths then close the box.</summary>
+    public const float WallBaseLength = 1.2104f;
+
+    /// <summary>The heights of the bottom and top wall centres: the steps' own differ from these by 4e-5 at most.</summary>
+    public const float BottomWallY = -0.57f;
+    public const float TopWallY = 2.389965f;
+    public const float Floor = BottomWallY + WallHalf;
+    public const float Ceiling = TopWallY - WallHalf;
+    public const float MiddleY = (BottomWallY + TopWallY) / 2f;
+
+    /// <summary>The soul's take-off speed: a held jump rises about 1.7 units.</summary>
+    public const float JumpVelocity = 5.8f;
+    public const float Gravity = 9.81f;
+    public const float SoulRadius = GameArt.SoulColliderRadius;
+    public const float WalkSpeed = 4f;
+    /// <summary>How high the soul's lowest point rises on a held jump.</summary>
+    public const float FullJumpHeight = JumpVelocity * JumpVelocity / (2f * Gravity);
+
+    /// <summary>When the soul and the attack group appear.</summary>
+    public const float AttackStart = VeltBromManager.MusicDelay + VeltBromManager.AttackDelay;
+    public const float WinTime = WinAt;
+
+    // The sequencer's steps: when, the left and right wall centres, and how long the walls travel.
+    private static readonly (float at, float left, float right, float ease)[] Walls = Steps.Select((step, k) =>
+    {
+        var shape = After(k);
+        return (step.at, shape.left.X, shape.right.X, shape.seconds);
+    }).ToArray();
+
+    /// <summary>Centre of the left wall at time t.</summary>
+    public static float LeftWall(float t) => Wall(t, left: true);
+    public static float RightWall(float t) => Wall(t, left: false);
+
+    /// <summary>Inner faces of the side walls at time t.</summary>
+    public static float InnerLeft(float t) => LeftWall(t) + WallHalf;
+    public static float InnerRight(float t) => RightWall(t) - WallHalf;
+    public static float CentreX(float t) => (LeftWall(t) + RightWall(t)) / 2f;
+
+    private static float Wall(float t, bool left)
+    {
+        float from = left ? Walls[0].left : Walls[0].right;
+        float value = from;
+        for (int i = 1; i < Walls.Length && Walls[i].at <= t; i++)
+        {
+            from = value = left ? Walls[i - 1].left : Walls[i - 1].right;
+            float to = left ? Walls[i].left : Walls[i].right;
+            float k = Math.Clamp((t - Walls[i].at) / Walls[i].ease, 0f, 1f);
+            value = from + (to - from) * k;
+        }
+        return value;
+    }
+
+    /// <summary>Scene times at which a wall starts to move inwards, with the room it takes away.</summary>
+    public static IEnumerable<(float at, float fromX, float toX)> InwardSweeps()
+    {
+        for (int i = 1; i < Walls.Length; i++)
+        {
+            var (prev, step) = (Walls[i - 1], Walls[i]);
+            if (step.left > prev.left) yield return (step.at, prev.left + WallHalf, step.left + WallHalf);
+            if (step.right < prev.right) yield return (step.at, step.right - WallHalf, prev.right - WallHalf);
+        }
     }
 }

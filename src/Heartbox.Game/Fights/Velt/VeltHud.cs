@@ -99,17 +99,8 @@ public static class VeltHud
     /// <summary>The loss screen: it counts the loss (an ad at every second one), plays the sting, then offers retry and menu.</summary>
     public static GameObject LossScreen(VeltBromManager m)
     {
-        var over = new GameObject("OverPanel");
-        over.AddComponent<UIImage>(i => { i.rect = new RectF(0, 0, 640, 360); i.color = new Color(0, 0, 0, 0.82f); i.sortingOrder = ScreenLayers.GameOver; });
-        over.AddComponent<UIText>(t => { t.rect = new RectF(0, 120, 640, 30); t.text = LossTitle; t.fontSize = 14; t.color = new Color(1f, 0.3f, 0.3f, 1); t.sortingOrder = ScreenLayers.GameOverText; });
-        over.AddComponent<AudioSource>(a => { a.clip = GameMusic.GameOver; a.playOnAwake = true; });
-
-        var buttons = new GameObject("OverButtons");
-        buttons.transform.SetParent(over.transform, false);
-        SceneKit.ClickButton(buttons, "Retry", "RETRY", new RectF(228, 190, 84, 28), m.resetThisScene, VirtualButton.Confirm);
-        SceneKit.ClickButton(buttons, "Menu", "MENU", new RectF(328, 190, 84, 28), m.MenuBTN, VirtualButton.Cancel);
-        buttons.AddComponent<UIText>(t => { t.rect = new RectF(0, 232, 640, 16); t.text = LossHint; t.fontSize = 7; t.color = new Color(0.7f, 0.7f, 0.75f, 1); t.sortingOrder = ScreenLayers.GameOverText; });
-        ScreenLayers.Put(buttons, ScreenLayers.GameOverButtons);
+        var (over, buttons) = GameOverPanel.Build(
+            new GameOverPanel.Lines(LossTitle, 14, new Color(1f, 0.3f, 0.3f, 1), 0.82f, 190, LossHint, 232, new Color(0.7f, 0.7f, 0.75f, 1)), m.resetThisScene, m.MenuBTN);
         buttons.SetActive(false);
 
         over.AddComponent<DelayShowVelt>(d => { d.dalayshow = buttons; d.time = 0.6f; });

@@ -1,6 +1,6 @@
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Hazards.Score;
-using static Heartbox.Game.Fights.Velt.VeltArena;
+using static Heartbox.Game.Fights.Velt.VeltBox;
 
 namespace Heartbox.Game.Fights.Velt;
 

@@ -8,7 +8,7 @@ using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Damage;
 using Heartbox.Game.Hazards.Score;
 using Heartbox.Game.Soul;
-using static Heartbox.Game.Fights.Velt.VeltArena;
+using static Heartbox.Game.Fights.Velt.VeltBox;
 
 namespace Heartbox.Game.Fights.Velt;
 

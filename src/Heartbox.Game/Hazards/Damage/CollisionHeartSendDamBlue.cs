@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
 
 namespace Heartbox.Game.Hazards.Damage;
 
@@ -6,6 +7,12 @@ namespace Heartbox.Game.Hazards.Damage;
 public class CollisionHeartSendDamBlue : BattleHazard
 {
     public Rigidbody2D playerHeart;
+
+    public override void Update()
+    {
+        base.Update();
+        ZoneMarks.Show(this, GameArt.ZoneStill, ZoneMarks.StillInk);
+    }
 
     protected override bool CanHit() => !DamageTick.IsStill(playerHeart);
 }

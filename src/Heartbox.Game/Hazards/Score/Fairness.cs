@@ -36,6 +36,7 @@ public static class Fairness
         new("zones never cross a bone at the same spot and time", ZonesClear),
         new("everything plays inside the box", InsideBox),
         new("cannons stand clear of what lies under the box", CannonsClear),
+        new("a free soul slower than the real one keeps clear from the start to the end", Reachable),
     ];
 
     /// <summary>Every fault of a score in a room (its own unless given), each with its rule.</summary>
@@ -268,6 +269,14 @@ public static class Fairness
             foreach (var (min, max) in room.keepOut)
                 if (at.X + CannonHalf.X > min.X && at.X - CannonHalf.X < max.X && at.Y + CannonHalf.Y > min.Y && at.Y - CannonHalf.Y < max.Y)
                     yield return $"{what} stands over what lies under the box";
+    }
+
+    // The free soul starts in the middle of its box; a blue soul's way is the jump rules' business.
+    private static IEnumerable<string> Reachable(Score s, Room room)
+    {
+        if (s.blue || !ReferenceEquals(room, s.room)) yield break;
+        int stuck = new Reach(s, margin: 0.04f).Run(new Vector2(room.MiddleX(s.Clock(0)), room.MiddleY));
+        if (stuck >= 0) yield return $"no way through at {stuck * Reach.StepSeconds:0.00} s";
     }
 
     private static bool Within(Vector2 p, Vector2 min, Vector2 max, float slack) =>

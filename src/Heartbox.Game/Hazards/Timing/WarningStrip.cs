@@ -1,5 +1,6 @@
 using System.Collections;
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Hazards.Timing;
 
@@ -27,10 +28,12 @@ public class WarningStrip : Component
         var r = GetComponent<SpriteRenderer>()!;
         float end = Time.time + showFor, started = Time.time;
         r.enabled = true;
+        // Reduced flashing: the strip stands at its full colour for its whole time.
+        bool steady = SettingsStore.Of(gameObject.runtime).Current.reducedFlashing;
         while (Time.time < end)
         {
             float phase = (Time.time - started) * rate;
-            float a = phase - MathF.Floor(phase) < 0.5f ? color.a : color.a * 0.35f;
+            float a = steady || phase - MathF.Floor(phase) < 0.5f ? color.a : color.a * 0.35f;
             r.color = color with { a = a };
             yield return null;
         }

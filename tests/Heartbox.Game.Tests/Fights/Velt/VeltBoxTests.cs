@@ -20,9 +20,9 @@ public class VeltBoxTests
             // The sequencer starts on the first frame, so its steps run one frame after the arena's times.
             float t = (float)game.Runtime.Clock - GameFixture.Frame;
             string at = $"at {t:0.000} s";
-            Assert.True(MathF.Abs(left.position.X - VeltArena.LeftWall(t)) < 1e-4f, $"left wall {left.position.X} {at}, the arena says {VeltArena.LeftWall(t)}");
-            Assert.True(MathF.Abs(right.position.X - VeltArena.RightWall(t)) < 1e-4f, $"right wall {right.position.X} {at}, the arena says {VeltArena.RightWall(t)}");
-            Assert.True(MathF.Abs(top.position.Y - VeltArena.TopWallY) < 1e-4f && MathF.Abs(bottom.position.Y - VeltArena.BottomWallY) < 1e-4f, $"ceiling or floor moved {at}");
+            Assert.True(MathF.Abs(left.position.X - VeltBox.LeftWall(t)) < 1e-4f, $"left wall {left.position.X} {at}, the arena says {VeltBox.LeftWall(t)}");
+            Assert.True(MathF.Abs(right.position.X - VeltBox.RightWall(t)) < 1e-4f, $"right wall {right.position.X} {at}, the arena says {VeltBox.RightWall(t)}");
+            Assert.True(MathF.Abs(top.position.Y - VeltBox.TopWallY) < 1e-4f && MathF.Abs(bottom.position.Y - VeltBox.BottomWallY) < 1e-4f, $"ceiling or floor moved {at}");
 
             // Once a step's transition is over, every wall stands on the table's targets.
             int k = LastStepBegun(t);
