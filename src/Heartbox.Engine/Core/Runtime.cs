@@ -18,8 +18,9 @@ namespace Heartbox.Engine;
  *   8. objects destroyed during the frame are removed.
  *
  * The clock counts whole ticks (TicksPerSecond; each frame time rounded to the nearest tick, each
- * delay to 10 µs), and physics step k is at exactly k × 0.02 s however long the game runs: no float
- * drift, no tolerances. At the usual fixed rates a frame is a whole number of ticks, so 60 frames at
+ * delay to 10 µs), and physics step k of a scene is at exactly k × 0.02 s from the scene's start
+ * (the end of the frame before its first) however long the game runs: no float drift, no
+ * tolerances, and a scene loaded late in a session steps as one the game started in. At the usual fixed rates a frame is a whole number of ticks, so 60 frames at
  * 1/60 s are exactly one second and share their clock with every third physics step. At most
  * MaxStepsPerFrame steps run in one frame; after a longer stall the rest are dropped and the clock
  * goes on from the next step of the grid.
@@ -49,7 +50,8 @@ public sealed partial class Runtime : IDisposable
 
     private long _clock;      // what the clock reads: the frame's time, or inside physics the step's
     private long _frameClock; // the sum of the frame times
-    private long _stepIndex;  // the last physics step run (or dropped): step k is at k × StepTicks
+    private long _stepIndex;  // the last physics step run (or dropped): step k is at _stepOrigin + k × StepTicks
+    private long _stepOrigin; // where the running scene's clock began: its steps fall as they would from a start at 0
     private float _deltaTime;
     private bool _inPhysicsBeforeWorldStep;
 
@@ -87,7 +89,7 @@ public sealed partial class Runtime : IDisposable
     public int ScreenWidth { get; set; } = 640;
     public int ScreenHeight { get; set; } = 360;
 
-    /// <summary>Seconds of game time; inside physics the time of the step, exactly k × 0.02 for step k.</summary>
+    /// <summary>Seconds of game time; inside physics the time of the step, exactly k × 0.02 after the scene's start for its step k.</summary>
     public double Clock => _clock / (double)TicksPerSecond;
     public float DeltaTime => _deltaTime;
     public int FrameCount { get; private set; }
@@ -117,7 +119,8 @@ public sealed partial class Runtime : IDisposable
         if (_pendingScene is int next)
         {
             _pendingScene = null;
-            LoadSceneNow(next);
+            // The scene's time began where the last frame ended: this frame is its first.
+            LoadSceneNow(next, _frameClock - ticks);
         }
 
         // 2. first frames
@@ -125,18 +128,18 @@ public sealed partial class Runtime : IDisposable
 
         // 3. physics steps
         int steps = 0;
-        while ((_stepIndex + 1) * StepTicks <= _frameClock)
+        while (_stepOrigin + (_stepIndex + 1) * StepTicks <= _frameClock)
         {
             if (steps == MaxStepsPerFrame)
             {
                 // A stall: the steps past the cap are dropped, and the next one is on the grid again.
-                _stepIndex = _frameClock / StepTicks;
+                _stepIndex = (_frameClock - _stepOrigin) / StepTicks;
                 break;
             }
             _stepIndex++;
             steps++;
             StepCount++;
-            _clock = _stepIndex * StepTicks;
+            _clock = _stepOrigin + _stepIndex * StepTicks;
             _deltaTime = FixedStep;
             _inPhysicsBeforeWorldStep = true;
             RunFixedUpdates();

@@ -62,7 +62,12 @@ public sealed partial class Runtime
         else LoadSceneNow(index);
     }
 
-    private void LoadSceneNow(int index)
+    /// <summary>
+    /// Builds scene <paramref name="index"/>; its physics steps fall from <paramref name="origin"/> on
+    /// (the end of the last frame; now by default), as they would in a run that started in it at 0, so a
+    /// scene plays the same wherever in a session it is loaded.
+    /// </summary>
+    private void LoadSceneNow(int index, long? origin = null)
     {
         Action<Runtime> build = Scenes.BuilderOf(index);
         _current = this;
@@ -73,6 +78,8 @@ public sealed partial class Runtime
         // Its dead entries are skipped and removed in step 8.
         _needsCompaction = true;
         ActiveSceneIndex = index;
+        _stepOrigin = origin ?? _frameClock;
+        _stepIndex = 0;
         if (!_residentsBuilt)
         {
             _residentsBuilt = true;

@@ -162,6 +162,8 @@ public static class MainMenuScene
         return
         [
             Button(group, "Records", HistoryRow with { width = w }, "Records", Small, static () => Runtime.Current.LoadSceneAsync(SceneIndex.Records)),
+            Button(group, "Replays", HistoryRow with { x = HistoryRow.x + w + RowGap, width = w }, "Replays", Small,
+                static () => Runtime.Current.LoadSceneAsync(SceneIndex.Replays)),
             Button(group, "SettingsButton", HistoryRow with { x = HistoryRow.x + HistoryRow.width - w, width = w }, "Settings", Small,
                 () => SettingsPanel.For(Runtime.Current).Open(parent)),
         ];

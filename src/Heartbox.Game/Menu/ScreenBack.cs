@@ -16,11 +16,16 @@ public class ScreenBack : Component
     /// <summary>The sorting order of the screen's layer: an overlay above it takes its input away.</summary>
     public int layer;
 
+    // Set once both ways back are up: a key still held from the screen before (the Esc that ended a replay) is no press here.
+    private bool _armed;
+
     /// <summary>Every frame.</summary>
     public override void Update()
     {
         InputState input = gameObject.runtime.Input;
-        if (gameObject.runtime.UI.IsBlocked(layer)) return;
+        bool held = input.GetButton(VirtualButton.Cancel) || input.GetButton(VirtualButton.Pause);
+        if (!held) _armed = true;
+        if (!_armed || gameObject.runtime.UI.IsBlocked(layer)) return;
         if (input.GetButtonDown(VirtualButton.Cancel) || input.GetButtonDown(VirtualButton.Pause)) Back();
     }
 

@@ -57,9 +57,11 @@ public static class ReplayShelf
     {
         try
         {
-            var h = new HashCode();
-            foreach (Assembly a in parts) h.Add(a.ManifestModule.ModuleVersionId);
-            return ((uint)h.ToHashCode()).ToString("x8", CultureInfo.InvariantCulture);
+            // FNV-1a over the modules' ids: the same build gives the same text in every process.
+            ulong h = 14695981039346656037UL;
+            foreach (Assembly a in parts)
+                foreach (byte b in a.ManifestModule.ModuleVersionId.ToByteArray()) h = (h ^ b) * 1099511628211UL;
+            return h.ToString("x16", CultureInfo.InvariantCulture);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
         {

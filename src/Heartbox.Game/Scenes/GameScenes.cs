@@ -44,6 +44,7 @@ public static class GameScenes
     public const int Playground = SceneIndex.Playground;
     public const int SettingsScreen = SceneIndex.SettingsScreen;
     public const int Records = SceneIndex.Records;
+    public const int Replays = SceneIndex.Replays;
 
     public static readonly IReadOnlyList<GameScene> All =
     [
@@ -56,6 +57,7 @@ public static class GameScenes
         new(Playground, "playground", PlaygroundScene.Build, ByName: true),
         new(SettingsScreen, "settings", SettingsScene.Build, ByName: true),
         new(Records, "records", RecordsScene.Build, ByName: true),
+        new(Replays, "replays", ReplaysScene.Build, ByName: true),
     ];
 
     /// <summary>The row of a build index; null for one the game does not have.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Heartbox.Cli;
 using Heartbox.Engine;
+using Heartbox.Game.Menu;
 using Heartbox.Game.Scenes;
 using Raylib_cs;
 
@@ -101,6 +102,7 @@ public static class DesktopHost
         // --- loop ---
         // The close button asks the game first (unsaved work); it may answer later with Quit.
         bool closeAsked = false;
+        var steps = new FixedSteps();
         while (!runtime.QuitRequested)
         {
             frameProbe?.BeginFrame();
@@ -119,7 +121,8 @@ public static class DesktopHost
             }
 
             float dt = fixedRate ? 1f / fps : FrameTimes.ForWindow(Raylib.GetFrameTime(), 1f / targetFps);
-            runtime.Tick(dt, frame);
+            if (fixedRate && !ReplayPlayer.Of(runtime).Playing) runtime.Tick(dt, frame);
+            else steps.Tick(runtime, frame, dt);
             if (audioTried) sound.Sync(runtime);
             frameProbe?.End(FrameProbe.Phase.Game);
 

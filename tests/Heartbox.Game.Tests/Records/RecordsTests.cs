@@ -175,17 +175,33 @@ public class RecordsTests
     public void Times_show_in_minutes_and_tenths_never_rounded_up(double seconds, string shown) =>
         Assert.Equal(shown, FightRecord.Clock(seconds));
 
-    /// <summary>Each way back from the records screen: X, Esc, the pad's B and Start, and the Back button.</summary>
+    /// <summary>Each way back from the records and replays screens: X, Esc, the pad's B and Start, and the Back button (chosen first on an empty list).</summary>
     [Theory]
-    [InlineData(VirtualButton.Cancel)]
-    [InlineData(VirtualButton.Pause)]
-    [InlineData(VirtualButton.Confirm)]
-    public void The_records_screen_goes_back_to_the_menu(VirtualButton press)
+    [InlineData(GameScenes.Records, VirtualButton.Cancel)]
+    [InlineData(GameScenes.Records, VirtualButton.Pause)]
+    [InlineData(GameScenes.Records, VirtualButton.Confirm)]
+    [InlineData(GameScenes.Replays, VirtualButton.Cancel)]
+    [InlineData(GameScenes.Replays, VirtualButton.Pause)]
+    [InlineData(GameScenes.Replays, VirtualButton.Confirm)]
+    public void The_screens_go_back_to_the_menu(int scene, VirtualButton press)
     {
-        using var game = new GameFixture(GameScenes.Records);
+        using var game = new GameFixture(scene);
         game.Step(3);
         game.Step(1, InputFrame.None with { Buttons = press });
         game.Step(3);
+        Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void A_way_back_still_held_from_the_screen_before_does_not_count()
+    {
+        using var game = new GameFixture(GameScenes.Records);
+        InputFrame esc = InputFrame.None with { Buttons = VirtualButton.Pause };
+        game.Step(10, esc);
+        Assert.Equal(GameScenes.Records, game.Runtime.ActiveSceneIndex);
+        game.Step(1);
+        game.Step(1, esc);
+        game.Step(2);
         Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
     }
 }

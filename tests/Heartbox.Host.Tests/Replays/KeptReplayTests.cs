@@ -91,3 +91,164 @@ public class KeptReplayTests
         Assert.Equal(new RunStart(true, "Vietnamese", 3, 0, "Joystick"), RunStart.Parse(tape.Note("start")!));
     }
 }
+
+/// <summary>The Replays screen and a kept run played in the game: its controls, its end, and one that will not play.</summary>
+public class ReplayScreenTests
+{
+    private static string Committed(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Join(Path.GetDirectoryName(here)!, "..", "..", "replays", name));
+
+    private static readonly Heartbox.Engine.InputFrame None = Heartbox.Engine.InputFrame.None;
+    private static Heartbox.Engine.InputFrame Press(Heartbox.Engine.VirtualButton b) => None with { Buttons = b };
+
+    /// <summary>A game that has kept a Velt win (the committed one, played live), now on the Replays screen.</summary>
+    private static GameFixture WithKeptWin()
+    {
+        var game = new GameFixture();
+        ReplayFiles.Install(game.Runtime);
+        using (ReplayReader reader = ReplayReader.Open(Committed("velt-win.replay")))
+        {
+            game.Load(reader.Header.Scene);
+            for (long f = 0; f < reader.FrameCount; f++) game.Step(1, reader.Next());
+        }
+        game.Step(2);
+        game.Load(Heartbox.Game.Scenes.GameScenes.Replays);
+        game.Step(2);
+        return game;
+    }
+
+    private static Heartbox.Game.Menu.ReplayPlayer Player(GameFixture game) => Heartbox.Game.Menu.ReplayPlayer.Of(game.Runtime);
+
+    private static KeptReplay Best(GameFixture game) => ReplayShelf.List(game.Runtime).Single(k => k.Best);
+
+    [Fact]
+    public void The_screen_lists_each_kept_run_with_its_fight_date_outcome_and_time()
+    {
+        using GameFixture game = WithKeptWin();
+        string[] texts = game.Runtime.Tracked<Heartbox.Engine.UIElement>().OfType<Heartbox.Engine.UIText>().Select(t => t.text).ToArray();
+        Assert.Equal(2, game.Buttons().Count(b => b.name.StartsWith("Velt")));
+        Assert.Contains("last run", texts);
+        Assert.Contains("best win", texts);
+        Assert.Contains("won", texts);
+        Assert.Contains(FightRecord.Clock(Best(game).Seconds), texts);
+        Assert.Contains(Heartbox.Game.Menu.ReplaysScene.DateText(Best(game).Date), texts);
+
+        using var empty = new GameFixture(Heartbox.Game.Scenes.GameScenes.Replays);
+        ReplayFiles.Install(empty.Runtime);
+        empty.Load(Heartbox.Game.Scenes.GameScenes.Replays);
+        empty.Step();
+        Assert.Contains(empty.Runtime.Tracked<Heartbox.Engine.UIElement>().OfType<Heartbox.Engine.UIText>(), t => t.text == Heartbox.Game.Menu.ReplaysScene.Empty);
+    }
+
+    [Fact]
+    public void A_kept_run_plays_to_its_end_as_it_was_played_and_changes_nothing_kept()
+    {
+        using GameFixture game = WithKeptWin();
+        string records = File.ReadAllText(Path.Join(game.DataDir, RecordBook.FileName));
+        byte[] last = File.ReadAllBytes(ReplayShelf.PathOf(game.DataDir, "Velt", best: false));
+        KeptReplay best = Best(game);
+        var player = Player(game);
+        Assert.Null(player.Play(best));
+        Assert.Equal(Heartbox.Game.Scenes.GameScenes.VeltFight, game.Runtime.ActiveSceneIndex);
+
+        // 1x: a frame of the run for each window frame; 4x: four.
+        player.Frame(None, GameFixture.Frame);
+        Assert.Equal(1, player.Played);
+        player.Frame(None with { Buttons = Heartbox.Engine.VirtualButton.Right }, GameFixture.Frame);
+        player.Frame(None, GameFixture.Frame);
+        player.Frame(None with { Buttons = Heartbox.Engine.VirtualButton.Right }, GameFixture.Frame);
+        Assert.Equal(4, player.Speed);
+        long before = player.Played;
+        player.Frame(None, GameFixture.Frame);
+        Assert.Equal(before + 4, player.Played);
+        // Paused, no frame of the run goes by; going on takes it up where it stood.
+        player.Frame(Press(Heartbox.Engine.VirtualButton.Confirm), GameFixture.Frame);
+        long paused = player.Played;
+        for (int i = 0; i < 30; i++) player.Frame(i % 2 == 0 ? None : None with { Pointer = new(100, 100) }, GameFixture.Frame);
+        Assert.True(player.Paused);
+        Assert.Equal(paused, player.Played);
+        player.Frame(Press(Heartbox.Engine.VirtualButton.Confirm), GameFixture.Frame);
+        Assert.False(player.Paused);
+
+        for (int i = 0; i < 2000 && !player.Ended; i++) player.Frame(None, GameFixture.Frame);
+        Assert.True(player.Ended);
+        Assert.StartsWith("The end: won in", player.Verdict);
+        Assert.Equal(best.Tape!.Frames, player.Played);
+
+        player.Frame(Press(Heartbox.Engine.VirtualButton.Cancel), GameFixture.Frame);
+        Assert.False(player.Playing);
+        game.Step(1, Press(Heartbox.Engine.VirtualButton.Cancel));
+        game.Step(3);
+        // The Cancel still held from the replay is no way back from the list.
+        Assert.Equal(Heartbox.Game.Scenes.GameScenes.Replays, game.Runtime.ActiveSceneIndex);
+        Assert.Equal(records, File.ReadAllText(Path.Join(game.DataDir, RecordBook.FileName)));
+        Assert.Equal(last, File.ReadAllBytes(ReplayShelf.PathOf(game.DataDir, "Velt", best: false)));
+    }
+
+    [Fact]
+    public void The_bars_controls_answer_the_mouse()
+    {
+        using GameFixture game = WithKeptWin();
+        var player = Player(game);
+        Assert.Null(player.Play(Best(game)));
+        Heartbox.Engine.UIImage Control(string name) => game.Named(name).Single().GetComponent<Heartbox.Engine.UIImage>()!;
+        void Click(string name)
+        {
+            var at = Control(name).rect.center;
+            player.Frame(None with { Pointer = at, PointerDown = true }, GameFixture.Frame);
+            player.Frame(None with { Pointer = at }, GameFixture.Frame);
+        }
+        Click("Replay2x");
+        Assert.Equal(2, player.Speed);
+        Click("ReplayPause");
+        Assert.True(player.Paused);
+        Click("ReplayBack");
+        Assert.False(player.Playing);
+        game.Step(2);
+        Assert.Equal(Heartbox.Game.Scenes.GameScenes.Replays, game.Runtime.ActiveSceneIndex);
+        Assert.Empty(game.Named("ReplayBar"));
+    }
+
+
+    [Fact]
+    public void A_run_kept_on_another_build_says_so_in_one_line_and_plays_nothing()
+    {
+        using GameFixture game = WithKeptWin();
+        string path = ReplayShelf.PathOf(game.DataDir, "Velt", best: true);
+        File.WriteAllLines(path, File.ReadAllLines(path).Select(l => l.StartsWith("# build ") ? "# build 0123456789abcdef" : l));
+        UIButtonClick(game, "VeltBest");
+        Assert.Equal(Heartbox.Game.Scenes.GameScenes.Replays, game.Runtime.ActiveSceneIndex);
+        Assert.False(Player(game).Playing);
+        Assert.Equal(Heartbox.Game.Menu.ReplayPlayer.OtherBuild, game.Named("Problem").Single().GetComponent<Heartbox.Engine.UIText>()!.text);
+    }
+
+    [Fact]
+    public void A_run_that_ends_otherwise_than_it_noted_says_so_at_its_end()
+    {
+        using GameFixture game = WithKeptWin();
+        string path = ReplayShelf.PathOf(game.DataDir, "Velt", best: true);
+        File.WriteAllLines(path, File.ReadAllLines(path).Select(l => l.StartsWith("# summary ") ? l.Replace("hp=20/20", "hp=19/20") : l));
+        game.Load(Heartbox.Game.Scenes.GameScenes.Replays);
+        game.Step(2);
+        var player = Player(game);
+        Assert.Null(player.Play(Best(game)));
+        for (int i = 0; i < 5000 && !player.Ended; i++) player.Frame(None, GameFixture.Frame);
+        Assert.Equal(Heartbox.Game.Menu.ReplayPlayer.Differs, player.Verdict);
+    }
+
+    // The list's row chosen with the arrows and pressed with Confirm, as the player would.
+    private static void UIButtonClick(GameFixture game, string name)
+    {
+        game.Load(Heartbox.Game.Scenes.GameScenes.Replays);
+        game.Step(2);
+        var nav = game.Get<Heartbox.Game.Menu.MenuNavigator>("Screen");
+        for (int i = 0; i < 8 && nav.Selected?.name != name; i++)
+        {
+            game.Step(1, Press(Heartbox.Engine.VirtualButton.Down));
+            game.Step(1);
+        }
+        Assert.Equal(name, nav.Selected?.name);
+        game.Step(1, Press(Heartbox.Engine.VirtualButton.Confirm));
+        game.Step(2);
+    }
+}
