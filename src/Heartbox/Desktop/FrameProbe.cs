@@ -22,7 +22,8 @@ internal sealed class FrameProbe
     private readonly List<float> _frames = new(1 << 14);
     private readonly double[] _phases = new double[3];
     private long _frameStart, _phaseStart, _seen;
-    private long _bytesAtStart, _bytes, _worstBytes;
+    private long _bytesAtStart, _bytesAtPhase, _bytes, _worstBytes;
+    private readonly long[] _phaseBytes = new long[3];
     private int _allocating;
 
     public static FrameProbe? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) == "1" ? new FrameProbe() : null;
@@ -30,15 +31,21 @@ internal sealed class FrameProbe
     public void BeginFrame()
     {
         _frameStart = _phaseStart = Stopwatch.GetTimestamp();
-        _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _bytesAtStart = _bytesAtPhase = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Ends <paramref name="phase"/> now; the next phase starts here.</summary>
     public void End(Phase phase)
     {
         long now = Stopwatch.GetTimestamp();
-        if (_seen >= SkippedFrames) _phases[(int)phase] += Milliseconds(now - _phaseStart);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (_seen >= SkippedFrames)
+        {
+            _phases[(int)phase] += Milliseconds(now - _phaseStart);
+            _phaseBytes[(int)phase] += bytes - _bytesAtPhase;
+        }
         _phaseStart = now;
+        _bytesAtPhase = bytes;
     }
 
     public void EndFrame()
@@ -69,6 +76,7 @@ internal sealed class FrameProbe
             $"heartbox: frame probe: {n} frames, {n / (total / 1000):0.0} fps, {total / n:0.00} ms a frame " +
             $"(game {_phases[0] / n:0.00}, drawing {_phases[1] / n:0.00}, GPU and present {_phases[2] / n:0.00}), " +
             $"95% within {p95:0.00} ms, slowest {sorted[^1]:0.00} ms; " +
-            $"{(double)_bytes / n:0.#} B allocated a frame ({_allocating} frames allocating, the most {_worstBytes} B)");
+            $"{(double)_bytes / n:0.#} B allocated a frame (game {(double)_phaseBytes[0] / n:0.#}, drawing {(double)_phaseBytes[1] / n:0.#}, " +
+            $"present {(double)_phaseBytes[2] / n:0.#}; {_allocating} frames allocating, the most {_worstBytes} B)");
     }
 }
