@@ -114,6 +114,7 @@ public class SettingsPanelTests
         { VirtualButton.Left, false, "X", "X is already bound to Cancel.", "A" },
         { VirtualButton.Up, false, "Down", "Down always means Down.", "W" },
         { VirtualButton.Up, false, "F11", "F11 is the window's own key.", "W" },
+        { VirtualButton.Left, false, "Escape", "Left stays A.", "A" }, // the window offers Esc too: it only ends the wait
         { VirtualButton.Pause, true, "RightFaceDown", "A / Cross is already bound to Confirm.", "Start" },
         { VirtualButton.Pause, true, "RightFaceUp", "Pause is now Y / Triangle.", "Y / Triangle" },
     };

@@ -120,6 +120,8 @@ public sealed partial class SettingsPanel : Component
         if (!Busy) Close();
     }
 
+    private const string EscapeKey = "Escape";
+
     private void Listen(VirtualButton action, bool pad)
     {
         Store.Listening = new SettingsStore.Wait(action, pad);
@@ -133,6 +135,12 @@ public sealed partial class SettingsPanel : Component
 
     private void Bind(SettingsStore.Wait w, string name)
     {
+        // Esc is the way out of the wait, never a key taken for the row.
+        if (name == EscapeKey)
+        {
+            StopListening($"{KeyBindings.ActionName(w.Action)} stays {Shown(w)}.");
+            return;
+        }
         KeyBindings b = Settings.bindings;
         string? refused = w.Pad ? b.BindPad(w.Action, name) : b.BindKey(w.Action, name);
         if (refused == null) Save();
