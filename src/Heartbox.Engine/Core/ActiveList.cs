@@ -68,28 +68,27 @@ internal sealed class ActiveList(bool fixedPhase)
     {
         if (!_left) return;
         _left = false;
+        DropLeft(_items);
+    }
+
+    /// <summary>Drops the components that are not in the world any more, keeping the order.</summary>
+    private void DropLeft(List<Component> list)
+    {
         int w = 0;
-        for (int r = 0; r < _items.Count; r++)
+        for (int r = 0; r < list.Count; r++)
         {
-            Component c = _items[r];
-            if (Live(c)) _items[w++] = c;
+            Component c = list[r];
+            if (Live(c)) list[w++] = c;
             else Listed(c) = false;
         }
-        _items.RemoveRange(w, _items.Count - w);
+        list.RemoveRange(w, list.Count - w);
     }
 
     /// <summary>The joins go into the items, in creation order.</summary>
     private void Merge()
     {
         if (_joins.Count == 0) return;
-        int w = 0;
-        for (int r = 0; r < _joins.Count; r++)
-        {
-            Component c = _joins[r];
-            if (Live(c)) _joins[w++] = c;
-            else Listed(c) = false;
-        }
-        _joins.RemoveRange(w, _joins.Count - w);
+        DropLeft(_joins);
         _joins.Sort(ByOrder);
         if (_items.Count == 0 || _joins.Count == 0 || _items[^1].order < _joins[0].order)
         {
