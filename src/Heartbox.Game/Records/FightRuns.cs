@@ -71,6 +71,7 @@ public sealed class FightRuns : IFrameService
     private void Begin(int scene)
     {
         _controller = null;
+        _nextLook = 0;
         LastFinished = null;
         _run = FightAt(scene) is string name ? new Run(scene, name, RunStart.Now()) : null;
     }
@@ -115,13 +116,22 @@ public sealed class FightRuns : IFrameService
     /// <summary>The frame rate kept runs are played at; a run is kept only when every frame of it took 1/fps s.</summary>
     public int fps = 60;
 
-    // The controller is looked for again only when the one found is gone or off.
+    // The controller is looked for again only when the one found is gone or off, and then not in
+    // every frame (a walk before the fight has none): a steady frame walks no object list.
     private FightReport? Status()
     {
         if (_controller is not { IsAlive: true, enabled: true } c || !c.gameObject.activeInHierarchy)
+        {
+            _controller = null;
+            if (_rt.FrameCount < _nextLook) return null;
+            _nextLook = _rt.FrameCount + LookEvery;
             _controller = FightStatus.ControllerOf(_rt);
+        }
         return (_controller as IFightStatus)?.Report();
     }
+
+    private const int LookEvery = 10;
+    private long _nextLook;
 
     private sealed class Run(int scene, string name, RunStart start)
     {

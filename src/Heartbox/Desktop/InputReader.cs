@@ -66,6 +66,9 @@ internal sealed class InputReader
     /// <summary>The bindings the keys and pad buttons are read through (the player's settings, or the defaults).</summary>
     public KeyBindings Bindings { get; set; } = new();
 
+    /// <summary>A text field had the keyboard at the last frame: the bound (letter) keys type, they press nothing.</summary>
+    public bool TextHasKeyboard { get; set; }
+
     public InputFrame Read(Letterbox box)
     {
         VirtualButton b = VirtualButton.None;
@@ -73,7 +76,7 @@ internal sealed class InputReader
         if (AltEnterPressed) _enterIsFullScreen = true;
         else if (!Down(KeyboardKey.Enter)) _enterIsFullScreen = false;
         _alt = alt;
-        b |= Bindings.Buttons(_keyDown ??= KeyDown, _padDown ??= PadDown);
+        b |= Bindings.Buttons(_keyDown ??= KeyDown, _padDown ??= PadDown, TextHasKeyboard);
 
         Vector2 stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))

@@ -52,6 +52,7 @@ internal sealed class WindowFrame : IDisposable
     {
         GameSettings s = _settings.Current;
         _input.Bindings = s.bindings;
+        _input.TextHasKeyboard = _runtime.UI.TypingFocus;
         View.WholeScale = s.wholeScaling;
         if (s.fullScreen != _fullScreen)
         {

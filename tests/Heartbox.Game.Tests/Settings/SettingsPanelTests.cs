@@ -55,9 +55,13 @@ public class SettingsPanelTests
         Assert.True(pause.IsOpen);
         game.Click(game.Button("Settings"));
         Assert.True(Panel(game).IsOpen);
+        // The fight's music holds under the pause; the panel's own plays, so a volume is heard as it changes.
+        AudioSource music = game.Get<AudioSource>("SettingsMusic");
+        Assert.True(music.isPlaying && !game.Runtime.Holds(music));
         double clock = game.Runtime.Clock;
         game.Tap(back);
         Assert.False(Panel(game).IsOpen);
+        Assert.False(music.isPlaying);
         Assert.True(pause.IsOpen);
         game.Step(3);
         Assert.True(pause.IsOpen);
@@ -114,6 +118,7 @@ public class SettingsPanelTests
         { VirtualButton.Left, false, "X", "X is already bound to Cancel.", "A" },
         { VirtualButton.Up, false, "Down", "Down always means Down.", "W" },
         { VirtualButton.Up, false, "F11", "F11 is the window's own key.", "W" },
+        { VirtualButton.Left, false, "Escape", "Left stays A.", "A" }, // the window offers Esc too: it only ends the wait
         { VirtualButton.Pause, true, "RightFaceDown", "A / Cross is already bound to Confirm.", "Start" },
         { VirtualButton.Pause, true, "RightFaceUp", "Pause is now Y / Triangle.", "Y / Triangle" },
     };

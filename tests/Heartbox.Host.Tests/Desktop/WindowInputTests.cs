@@ -152,6 +152,13 @@ public class WindowInputTests
         Burst([(Ctrl, true), .. Taps(A), (Ctrl, false), .. Taps(Q)]);
         Assert.True(w.FramesUntil(() => field.text == "q", 10), $"typed \"{field.text}\"");
 
+        // P is the pause key too, but typed into the field it is a letter: no pause panel.
+        const ulong P = 0x70;
+        Burst(Taps(P));
+        Assert.True(w.FramesUntil(() => field.text == "qp", 10), $"typed \"{field.text}\"");
+        for (int i = 0; i < 3; i++) w.Frame();
+        Assert.False(w.Runtime.Find(PausePanel.ObjectName)!.GetComponent<PausePanel>()!.IsOpen);
+
         // A quick F5 runs, so with unsaved text the question comes up.
         LeaveQuestion question = w.Runtime.Find("Editor")!.GetComponent<EditorDesk>()!.question;
         Burst(Taps(F5));

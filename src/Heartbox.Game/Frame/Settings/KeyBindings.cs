@@ -140,14 +140,19 @@ public sealed class KeyBindings
     public bool SameAs(KeyBindings other) =>
         _keys.All(kv => other._keys[kv.Key] == kv.Value) && _pad.All(kv => other._pad[kv.Key] == kv.Value);
 
-    /// <summary>The logical buttons held, given which keys and pad buttons are down (by name).</summary>
-    public VirtualButton Buttons(Func<string, bool> keyDown, Func<string, bool> padDown)
+    /// <summary>
+    /// The logical buttons held, given which keys and pad buttons are down (by name). While a text
+    /// field has the keyboard (<paramref name="typing"/>) the bound keys are letters being typed, not
+    /// commands: only the fixed keys and the pad count (so a "p" typed in the editor does not pause).
+    /// </summary>
+    public VirtualButton Buttons(Func<string, bool> keyDown, Func<string, bool> padDown, bool typing = false)
     {
         VirtualButton b = VirtualButton.None;
         foreach (var (key, action) in FixedKeys)
             if (keyDown(key)) b |= action;
-        foreach (var (action, key) in _keys)
-            if (keyDown(key)) b |= action;
+        if (!typing)
+            foreach (var (action, key) in _keys)
+                if (keyDown(key)) b |= action;
         foreach (var (action, button) in _pad)
             if (padDown(button)) b |= action;
         return b;
