@@ -210,16 +210,27 @@ public class ReplayScreenTests
     }
 
 
-    [Fact]
-    public void A_run_kept_on_another_build_says_so_in_one_line_and_plays_nothing()
+    public static TheoryData<string, string, string> WillNotPlay => new()
+    {
+        { "another build", Heartbox.Game.Frame.DataSettingTest.ArrowButtonsSetting, Heartbox.Game.Menu.ReplayPlayer.OtherBuild },
+        { "another build", Heartbox.Game.Frame.DataSettingTest.JoystickSetting, Heartbox.Game.Menu.ReplayPlayer.OtherBuild },
+        { "a damaged line", Heartbox.Game.Frame.DataSettingTest.JoystickSetting, "This replay cannot be read: velt-best.replay line" },
+    };
+
+    /// <summary>Chosen with the arrows and Confirm, in either on-screen controller setting.</summary>
+    [Theory]
+    [MemberData(nameof(WillNotPlay))]
+    public void A_run_that_cannot_play_says_so_in_one_line_and_plays_nothing(string what, string controller, string line)
     {
         using GameFixture game = WithKeptWin();
         string path = ReplayShelf.PathOf(game.DataDir, "Velt", best: true);
-        File.WriteAllLines(path, File.ReadAllLines(path).Select(l => l.StartsWith("# build ") ? "# build 0123456789abcdef" : l));
-        UIButtonClick(game, "VeltBest");
+        File.WriteAllLines(path, File.ReadAllLines(path).Select(l =>
+            what == "another build" ? (l.StartsWith("# build ") ? "# build 0123456789abcdef" : l) : l == "1 - 0,0 - -" ? "1 - 0,0 - - extra" : l)
+            .Append(what == "a damaged line" ? "12 Q 0,0 - -" : ""));
+        UIButtonClick(game, "VeltBest", controller);
         Assert.Equal(Heartbox.Game.Scenes.GameScenes.Replays, game.Runtime.ActiveSceneIndex);
         Assert.False(Player(game).Playing);
-        Assert.Equal(Heartbox.Game.Menu.ReplayPlayer.OtherBuild, game.Named("Problem").Single().GetComponent<Heartbox.Engine.UIText>()!.text);
+        Assert.StartsWith(line, game.Named("Problem").Single().GetComponent<Heartbox.Engine.UIText>()!.text);
     }
 
     [Fact]
@@ -237,9 +248,10 @@ public class ReplayScreenTests
     }
 
     // The list's row chosen with the arrows and pressed with Confirm, as the player would.
-    private static void UIButtonClick(GameFixture game, string name)
+    private static void UIButtonClick(GameFixture game, string name, string controller)
     {
         game.Load(Heartbox.Game.Scenes.GameScenes.Replays);
+        game.Get<Heartbox.Game.Frame.DataSettingTest>(Heartbox.Game.Frame.DataSettingTest.ObjectName).controller = controller;
         game.Step(2);
         var nav = game.Get<Heartbox.Game.Menu.MenuNavigator>("Screen");
         for (int i = 0; i < 8 && nav.Selected?.name != name; i++)
