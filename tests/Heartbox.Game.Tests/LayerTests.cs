@@ -29,7 +29,8 @@ public partial class LayerTests
         ["Menu"] = [.. UnderFights, "Records"],
         ["Editor"] = [.. UnderFights, "Menu"],
         ["Playground"] = [.. UnderFights, "Fights"],
-        ["Scenes"] = [.. UnderFights, "Fights", "Menu", "Editor", "Playground", "Records"],
+        ["Practice"] = [.. UnderFights, "Fights", "Menu"],
+        ["Scenes"] = [.. UnderFights, "Fights", "Menu", "Editor", "Playground", "Records", "Practice"],
     };
 
     [Fact]

@@ -93,6 +93,17 @@ public sealed partial class Runtime : IDisposable
     public double Clock => _clock / (double)TicksPerSecond;
     public float DeltaTime => _deltaTime;
     public int FrameCount { get; private set; }
+
+    /// <summary>
+    /// How fast the game's clock runs against the frames handed in, in percent (1 … 100): at 50 every
+    /// frame moves the game on by half its time. Held frames and <see cref="UnheldClock"/> keep the wall time.
+    /// </summary>
+    public int SpeedPercent
+    {
+        get => _speedPercent;
+        set => _speedPercent = Math.Clamp(value, 1, 100);
+    }
+    private int _speedPercent = 100;
     public long StepCount { get; private set; }
     public bool Disposed { get; private set; }
 
@@ -104,6 +115,12 @@ public sealed partial class Runtime : IDisposable
         long ticks = ToTicks(frameTime);
         _unheldClock += ticks;
         _unscaledDeltaTime = frameTime;
+        if (SpeedPercent != 100)
+        {
+            // Slow motion: the game's clock gets a share of the frame; the physics keeps its fixed step.
+            ticks = ticks * SpeedPercent / 100;
+            frameTime = ticks / (float)TicksPerSecond;
+        }
         if (IsHeld)
         {
             _deltaTime = 0;
@@ -222,10 +239,9 @@ public sealed partial class Runtime : IDisposable
 
     private void RunFixedUpdates()
     {
-        int n = _fixedList.Count;
-        for (int i = 0; i < n; i++)
+        _fixedList.Begin();
+        while (_fixedList.Next() is Component c)
         {
-            Component c = _fixedList[i];
             if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
             Call(c, static c => c.FixedUpdate());
         }
@@ -233,10 +249,9 @@ public sealed partial class Runtime : IDisposable
 
     private void RunUpdates(bool heldOnly)
     {
-        int n = _updateList.Count;
-        for (int i = 0; i < n; i++)
+        _updateList.Begin();
+        while (_updateList.Next() is Component c)
         {
-            Component c = _updateList[i];
             if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
             if (heldOnly && !RunsWhileHeld(c)) continue;
             if (!CatchExceptions) c.Update(); // the common case without the delegate: thousands of bones a frame

@@ -99,7 +99,7 @@ public static class BattleScene
         soul.GetComponent<SpriteRenderer>()!.sortingOrder = SoulOrder;
         soul.GetComponent<SpriteRenderer>()!.color = new Color(1, 0, 0, 1);
         soul.SetActive(false);
-        var (colour, gravity, jump) = SoulModes(player, soul, arena);
+        var (colour, gravity, jump) = SoulModes(player, soul, arena.top, arena.bottom, arena.left, arena.right);
         Buttons(display, menu, soul.GetComponent<SpriteRenderer>()!);
 
         var (bar, strike) = AttackBar(display);
@@ -231,7 +231,8 @@ public static class BattleScene
     /// The soul's two modes: the red mover, and the blue walker, jump, jump shaping, slams and
     /// gravity; <see cref="HeartColorManager"/> switches between them (red at first).
     /// </summary>
-    private static (HeartColorManager, ChangeGravityBlueHeart, JumpBlue) SoulModes(GameObject player, GameObject soul, GrellB arena)
+    public static (HeartColorManager, ChangeGravityBlueHeart, JumpBlue) SoulModes(GameObject player, GameObject soul, GameObject top, GameObject bottom,
+        GameObject left, GameObject right)
     {
         var body = soul.GetComponent<Rigidbody2D>()!;
         // Under the soul, so they rest while it is hidden: a blue mode left on would keep adding
@@ -250,7 +251,7 @@ public static class BattleScene
         CheckCollisonHeart check = soul.AddComponent<CheckCollisonHeart>(c => c.jump = jump);
         blue.AddComponent<GravityModifier>(g =>
         {
-            (g.top, g.bottom, g.left, g.right) = (arena.top, arena.bottom, arena.left, arena.right);
+            (g.top, g.bottom, g.left, g.right) = (top, bottom, left, right);
             g.heart = soul;
             g.check = check;
             g.gravity = new Vector2(0, -9.8f);

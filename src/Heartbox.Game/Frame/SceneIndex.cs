@@ -21,4 +21,8 @@ public static class SceneIndex
     public const int Records = 101;
     /// <summary>The kept runs of the fights, listed and played, from the menu's Replays button.</summary>
     public const int Replays = 102;
+    /// <summary>The practice list (a fight, then one of its attacks), from the menu's Practice button.</summary>
+    public const int Practice = 103;
+    /// <summary>The chosen attack on a loop.</summary>
+    public const int PracticeRun = 104;
 }

@@ -68,7 +68,7 @@ public static class MainMenuScene
         Image(title, "Soul", new RectF(311, 94, 18, 16), SoulRed, GameArt.Soul).gameObject.AddComponent<FloatingSoul>();
 
         var menu = new GameObject(MenuObject);
-        UIText loading = Label(menu, "LoadingText", new RectF(LeftX, 306, 230, 20), "", Large, Gold);
+        UIText loading = Label(menu, "LoadingText", new RectF(LeftX, 334, 226, 20), "", Large, Gold);
         var scenes = menu.AddComponent<SceneManButton>(s => s.text = loading);
         var buttons = new List<UIButton>();
         Action[] starts = [scenes.loadVeltBrom, scenes.loadLuntBrom, scenes.loadGrellBrom, scenes.loadEditor];
@@ -76,6 +76,7 @@ public static class MainMenuScene
             buttons.Add(FightButton(menu, Fights[i].label, Fights[i].flavour, Fights[i].open(Openings.Now), new RectF(LeftX, ColumnTop + i * 45, 226, 40), starts[i],
                 FightRuns.IsFight(Fights[i].label) ? FightRuns.Of(rt).Book.Of(Fights[i].label).CardLine() : ""));
 
+        buttons.Add(Button(menu, "Practice", PracticeRow, "Practice", Large, static () => Runtime.Current.LoadSceneAsync(SceneIndex.Practice)));
         buttons.AddRange(ControllerSetting(menu));
         buttons.AddRange(LinkButtons(menu, scenes));
         buttons.AddRange(TipStrip(menu));
@@ -150,6 +151,9 @@ public static class MainMenuScene
             Button(group, "Origin", new RectF(RightX + 2 * (w + RowGap), y, w, 26), "Origin video", Small, scenes.openOrigin),
         ];
     }
+
+    /// <summary>One attack of a fight on a loop, under the fights.</summary>
+    public static readonly RectF PracticeRow = new(LeftX, 302, 226, 24);
 
     /// <summary>The records and the kept runs, under the tips.</summary>
     public static readonly RectF HistoryRow = new(RightX, 310, RightWidth, 22);

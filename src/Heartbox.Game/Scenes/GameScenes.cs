@@ -8,6 +8,7 @@ using Heartbox.Game.Menu;
 using Heartbox.Game.Playground;
 using Heartbox.Game.Frame.Settings;
 using Heartbox.Game.Menu.Settings;
+using Heartbox.Game.Practice;
 using Heartbox.Game.Records;
 
 namespace Heartbox.Game.Scenes;
@@ -21,6 +22,8 @@ public enum ScenePause
     Pause,
     /// <summary>Resume, Retry (the scene reloaded at once, from its start) and Menu.</summary>
     PauseAndRetry,
+    /// <summary>Resume, Restart (the attack from its start), the practice list and Menu.</summary>
+    Practice,
 }
 
 /// <summary>
@@ -58,6 +61,8 @@ public static class GameScenes
         new(SettingsScreen, "settings", SettingsScene.Build, ByName: true),
         new(Records, "records", RecordsScene.Build, ByName: true),
         new(Replays, "replays", ReplaysScene.Build, ByName: true),
+        new(SceneIndex.Practice, "practice", PracticeScene.Build, ByName: true),
+        new(SceneIndex.PracticeRun, "practice-run", PracticeRunScene.Build, ScenePause.Practice, ByName: true),
     ];
 
     /// <summary>The row of a build index; null for one the game does not have.</summary>

@@ -11,13 +11,18 @@ public sealed partial class PausePanel
     public const string Title = "PAUSED";
     public const string Hint = "Z / Enter: choose    X / Esc: resume";
 
-    private static readonly RectF Box = new(200, 71, 240, 218);
-    private const float ButtonWidth = 150, ButtonHeight = 26, ButtonGap = 8, FirstButtonY = 115;
+    // Tall enough for the practice's five buttons; fewer stand in its middle.
+    private static readonly RectF Box = new(200, 54, 240, 252);
+    private const float ButtonWidth = 150, ButtonHeight = 26, ButtonGap = 8, FirstButtonY = 98;
+    private const int MostButtons = 5;
 
     private GameObject _panel;
     private UIButton _resume;
     private UIButton _retry;
     private UIButton _menu;
+    // Made the first time the panel opens (the practice list the first time the practice's panel
+    // opens): a run that never pauses keeps the objects it always had.
+    private UIButton? _list;
     private UIButton? _settings;
     private MenuNavigator _navigator;
 
@@ -51,17 +56,28 @@ public sealed partial class PausePanel
     private static RectF Slot(int i) =>
         new(Box.x + (Box.width - ButtonWidth) / 2, FirstButtonY + i * (ButtonHeight + ButtonGap), ButtonWidth, ButtonHeight);
 
-    private void Show(bool retry)
+    private void Show(bool retry, bool list)
     {
         _retry.gameObject.SetActive(retry);
-        Place(_menu, Slot(retry ? 2 : 1));
-        // Made the first time the panel opens: a run that never pauses keeps the objects it always had.
+        _retry.GetComponent<UIText>()!.text = list ? "Restart" : "Retry";
+        if (list && _list == null)
+        {
+            _list = Button(_panel, "PracticeList", Slot(2), "Practice list", Small, PracticeList, SortingOrder + 2);
+            _navigator.buttons.Insert(2, _list);
+        }
+        _list?.gameObject.SetActive(list);
         if (_settings == null)
         {
             _settings = Button(_panel, "Settings", Slot(3), "Settings", Small, OpenSettings, SortingOrder + 2);
             _navigator.buttons.Add(_settings);
         }
-        Place(_settings, Slot(retry ? 3 : 2));
+        var shown = new List<UIButton> { _resume };
+        if (retry) shown.Add(_retry);
+        if (list) shown.Add(_list!);
+        shown.Add(_menu);
+        shown.Add(_settings);
+        float shift = (MostButtons - shown.Count) * (ButtonHeight + ButtonGap) / 2f;
+        for (int i = 0; i < shown.Count; i++) Place(shown[i], Slot(i) with { y = Slot(i).y + shift });
         _panel.SetActive(true);
         // The cursor stands on Resume from the first frame the panel is seen.
         _navigator.selected = 0;

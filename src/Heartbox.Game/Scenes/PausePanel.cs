@@ -52,15 +52,19 @@ public sealed partial class PausePanel : Component
         if (IsOpen || !rt.Input.GetButtonDown(VirtualButton.Pause)) return;
         if (rt.IsHeld || rt.PendingSceneIndex != null || rt.UI.Answers(VirtualButton.Pause)) return;
         if (GameScenes.Of(rt.ActiveSceneIndex) is not { Pause: not ScenePause.None } scene) return;
-        Open(scene.Pause == ScenePause.PauseAndRetry);
+        Open(scene.Pause);
     }
 
-    private void Open(bool retry)
+    /// <summary>Whether the open panel is the practice's (Restart and the practice list).</summary>
+    public bool OffersList { get; private set; }
+
+    private void Open(ScenePause pause)
     {
         IsOpen = true;
-        OffersRetry = retry;
+        OffersRetry = pause is ScenePause.PauseAndRetry or ScenePause.Practice;
+        OffersList = pause == ScenePause.Practice;
         gameObject.runtime.Cover(this, SortingOrder);
-        Show(retry);
+        Show(OffersRetry, OffersList);
     }
 
     private void Close()
@@ -86,8 +90,19 @@ public sealed partial class PausePanel : Component
 
     public void Menu()
     {
+        bool practice = OffersList;
         Close();
-        QuarrowStaticClass.MainScene();
+        // Practice asks for no ads: its way out goes straight to the menu.
+        if (practice) gameObject.runtime.LoadScene(SceneIndex.MainMenu);
+        else QuarrowStaticClass.MainScene();
+    }
+
+    /// <summary>Back to the practice list, where the attack just played is still chosen.</summary>
+    public void PracticeList()
+    {
+        if (!OffersList) return;
+        Close();
+        gameObject.runtime.LoadScene(SceneIndex.Practice);
     }
 
     // A scene that came some other way finds the panel closed.

@@ -20,7 +20,8 @@ public class MenuNavigatorTests
     [Theory]
     [InlineData(new[] { VirtualButton.Down }, "Lunt")]
     [InlineData(new[] { VirtualButton.Down, VirtualButton.Down, VirtualButton.Down }, "Attack Editor")]
-    [InlineData(new[] { VirtualButton.Up }, "Attack Editor")] // wraps round
+    [InlineData(new[] { VirtualButton.Up }, "Practice")] // wraps round
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Up }, "Attack Editor")]
     [InlineData(new[] { VirtualButton.Right }, "ArrowButtons")]
     [InlineData(new[] { VirtualButton.Right, VirtualButton.Right }, "JoystickButton")]
     [InlineData(new[] { VirtualButton.Right, VirtualButton.Down }, "Community")]
@@ -29,13 +30,13 @@ public class MenuNavigatorTests
     [InlineData(new[] { VirtualButton.Right, VirtualButton.Right, VirtualButton.Right }, "Velt")]
     [InlineData(new[] { VirtualButton.Down, VirtualButton.Right, VirtualButton.Right, VirtualButton.Right }, "Origin")]
     [InlineData(new[] { VirtualButton.Down, VirtualButton.Right, VirtualButton.Right, VirtualButton.Right, VirtualButton.Right }, "Lunt")]
-    [InlineData(new[] { VirtualButton.Up, VirtualButton.Right, VirtualButton.Right }, "TipsEnd")]
-    [InlineData(new[] { VirtualButton.Up, VirtualButton.Right, VirtualButton.Right, VirtualButton.Right }, "Attack Editor")]
-    [InlineData(new[] { VirtualButton.Up, VirtualButton.Left }, "TipsEnd")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Right, VirtualButton.Right }, "TipsEnd")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Right, VirtualButton.Right, VirtualButton.Right }, "Attack Editor")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Left }, "TipsEnd")]
     // Down from the bottom row wraps to the top of its own column, as Up from the top does.
-    [InlineData(new[] { VirtualButton.Up, VirtualButton.Right, VirtualButton.Down }, "Records")]
-    [InlineData(new[] { VirtualButton.Up, VirtualButton.Right, VirtualButton.Down, VirtualButton.Down }, "ArrowButtons")]
-    [InlineData(new[] { VirtualButton.Up, VirtualButton.Right, VirtualButton.Right, VirtualButton.Down }, "SettingsButton")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Right, VirtualButton.Down }, "Records")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Right, VirtualButton.Down, VirtualButton.Down }, "ArrowButtons")]
+    [InlineData(new[] { VirtualButton.Up, VirtualButton.Up, VirtualButton.Right, VirtualButton.Right, VirtualButton.Down }, "SettingsButton")]
     [InlineData(new[] { VirtualButton.Right, VirtualButton.Up }, "Records")]
     public void The_arrows_move_the_selection_to_the_nearest_button_that_way(VirtualButton[] taps, string expected)
     {

@@ -6,6 +6,7 @@ using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Hazards.Score;
 using Heartbox.Game.Kit;
+using Heartbox.Game.Soul;
 
 namespace Heartbox.Game.Fights.Grell;
 
@@ -98,7 +99,7 @@ public static class GrellScene
                 string name = a.HolderIn(box);
                 DoneLoadACT h = BattleScene.Holder(frame, name, a.length);
                 ScoreBuilder.Build(a.In(box), h.gameObject, kit);
-                if (a.slams) Fist(h.gameObject, bodyS, frame);
+                if (a.slams) Fist(h.gameObject, bodyS, frame.gravity, frame.heartColor);
                 if (!a.blue) Glint(h.gameObject);
                 holders[name] = h;
             }
@@ -156,7 +157,7 @@ public static class GrellScene
     }
 
     /// <summary>The fist that slams the soul down and up, standing in for the battle body while it runs.</summary>
-    private static void Fist(GameObject holder, GameObject bodyS, BattleFrame frame)
+    public static void Fist(GameObject holder, GameObject? bodyS, ChangeGravityBlueHeart gravity, HeartColorManager heart)
     {
         Sprite[] f = GameArt.GrellFist;
         GameObject fist = Part(holder, "fist", f[0], Feet);
@@ -164,7 +165,7 @@ public static class GrellScene
         fist.AddComponent<BromAnimHand>(h =>
         {
             (h.i0, h.i1, h.i2, h.i3, h.i4) = (f[0], f[1], f[2], f[3], f[4]);
-            (h.s1, h.s2, h.gv, h.heart, h.BromBody) = (GameSounds.GrellWindUp, GameSounds.Slam, frame.gravity, frame.heartColor, bodyS);
+            (h.s1, h.s2, h.gv, h.heart, h.BromBody) = (GameSounds.GrellWindUp, GameSounds.Slam, gravity, heart, bodyS!);
         });
         fist.SetActive(false);
     }

@@ -1,0 +1,60 @@
+using Heartbox.Engine;
+using static Heartbox.Game.Menu.MenuWidgets;
+
+namespace Heartbox.Game.Practice;
+
+/// <summary>The lines over and under the box: the attack, the options in force, the hit counter and the best loop.</summary>
+public class PracticeHud : Component
+{
+    public UIText hits, loop, best, health;
+
+    private int _hits = -1, _loopHits = -1, _loops = -1, _health = -1;
+    private int? _best = -2;
+
+    /// <summary>Writes what changed since the last frame.</summary>
+    public void Show(PracticeLoop l)
+    {
+        if (l.hits != _hits || l.loopHits != _loopHits)
+        {
+            (_hits, _loopHits) = (l.hits, l.loopHits);
+            hits.text = $"HITS {l.hits}   THIS LOOP {l.loopHits}";
+        }
+        if (l.loops != _loops)
+        {
+            _loops = l.loops;
+            loop.text = l.broke ? $"LOOP {l.loops}   the soul broke: again" : l.lastLoop < 0 ? $"LOOP {l.loops}" : $"LOOP {l.loops}   last loop {l.lastLoop} {Hits(l.lastLoop)}";
+        }
+        int? b = l.Best;
+        if (b != _best)
+        {
+            _best = b;
+            best.text = b is int n ? $"BEST LOOP {n} {Hits(n)}" : "BEST LOOP -";
+        }
+        int hp = (int)MathF.Ceiling(l.health);
+        if (hp != _health)
+        {
+            _health = hp;
+            health.text = l.options.noDamage ? "NO DAMAGE" : $"HP {Math.Max(hp, 0)}/{(int)l.maxHealth}";
+        }
+    }
+
+    private static string Hits(int n) => n == 1 ? "hit" : "hits";
+
+    /// <summary>The HUD's labels on the 640 x 360 screen: name and options above, the counters below.</summary>
+    public static PracticeHud Build(PracticeAttack a, PracticeOptions o)
+    {
+        var go = new GameObject("PracticeHud");
+        Label(go, "Title", new RectF(12, 8, 400, 16), $"PRACTICE   {a.fight.ToString().ToUpperInvariant()}: {a.name}", Large, Gold, TextAnchor.MiddleLeft);
+        Label(go, "Note", new RectF(12, 26, 400, 12), a.note, Small, Dim, TextAnchor.MiddleLeft);
+        string speed = o.speed == 100 ? "SPEED 100 %" : $"SPEED {o.speed} %  (slow motion)";
+        Label(go, "Speed", new RectF(400, 8, 228, 16), speed, Small, o.speed == 100 ? Dim : Gold, TextAnchor.MiddleRight);
+        Label(go, "Keys", new RectF(400, 26, 228, 12), "Esc: pause, restart, list", Small, Dim, TextAnchor.MiddleRight);
+        return go.AddComponent<PracticeHud>(h =>
+        {
+            h.health = Label(go, "Health", new RectF(140, 300, 120, 14), "", Small, Color.white, TextAnchor.MiddleLeft);
+            h.hits = Label(go, "Hits", new RectF(260, 300, 180, 14), "", Small, Color.white, TextAnchor.MiddleLeft);
+            h.best = Label(go, "Best", new RectF(440, 300, 110, 14), "", Small, Gold, TextAnchor.MiddleLeft);
+            h.loop = Label(go, "Loop", new RectF(140, 318, 400, 12), "", Small, Dim, TextAnchor.MiddleLeft);
+        });
+    }
+}
