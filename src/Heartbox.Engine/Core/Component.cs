@@ -52,6 +52,7 @@ public abstract class Component
     [NonSerialized] internal bool awoken;
     [NonSerialized] internal bool started;
     [NonSerialized] internal bool enabledCalled;
+    [NonSerialized] internal bool listedUpdate, listedFixed; // in the runtime's lists of what runs
     [NonSerialized] internal bool destroyed;
     [NonSerialized] internal long order;
     [NonSerialized] internal ComponentTraits? traits;

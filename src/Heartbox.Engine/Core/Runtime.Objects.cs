@@ -15,8 +15,8 @@ public sealed partial class Runtime
 {
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
-    private readonly List<Component> _updateList = new();
-    private readonly List<Component> _fixedList = new();
+    private readonly ActiveList _updateList = new(fixedPhase: false);
+    private readonly ActiveList _fixedList = new(fixedPhase: true);
     private List<Component> _startQueue = new();
     private List<Component> _startQueueBack = new();
     private readonly Dictionary<Type, List<Component>> _tracked = new();
@@ -117,8 +117,6 @@ public sealed partial class Runtime
         c.order = ++_componentSeq;
         c.traits = ComponentTraits.Of(c.GetType());
         go.components.Add(c);
-        if (c.traits.HasUpdate) _updateList.Add(c);
-        if (c.traits.HasFixedUpdate) _fixedList.Add(c);
         foreach (Type t in c.traits.TrackedAs)
         {
             if (!_tracked.TryGetValue(t, out var list)) _tracked[t] = list = new List<Component>();
@@ -137,6 +135,8 @@ public sealed partial class Runtime
         }
         if (c.destroyed || !c.enabled || c.enabledCalled || !c.owner!.activeInHierarchyCache) return;
         c.enabledCalled = true;
+        if (c.traits!.HasUpdate) _updateList.Join(c);
+        if (c.traits.HasFixedUpdate) _fixedList.Join(c);
         if (!c.started) _startQueue.Add(c);
         Call(c, static c => c.OnEnable());
     }
@@ -145,6 +145,8 @@ public sealed partial class Runtime
     {
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
+        _updateList.Left();
+        _fixedList.Left();
         Call(c, static c => c.OnDisable());
     }
 
@@ -268,6 +270,8 @@ public sealed partial class Runtime
         if (deactivate) DeactivateComponent(c);
         bool hadAwake = c.awoken;
         c.destroyed = true;
+        _updateList.Left();
+        _fixedList.Left();
         if (hadAwake) Call(c, static c => c.OnDestroy());
         StopRoutines(c);
         _needsCompaction = true;
@@ -292,6 +296,8 @@ public sealed partial class Runtime
             foreach (GameObject o in _destroying) DestroyImmediate(o);
             _destroying.Clear();
         }
+        _updateList.Tidy();
+        _fixedList.Tidy();
         if (_needsCompaction) Compact();
         else if (_routinesEnded)
         {
@@ -305,8 +311,6 @@ public sealed partial class Runtime
         _needsCompaction = false;
         _routinesEnded = false;
         _objects.RemoveAll(static o => o.destroyed);
-        _updateList.RemoveAll(static c => c.destroyed);
-        _fixedList.RemoveAll(static c => c.destroyed);
         foreach (var list in _tracked.Values) list.RemoveAll(static c => c.destroyed);
         CompactRoutines();
     }

@@ -239,10 +239,9 @@ public sealed partial class Runtime : IDisposable
 
     private void RunFixedUpdates()
     {
-        int n = _fixedList.Count;
-        for (int i = 0; i < n; i++)
+        _fixedList.Begin();
+        while (_fixedList.Next() is Component c)
         {
-            Component c = _fixedList[i];
             if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
             Call(c, static c => c.FixedUpdate());
         }
@@ -250,10 +249,9 @@ public sealed partial class Runtime : IDisposable
 
     private void RunUpdates(bool heldOnly)
     {
-        int n = _updateList.Count;
-        for (int i = 0; i < n; i++)
+        _updateList.Begin();
+        while (_updateList.Next() is Component c)
         {
-            Component c = _updateList[i];
             if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
             if (heldOnly && !RunsWhileHeld(c)) continue;
             if (!CatchExceptions) c.Update(); // the common case without the delegate: thousands of bones a frame

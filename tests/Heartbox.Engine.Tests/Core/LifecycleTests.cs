@@ -142,4 +142,54 @@ public class LeaveGuardTests
         rt.LoadSceneAsync(0);
         Assert.Equal(0, rt.PendingSceneIndex);
     }
+
+    /// <summary>Switches another object on or off from its Update, once, in a chosen frame.</summary>
+    public sealed class Switcher : Component
+    {
+        public GameObject? target;
+        public bool on;
+        public int atFrame;
+        public List<string> log = new();
+
+        public override void Update()
+        {
+            log.Add($"{name}:Update");
+            if (Time.frameCount == atFrame) target!.SetActive(on);
+        }
+    }
+
+    /// <summary>
+    /// Three objects made in order a, b, c, each with an Update; in frame 3 one of them switches
+    /// another off or (after it was off since frame 2) on again. What runs in that frame follows
+    /// creation order as if every component were walked: one switched on after the caller runs
+    /// in that frame, one before it waits for the next; one switched off later in the order is skipped.
+    /// </summary>
+    [Theory]
+    [InlineData("a", "c", true, "a b c | a b c")]
+    [InlineData("c", "a", true, "b c | a b c")]
+    [InlineData("a", "c", false, "a b | a b")]
+    [InlineData("c", "a", false, "a b c | b c")]
+    [InlineData("b", "b", false, "a b c | a c")]
+    public void Objects_switched_from_an_update_run_in_creation_order(string caller, string target, bool on, string frames34)
+    {
+        const float Frame = 1f / 60f;
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var objects = new Dictionary<string, GameObject>();
+        foreach (string n in new[] { "a", "b", "c" })
+        {
+            objects[n] = new GameObject(n);
+            objects[n].AddComponent<Switcher>(s => s.log = log);
+        }
+        var sw = objects[caller].GetComponent<Switcher>()!;
+        (sw.target, sw.on, sw.atFrame) = (objects[target], on, 3);
+        rt.Tick(Frame);
+        if (on) objects[target].SetActive(false);
+        rt.Tick(Frame);
+        log.Clear();
+        rt.Tick(Frame);
+        log.Add("|");
+        rt.Tick(Frame);
+        Assert.Equal(frames34, string.Join(" ", log).Replace(":Update", ""));
+    }
 }

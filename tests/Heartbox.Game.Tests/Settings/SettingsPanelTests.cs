@@ -55,9 +55,13 @@ public class SettingsPanelTests
         Assert.True(pause.IsOpen);
         game.Click(game.Button("Settings"));
         Assert.True(Panel(game).IsOpen);
+        // The fight's music holds under the pause; the panel's own plays, so a volume is heard as it changes.
+        AudioSource music = game.Get<AudioSource>("SettingsMusic");
+        Assert.True(music.isPlaying && !game.Runtime.Holds(music));
         double clock = game.Runtime.Clock;
         game.Tap(back);
         Assert.False(Panel(game).IsOpen);
+        Assert.False(music.isPlaying);
         Assert.True(pause.IsOpen);
         game.Step(3);
         Assert.True(pause.IsOpen);

@@ -44,6 +44,25 @@ public class KeptReplayTests
         Assert.Equal(records, File.ReadAllText(Path.Join(game.DataDir, RecordBook.FileName)));
     }
 
+    [Theory]
+    [InlineData("the replays folder is a file")]
+    [InlineData("the last run's place is a folder")]
+    public void A_run_that_cannot_be_kept_still_counts_and_the_log_says_why(string what)
+    {
+        using var game = new GameFixture();
+        ReplayFiles.Install(game.Runtime);
+        if (what.StartsWith("the replays folder")) File.WriteAllText(ReplayShelf.FolderIn(game.DataDir), "not a folder");
+        else Directory.CreateDirectory(ReplayShelf.PathOf(game.DataDir, "Velt", best: false));
+        game.Load(Heartbox.Game.Scenes.GameScenes.VeltFight);
+        game.Step();
+        game.Get<Heartbox.Game.Fights.Velt.VeltBromManager>(Heartbox.Game.Frame.Controllers.HarrowbyName).playerHealth = 0;
+        game.Step(2);
+        Assert.Equal(1, FightRuns.Of(game.Runtime).Book.Of("Velt").losses);
+        Assert.Contains(game.Runtime.Log.Lines, l => l.level == Heartbox.Engine.LogLevel.Warning && l.text.StartsWith("The run of Velt was not kept as a replay"));
+        game.Load(Heartbox.Game.Scenes.GameScenes.Replays);
+        game.Step(2);
+    }
+
     [Fact]
     public void The_best_win_stays_until_a_quicker_one_and_the_last_run_is_always_the_last()
     {
@@ -210,16 +229,27 @@ public class ReplayScreenTests
     }
 
 
-    [Fact]
-    public void A_run_kept_on_another_build_says_so_in_one_line_and_plays_nothing()
+    public static TheoryData<string, string, string> WillNotPlay => new()
+    {
+        { "another build", Heartbox.Game.Frame.DataSettingTest.ArrowButtonsSetting, Heartbox.Game.Menu.ReplayPlayer.OtherBuild },
+        { "another build", Heartbox.Game.Frame.DataSettingTest.JoystickSetting, Heartbox.Game.Menu.ReplayPlayer.OtherBuild },
+        { "a damaged line", Heartbox.Game.Frame.DataSettingTest.JoystickSetting, "This replay cannot be read: velt-best.replay line" },
+    };
+
+    /// <summary>Chosen with the arrows and Confirm, in either on-screen controller setting.</summary>
+    [Theory]
+    [MemberData(nameof(WillNotPlay))]
+    public void A_run_that_cannot_play_says_so_in_one_line_and_plays_nothing(string what, string controller, string line)
     {
         using GameFixture game = WithKeptWin();
         string path = ReplayShelf.PathOf(game.DataDir, "Velt", best: true);
-        File.WriteAllLines(path, File.ReadAllLines(path).Select(l => l.StartsWith("# build ") ? "# build 0123456789abcdef" : l));
-        UIButtonClick(game, "VeltBest");
+        File.WriteAllLines(path, File.ReadAllLines(path).Select(l =>
+            what == "another build" ? (l.StartsWith("# build ") ? "# build 0123456789abcdef" : l) : l == "1 - 0,0 - -" ? "1 - 0,0 - - extra" : l)
+            .Append(what == "a damaged line" ? "12 Q 0,0 - -" : ""));
+        UIButtonClick(game, "VeltBest", controller);
         Assert.Equal(Heartbox.Game.Scenes.GameScenes.Replays, game.Runtime.ActiveSceneIndex);
         Assert.False(Player(game).Playing);
-        Assert.Equal(Heartbox.Game.Menu.ReplayPlayer.OtherBuild, game.Named("Problem").Single().GetComponent<Heartbox.Engine.UIText>()!.text);
+        Assert.StartsWith(line, game.Named("Problem").Single().GetComponent<Heartbox.Engine.UIText>()!.text);
     }
 
     [Fact]
@@ -237,9 +267,10 @@ public class ReplayScreenTests
     }
 
     // The list's row chosen with the arrows and pressed with Confirm, as the player would.
-    private static void UIButtonClick(GameFixture game, string name)
+    private static void UIButtonClick(GameFixture game, string name, string controller)
     {
         game.Load(Heartbox.Game.Scenes.GameScenes.Replays);
+        game.Get<Heartbox.Game.Frame.DataSettingTest>(Heartbox.Game.Frame.DataSettingTest.ObjectName).controller = controller;
         game.Step(2);
         var nav = game.Get<Heartbox.Game.Menu.MenuNavigator>("Screen");
         for (int i = 0; i < 8 && nav.Selected?.name != name; i++)

@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
+using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame.Settings;
 using Heartbox.Game.Menu;
 using static Heartbox.Game.Menu.MenuWidgets;
@@ -17,6 +18,7 @@ public sealed partial class SettingsPanel
     private const float LeftX = 70, LeftW = 230, RightX = 340, RightW = 240, RowH = 18, Pitch = 20;
 
     private GameObject _panel;
+    private AudioSource _theme;
     private MenuNavigator _navigator;
     private UIButton _back;
     private UIText _status;
@@ -30,6 +32,8 @@ public sealed partial class SettingsPanel
     {
         const int o = SortingOrder;
         var sound = gameObject.AddComponent<AudioSource>(a => a.volume = 0.75f);
+        // At the menu's own level for its theme.
+        _theme = Child(gameObject, "SettingsMusic").AddComponent<AudioSource>(a => { a.clip = GameMusic.MenuTheme; a.loop = true; a.volume = 0.3f; });
         _panel = Child(gameObject, "Panel");
         Image(_panel, "Dim", new RectF(0, 0, 640, 360), new Color(0, 0, 0, 0.8f), order: o);
         Image(_panel, "Frame", Box, Color.white, GameArt.Button, o + 1);

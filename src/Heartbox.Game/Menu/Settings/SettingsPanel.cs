@@ -11,7 +11,8 @@ namespace Heartbox.Game.Menu.Settings;
  * is what the committed replays' state hashes count.)
  *
  * Over the main menu it hides the menu's own buttons and lets the menu's music play on, so a volume
- * is heard as it changes. Over the pause panel it puts up a cover of its own above the pause panel's;
+ * is heard as it changes. Over the pause panel it puts up a cover of its own above the pause panel's
+ * and plays the menu's theme itself (the fight's music holds under the pause), for the same reason;
  * closing it goes back to the pause panel.
  *
  * Every change is applied and saved at once (SettingsStore). A key row waits for the next key (a
@@ -72,6 +73,7 @@ public sealed partial class SettingsPanel : Component
         {
             _covering = true;
             gameObject.runtime.Cover(this, SortingOrder);
+            _theme.Play();
         }
         _status.text = "";
         // A confirm still held from the press that opened the panel does not press its first row.
@@ -91,6 +93,7 @@ public sealed partial class SettingsPanel : Component
         Store.TakeOffered();
         _panel.SetActive(false);
         if (_covering) gameObject.runtime.Uncover(this);
+        _theme.Stop();
         _covering = false;
         if (_hidden != null && _hidden.IsAlive) _hidden.SetActive(true);
         _hidden = null;

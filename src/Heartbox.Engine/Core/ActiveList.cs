@@ -1,0 +1,109 @@
+namespace Heartbox.Engine;
+
+/// <summary>
+/// The components with work in one phase of the frame (Update or FixedUpdate) that are in the world
+/// now, in creation order: a component joins when it is enabled in an active object and leaves, at
+/// the end of the frame, once it is not. So thousands of bones waiting between turns or done with
+/// theirs cost a frame nothing. A walk visits the components in creation order as a walk of every
+/// component would: one that joins during the walk is visited in it when it comes after the component
+/// being called, and waits for the next frame when it comes before.
+/// </summary>
+internal sealed class ActiveList(bool fixedPhase)
+{
+    private readonly List<Component> _items = new();
+    private readonly List<Component> _joins = new();
+    private bool _left;
+    private static readonly Comparison<Component> ByOrder = static (a, b) => a.order.CompareTo(b.order);
+    private static readonly IComparer<Component> OrderComparer = Comparer<Component>.Create(ByOrder);
+
+    // The walk under way: place in the items, in the joins, how many joins are in order, the last order visited.
+    private int _i, _n, _j, _sorted;
+    private long _last;
+
+    private ref bool Listed(Component c) => ref fixedPhase ? ref c.listedFixed : ref c.listedUpdate;
+
+    private static bool Live(Component c) => c.enabledCalled && !c.destroyed;
+
+    public void Join(Component c)
+    {
+        ref bool listed = ref Listed(c);
+        if (listed) return;
+        listed = true;
+        _joins.Add(c);
+    }
+
+    /// <summary>Some component left the world: the list is tidied at the end of the frame.</summary>
+    public void Left() => _left = true;
+
+    public void Begin()
+    {
+        Merge();
+        (_i, _n, _j, _sorted, _last) = (0, _items.Count, 0, 0, long.MinValue);
+    }
+
+    /// <summary>The next component of the walk, or null at its end.</summary>
+    public Component? Next()
+    {
+        if (_sorted < _joins.Count)
+        {
+            _joins.Sort(_j, _joins.Count - _j, OrderComparer);
+            _sorted = _joins.Count;
+        }
+        while (_j < _joins.Count && _joins[_j].order <= _last) _j++; // before the walk's place: next frame
+        Component? a = _i < _n ? _items[_i] : null, b = _j < _joins.Count ? _joins[_j] : null;
+        if (b == null || (a != null && a.order < b.order))
+        {
+            if (a == null) return null;
+            _i++;
+            _last = a.order;
+            return a;
+        }
+        _j++;
+        _last = b.order;
+        return b;
+    }
+
+    /// <summary>End of the frame: those that left are dropped (unless they are back already).</summary>
+    public void Tidy()
+    {
+        if (!_left) return;
+        _left = false;
+        DropLeft(_items);
+    }
+
+    /// <summary>Drops the components that are not in the world any more, keeping the order.</summary>
+    private void DropLeft(List<Component> list)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            Component c = list[r];
+            if (Live(c)) list[w++] = c;
+            else Listed(c) = false;
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    /// <summary>The joins go into the items, in creation order.</summary>
+    private void Merge()
+    {
+        if (_joins.Count == 0) return;
+        DropLeft(_joins);
+        _joins.Sort(ByOrder);
+        if (_items.Count == 0 || _joins.Count == 0 || _items[^1].order < _joins[0].order)
+        {
+            _items.AddRange(_joins);
+            _joins.Clear();
+            return;
+        }
+        // Merge from the back, in place.
+        int i = _items.Count - 1, j = _joins.Count - 1, k = _items.Count + _joins.Count - 1;
+        _items.AddRange(_joins);
+        while (j >= 0)
+        {
+            if (i >= 0 && _items[i].order > _joins[j].order) _items[k--] = _items[i--];
+            else _items[k--] = _joins[j--];
+        }
+        _joins.Clear();
+    }
+}
