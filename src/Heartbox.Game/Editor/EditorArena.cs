@@ -1,6 +1,8 @@
 using System.Numerics;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Art;
+using Heartbox.Engine;
+using Heartbox.Game.Hazards.Bones;
 using Heartbox.Game.Hazards.Score;
 
 namespace Heartbox.Game.Editor;
@@ -53,6 +55,27 @@ public static class EditorArena
         foreach (readJsonBone.theBone b in attack.bone.Take(readJsonBone.MaxBones)) s.bones.Add(Cue(b));
         return s;
     }
+
+    /// <summary>
+    /// How the test battle builds a file's bones: <paramref name="copy"/> makes each (a copy of the
+    /// template bone, already carrying its mover and damage), parked out of view at the file's depth
+    /// until its delayed start; the builder adds nothing else.
+    /// </summary>
+    public static ScoreKit Kit(Func<BoneCue, GameObject> copy) => new()
+    {
+        bone = GameArt.FileBone,
+        warning = GameArt.Wall,
+        layers = BattleHazards.Layers,
+        boneMaker = copy,
+        park = _ => readJsonBone.ParkingPosition,
+        mover = (go, c) =>
+        {
+            LerpBoneTHGrell m = go.GetComponent<LerpBoneTHGrell>()!;
+            (m.startTime, m.sectime, m.deadtime) = (c.at, c.travel, c.life);
+            m.pos1 = new Vector3(c.from, readJsonBone.BoneDepth);
+            m.pos2 = new Vector3(c.to, readJsonBone.BoneDepth);
+        },
+    };
 
     public static BoneCue Cue(readJsonBone.theBone b)
     {

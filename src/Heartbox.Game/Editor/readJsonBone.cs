@@ -118,24 +118,16 @@ public class readJsonBone : Component
     public void MakeBones(battleBone attack)
     {
         if (attack.bone.Count > MaxBones) Debug.LogWarning($"The attack has {attack.bone.Count:N0} bones; the first {MaxBones:N0} play.");
-        // The same cues the checker asks the fairness rules about, in file order.
-        List<BoneCue> cues = EditorArena.ScoreOf(attack).bones;
-        for (int i = 0; i < cues.Count; i++)
+        // The same cues the checker asks the fairness rules about, built by the fights' builder in file order.
+        Score score = EditorArena.ScoreOf(attack);
+        int next = 0;
+        ScoreBuilder.Build(score, parrent, EditorArena.Kit(cue =>
         {
-            theBone b = attack.bone[i];
-            BoneCue c = cues[i];
             GameObject copy = GameObject.Instantiate(bone1);
-            LerpBoneTHGrell mover = copy.GetComponent<LerpBoneTHGrell>()!;
-            mover.startTime = c.at;
-            mover.sectime = c.travel;
-            mover.deadtime = c.life;
-            mover.pos1 = new Vector3(c.from, BoneDepth);
-            mover.pos2 = new Vector3(c.to, BoneDepth);
-            copy.transform.SetParent(parrent.transform, false);
-            copy.transform.localPosition = ParkingPosition;
-            copy.transform.localEulerAngles = new Vector3(0, 0, -b.boneRotate_Degree);
+            copy.transform.localEulerAngles = new Vector3(0, 0, -attack.bone[next++].boneRotate_Degree);
             bone1Readed.Add(copy);
-        }
+            return copy;
+        }));
     }
 
     /// <summary>The demonstration as the log shows it: indented JSON.</summary>

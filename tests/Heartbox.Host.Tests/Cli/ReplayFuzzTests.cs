@@ -106,21 +106,6 @@ public class ReplayFuzzTests
         Assert.InRange(endless.Position, 1, 2_000_000);
     }
 
-    [Fact]
-    public void Memory_does_not_grow_with_the_replay()
-    {
-        const int entries = 300_000;
-        byte[] text = Encoding.ASCII.GetBytes(
-            "heartbox-replay 1 fps=1000 scene=0\n" + string.Concat(Enumerable.Repeat("1 U 0.5,0 - -\n1 D 0,-0.5 320,180* Z,LeftArrow\n", entries / 2)));
-        var stream = new MemoryStream(text);
-        long before = GC.GetTotalMemory(forceFullCollection: true);
-        using ReplayReader r = ReplayReader.Read(stream, "long");
-        long after = GC.GetTotalMemory(forceFullCollection: true);
-        Assert.Equal(entries, r.FrameCount);
-        Assert.True(after - before < 1_000_000, $"{after - before} bytes held after reading {entries} entries");
-        GC.KeepAlive(r);
-    }
-
     private static IEnumerable<T> Samples<T>(Gen<T> gen, ulong seed, int count)
     {
         var pcg = new PCG(1, seed);

@@ -44,6 +44,25 @@ public class KeptReplayTests
         Assert.Equal(records, File.ReadAllText(Path.Join(game.DataDir, RecordBook.FileName)));
     }
 
+    [Theory]
+    [InlineData("the replays folder is a file")]
+    [InlineData("the last run's place is a folder")]
+    public void A_run_that_cannot_be_kept_still_counts_and_the_log_says_why(string what)
+    {
+        using var game = new GameFixture();
+        ReplayFiles.Install(game.Runtime);
+        if (what.StartsWith("the replays folder")) File.WriteAllText(ReplayShelf.FolderIn(game.DataDir), "not a folder");
+        else Directory.CreateDirectory(ReplayShelf.PathOf(game.DataDir, "Velt", best: false));
+        game.Load(Heartbox.Game.Scenes.GameScenes.VeltFight);
+        game.Step();
+        game.Get<Heartbox.Game.Fights.Velt.VeltBromManager>(Heartbox.Game.Frame.Controllers.HarrowbyName).playerHealth = 0;
+        game.Step(2);
+        Assert.Equal(1, FightRuns.Of(game.Runtime).Book.Of("Velt").losses);
+        Assert.Contains(game.Runtime.Log.Lines, l => l.level == Heartbox.Engine.LogLevel.Warning && l.text.StartsWith("The run of Velt was not kept as a replay"));
+        game.Load(Heartbox.Game.Scenes.GameScenes.Replays);
+        game.Step(2);
+    }
+
     [Fact]
     public void The_best_win_stays_until_a_quicker_one_and_the_last_run_is_always_the_last()
     {

@@ -27,6 +27,11 @@ public sealed class ScoreKit
     public Func<BoneCue, Vector3> park { get; init; } = b => b.from.ToVector3();
     /// <summary>Adds the bone's mover and its damage.</summary>
     public required Action<GameObject, BoneCue> mover { get; init; }
+    /// <summary>
+    /// Makes each bone's object in place of the builder's own picture and hitbox (a copy of a template,
+    /// turned as its file says); the builder still parents and parks it and adds its mover.
+    /// </summary>
+    public Func<BoneCue, GameObject>? boneMaker { get; init; }
     /// <summary>The fight's own cannon, if it does not use the Grell-style one.</summary>
     public Func<GameObject, BeamCue, GameObject>? cannon { get; init; }
     /// <summary>The hurt sound and the soul, for damage and aim.</summary>
@@ -94,6 +99,15 @@ public static class ScoreBuilder
 
     private static GameObject Bone(GameObject holder, BoneCue b, Room.Tuning look, ScoreKit kit)
     {
+        if (kit.boneMaker != null)
+        {
+            GameObject made = kit.boneMaker(b);
+            made.transform.SetParent(holder.transform, false);
+            made.transform.localPosition = kit.park(b);
+            kit.mover(made, b);
+            Off(made, kit);
+            return made;
+        }
         GameObject go = Child(holder, "bone", kit.park(b));
         if (b.horizontal) go.transform.localEulerAngles = new Vector3(0, 0, 90);
         go.AddComponent<SpriteRenderer>(r =>
