@@ -42,6 +42,9 @@ public class PracticeLoop : Component
     public bool broke;
 
     private GameObject? _copy;
+
+    /// <summary>The objects of the loop under way.</summary>
+    public GameObject? Copy => _copy;
     private float _flash;
     private SpriteRenderer? _soulLook;
 
@@ -75,7 +78,7 @@ public class PracticeLoop : Component
             if (time >= attack.length)
             {
                 lastLoop = loopHits;
-                options.Loop(attack.score.name, loopHits);
+                options.Loop(attack.key, loopHits);
                 broke = false;
                 Begin();
             }
@@ -84,7 +87,7 @@ public class PracticeLoop : Component
     }
 
     /// <summary>The fewest hits in a whole loop of this attack so far (kept between runs); null before the first.</summary>
-    public int? Best => options.best.TryGetValue(attack.score.name, out int b) ? b : null;
+    public int? Best => options.best.TryGetValue(attack.key, out int b) ? b : null;
 
     private void TakeHits()
     {

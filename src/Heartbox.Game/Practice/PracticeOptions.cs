@@ -18,7 +18,7 @@ public sealed class PracticeOptions
 
     public bool noDamage;
     public int speed = 100;
-    /// <summary>Fewest hits in a whole loop, by the attack's score name.</summary>
+    /// <summary>Fewest hits in a whole loop, by the attack's key ("Grell/Act 5").</summary>
     public readonly Dictionary<string, int> best = new();
 
     /// <summary>The fight and the attack last chosen on the list.</summary>

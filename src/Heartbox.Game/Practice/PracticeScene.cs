@@ -16,8 +16,7 @@ public static class PracticeScene
 {
     public const string Title = "Practice";
     public static readonly RectF Grid = new(28, 86, 584, 194);
-    private const int Columns = 3, Rows = 5;
-    private const float CellGap = 6;
+    private const int Columns = 3;
 
     public static void Build(Runtime rt)
     {
@@ -40,13 +39,16 @@ public static class PracticeScene
         }
 
         var attacks = PracticeAttacks.Of(o.fight).ToList();
-        float w = (Grid.width - (Columns - 1) * CellGap) / Columns, h = (Grid.height - (Rows - 1) * CellGap) / Rows;
+        // Five rows a column, more (and closer) when a fight has more attacks than fifteen.
+        int rows = Math.Max(5, (attacks.Count + Columns - 1) / Columns);
+        float gap = rows > 5 ? 4 : 6;
+        float w = (Grid.width - (Columns - 1) * 6) / Columns, h = (Grid.height - (rows - 1) * gap) / rows;
         int first = buttons.Count;
-        for (int k = 0; k < attacks.Count && k < Columns * Rows; k++)
+        for (int k = 0; k < attacks.Count; k++)
         {
             int index = k;
             // Down the columns, as the fight plays them.
-            var rect = new RectF(Grid.x + (k / Rows) * (w + CellGap), Grid.y + (k % Rows) * (h + CellGap), w, h);
+            var rect = new RectF(Grid.x + (k / rows) * (w + 6), Grid.y + (k % rows) * (h + gap), w, h);
             buttons.Add(AttackButton(screen, attacks[k], rect, () =>
             {
                 o.attack = index;
@@ -74,23 +76,27 @@ public static class PracticeScene
     private static UIButton AttackButton(GameObject parent, PracticeAttack a, RectF rect, Action start)
     {
         UIButton b = Button(parent, a.name, rect, "", Small, start);
+        float top = rect.y + (rect.height - 27) / 2;
         Picture(b.gameObject, a.score, new RectF(rect.x + 6, rect.y + 5, 40, rect.height - 10));
-        Label(b.gameObject, "Name", new RectF(rect.x + 52, rect.y + 4, rect.width - 56, 14), a.name, Large, Color.white, TextAnchor.MiddleLeft, 1);
-        Label(b.gameObject, "Note", new RectF(rect.x + 52, rect.y + 19, rect.width - 56, 10), Summary(a), Small, Dim, TextAnchor.MiddleLeft, 1);
+        Label(b.gameObject, "Name", new RectF(rect.x + 52, top + 1, rect.width - 56, 14), a.name, Large, Color.white, TextAnchor.MiddleLeft, 1);
+        Label(b.gameObject, "Length", new RectF(rect.x + 52, top + 16, rect.width - 58, 10), $"{a.length:0.#} s", Small, Dim, TextAnchor.MiddleRight, 1);
+        Label(b.gameObject, "Note", new RectF(rect.x + 52, top + 16, rect.width - 56, 10), Summary(a), Small, Dim, TextAnchor.MiddleLeft, 1);
         return b;
     }
 
-    /// <summary>What the attack throws, and how long a loop is.</summary>
+    /// <summary>What the attack throws.</summary>
     public static string Summary(PracticeAttack a)
     {
         Score s = a.score;
         var parts = new List<string>();
-        if (s.bones.Count > 0) parts.Add($"{s.bones.Count} bones");
-        int beams = s.beams.Count + s.rings.Sum(r => r.count);
-        if (beams > 0) parts.Add($"{beams} beams");
-        if (s.zones.Count > 0) parts.Add($"{s.zones.Count} zones");
-        parts.Add($"{a.length:0.#} s");
-        return string.Join(", ", parts);
+        void Add(int n, string what)
+        {
+            if (n > 0) parts.Add($"{n} {what}{(n == 1 ? "" : "s")}");
+        }
+        Add(s.bones.Count, "bone");
+        Add(s.beams.Count + s.rings.Sum(r => r.count), "beam");
+        Add(s.zones.Count, "zone");
+        return string.Join(" ", parts);
     }
 
     /// <summary>The box's shape at the attack's start, drawn to scale in a small frame, with the soul in its colour.</summary>

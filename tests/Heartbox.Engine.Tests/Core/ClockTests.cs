@@ -20,6 +20,30 @@ public sealed class StepClock : Component
 public class ClockTests
 {
     [Theory]
+    [InlineData(100, 60)]
+    [InlineData(75, 60)]
+    [InlineData(50, 60)]
+    [InlineData(50, 144)]
+    public void Slowed_down_the_game_clock_and_its_steps_take_the_share_of_the_wall_time_the_steps_still_on_their_grid(int percent, int fps)
+    {
+        using var rt = new Runtime { SpeedPercent = percent };
+        var clock = new GameObject("clock").AddComponent<StepClock>();
+        rt.Run(600 * fps, 1f / fps);
+
+        Assert.Equal(600.0, rt.UnheldClock, 0.001);
+        Assert.Equal(6.0 * percent, rt.Clock, 0.001);
+        Assert.Equal(0L, clock.wrong);
+        Assert.InRange(clock.steps, 300L * percent - 1, 300L * percent);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(250, 100)]
+    public void The_speed_stays_between_one_and_a_hundred_percent(int asked, int kept) =>
+        Assert.Equal(kept, new Runtime { SpeedPercent = asked }.SpeedPercent);
+
+    [Theory]
     [InlineData(60)]
     [InlineData(50)]
     [InlineData(144)]

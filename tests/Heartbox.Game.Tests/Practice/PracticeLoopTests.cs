@@ -1,0 +1,200 @@
+using System.Numerics;
+using Heartbox.Engine;
+using Heartbox.Game.Fights.Velt;
+using Heartbox.Game.Frame;
+using Heartbox.Game.Hazards.Score;
+using Heartbox.Game.Practice;
+
+namespace Heartbox.Game.Tests.Practice;
+
+public class PracticeLoopTests
+{
+    private const float Frame = GameFixture.Frame;
+
+    /// <summary>A fixture in the practice loop of the <paramref name="index"/>-th attack of <paramref name="fight"/>, at the given speed.</summary>
+    private static GameFixture Run(PracticeFight fight, int index, int speed = 100, bool noDamage = true)
+    {
+        var game = new GameFixture();
+        PracticeOptions o = PracticeOptions.Of(game.Runtime);
+        (o.fight, o.attack, o.speed, o.noDamage) = (fight, index, speed, noDamage);
+        game.Load(SceneIndex.PracticeRun);
+        return game;
+    }
+
+    private static PracticeLoop Loop(GameFixture game) => game.Get<PracticeLoop>("PracticeLoop");
+
+    public static TheoryData<PracticeFight, int> EveryAttack()
+    {
+        var data = new TheoryData<PracticeFight, int>();
+        foreach (PracticeFight f in PracticeAttacks.Fights)
+            for (int i = 0; i < PracticeAttacks.Of(f).Count(); i++) data.Add(f, i);
+        return data;
+    }
+
+    /// <summary>The hazards of the loop's copy: bones, zones and flying or released cannons, each with where it stood and whether it was on as the loop began.</summary>
+    private static List<(GameObject obj, Vector3 at, bool on)> Hazards(GameObject copy)
+    {
+        string[] kinds = ["bone", "blueZone", "orangeZone", "cannon"];
+        var list = new List<(GameObject, Vector3, bool)>();
+        foreach (Transform t in copy.transform.Children)
+            if (kinds.Contains(t.gameObject.name)) list.Add((t.gameObject, t.position, t.gameObject.activeSelf));
+        return list;
+    }
+
+    /// <summary>When each hazard of the score sets off: bones, zones, and cannons that fly in or are released (aimed cannons and rings stand still from the start).</summary>
+    private static List<float> CueTimes(Score s) =>
+        s.bones.Select(b => b.at).Concat(s.zones.Select(z => z.at)).Concat(s.beams.Where(b => !b.aimed).Select(b => b.at)).Order().ToList();
+
+    /// <summary>
+    /// Plays one loop and notes, for every hazard, the game time and the wall time at which it first
+    /// moves or comes on; the times are of the frame that shows it.
+    /// </summary>
+    private static (List<float> game, List<float> wall) Observe(GameFixture fx)
+    {
+        fx.Step();
+        PracticeLoop loop = Loop(fx);
+        GameObject copy = loop.Copy!;
+        var hazards = Hazards(copy);
+        var started = new float?[hazards.Count];
+        var wall = new float?[hazards.Count];
+        int frames = 1;
+        float length = loop.attack.length;
+        while (loop.Copy == copy && loop.time < length - 2 * Frame)
+        {
+            fx.Step();
+            frames++;
+            for (int i = 0; i < hazards.Count; i++)
+            {
+                if (started[i] != null) continue;
+                var (obj, at, on) = hazards[i];
+                if (obj.activeSelf && (!on || Vector3.Distance(obj.transform.position, at) > 1e-4f))
+                    (started[i], wall[i]) = (loop.time, frames * Frame);
+            }
+        }
+        return (started.Where(t => t != null).Select(t => t!.Value).Order().ToList(), wall.Where(t => t != null).Select(t => t!.Value).Order().ToList());
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryAttack))]
+    public void A_loop_sets_every_hazard_off_at_its_time_in_the_fight_s_score(PracticeFight fight, int index)
+    {
+        using GameFixture fx = Run(fight, index);
+        PracticeAttack a = PracticeAttacks.Of(fight).ElementAt(index);
+        List<float> expected = CueTimes(a.score);
+        var (seen, _) = Observe(fx);
+        Assert.Equal(expected.Count, seen.Count);
+        // A cue between two frames starts on the next; its delayed call runs after the updates, and a
+        // mover's routine takes its first step a frame later still: three frames at most, as in the fight.
+        for (int i = 0; i < expected.Count; i++)
+            Assert.InRange(seen[i] - expected[i], -0.5f * Frame, 3.5f * Frame);
+    }
+
+    [Theory]
+    [InlineData(PracticeFight.Velt, 3, 50)]
+    [InlineData(PracticeFight.Grell, 4, 50)]
+    [InlineData(PracticeFight.Grell, 13, 75)]
+    [InlineData(PracticeFight.Lunt, 1, 50)]
+    [InlineData(PracticeFight.Lunt, 3, 75)]
+    public void Slowed_down_every_hazard_keeps_its_game_time_and_takes_longer_in_wall_time(PracticeFight fight, int index, int speed)
+    {
+        List<float> full, slowGame, slowWall;
+        using (GameFixture fx = Run(fight, index)) (full, _) = Observe(fx);
+        using (GameFixture fx = Run(fight, index, speed))
+        {
+            (slowGame, slowWall) = Observe(fx);
+            Assert.Equal(speed, fx.Runtime.SpeedPercent);
+        }
+        Assert.Equal(full.Count, slowGame.Count);
+        Assert.NotEmpty(full);
+        float gameFrame = Frame * speed / 100f;
+        for (int i = 0; i < full.Count; i++)
+        {
+            Assert.InRange(slowGame[i] - full[i], -2.5f * gameFrame, 2.5f * Frame);
+            // The wall time of a cue is its game time over the speed, to a frame or two.
+            Assert.InRange(slowWall[i] - slowGame[i] * 100f / speed, -1.5f * Frame, 3.5f * Frame);
+        }
+    }
+
+    [Fact]
+    public void Leaving_the_practice_gives_the_game_its_full_speed_back()
+    {
+        using GameFixture fx = Run(PracticeFight.Lunt, 0, speed: 50);
+        fx.Step(3);
+        Assert.Equal(50, fx.Runtime.SpeedPercent);
+        fx.Runtime.LoadScene(SceneIndex.MainMenu);
+        fx.Step(2);
+        Assert.Equal(100, fx.Runtime.SpeedPercent);
+    }
+
+    [Theory]
+    [InlineData(PracticeFight.Velt, 0)]
+    [InlineData(PracticeFight.Grell, 4)]
+    [InlineData(PracticeFight.Lunt, 1)]
+    public void With_no_damage_the_soul_that_stands_still_is_hit_and_counted_and_its_HP_stays_full(PracticeFight fight, int index)
+    {
+        using GameFixture fx = Run(fight, index);
+        PracticeAttack a = PracticeAttacks.Of(fight).ElementAt(index);
+        fx.Step();
+        PracticeLoop loop = Loop(fx);
+        float lowest = loop.health;
+        int steps = (int)(a.length / Frame) + 30;
+        for (int i = 0; i < steps; i++)
+        {
+            fx.Step();
+            lowest = Math.Min(lowest, loop.health);
+            // The controller never sees its soul die: the loop fills it up before its own update.
+            Assert.True(Controllers.Health(loop.keeper)!.PlayerHealth > 0);
+        }
+        Assert.True(loop.hits > 0, "an idle soul is hit at least once a loop");
+        Assert.Equal(loop.maxHealth, lowest);
+        Assert.False(loop.broke);
+        Assert.Equal(2, loop.loops);
+        // The whole first loop counted: its hits are the best so far.
+        Assert.Equal(loop.lastLoop, loop.Best);
+    }
+
+    [Fact]
+    public void With_damage_the_hits_cost_HP_and_a_soul_that_runs_out_breaks_and_starts_the_loop_again()
+    {
+        using GameFixture fx = Run(PracticeFight.Lunt, 1, noDamage: false);
+        fx.Step();
+        PracticeLoop loop = Loop(fx);
+        float lowest = loop.health;
+        for (int i = 0; i < 60 * 6 && !loop.broke; i++)
+        {
+            fx.Step();
+            lowest = Math.Min(lowest, loop.health);
+        }
+        Assert.True(loop.broke, "the idle soul breaks in the crossfire");
+        Assert.True(lowest < loop.maxHealth);
+        Assert.Equal(loop.maxHealth, loop.health);
+        Assert.Equal(2, loop.loops);
+        Assert.Null(loop.Best);
+    }
+
+    [Fact]
+    public void The_Velt_phases_share_out_every_bone_of_the_fight_once_at_its_own_time_in_the_fight_s_clock()
+    {
+        Score design = VeltScore.Design;
+        var fromPhases = new List<(float clock, Vector2 from, Vector2 to)>();
+        for (int k = 0; k < VeltBox.Steps.Count; k++)
+        {
+            Score p = PracticeAttacks.VeltPhase(k);
+            var (start, end) = PracticeAttacks.VeltWindow(k);
+            Assert.Equal(end - start, p.length, 4);
+            foreach (BoneCue b in p.bones)
+            {
+                Assert.InRange(p.Clock(b.at), start, end);
+                fromPhases.Add((p.Clock(b.at), b.from, b.to));
+            }
+        }
+        var whole = design.bones.Select(b => (design.Clock(b.at), b.from, b.to)).ToList();
+        Assert.Equal(whole.Count, fromPhases.Count);
+        for (int i = 0; i < whole.Count; i++)
+        {
+            Assert.Equal(whole[i].Item1, fromPhases[i].clock, 3);
+            Assert.Equal(whole[i].from, fromPhases[i].from);
+            Assert.Equal(whole[i].to, fromPhases[i].to);
+        }
+    }
+}
