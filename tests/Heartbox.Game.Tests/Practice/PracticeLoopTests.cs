@@ -197,4 +197,42 @@ public class PracticeLoopTests
             Assert.Equal(whole[i].to, fromPhases[i].to);
         }
     }
+
+    [Theory]
+    [InlineData(PracticeFight.Velt, 0, DataSettingTest.ArrowButtonsSetting)]
+    [InlineData(PracticeFight.Velt, 0, DataSettingTest.JoystickSetting)]
+    [InlineData(PracticeFight.Grell, 1, DataSettingTest.ArrowButtonsSetting)]
+    [InlineData(PracticeFight.Grell, 1, DataSettingTest.JoystickSetting)]
+    [InlineData(PracticeFight.Grell, 0, DataSettingTest.ArrowButtonsSetting)]
+    [InlineData(PracticeFight.Grell, 0, DataSettingTest.JoystickSetting)]
+    [InlineData(PracticeFight.Lunt, 0, DataSettingTest.ArrowButtonsSetting)]
+    [InlineData(PracticeFight.Lunt, 0, DataSettingTest.JoystickSetting)]
+    public void Right_held_moves_the_soul_right_in_either_controller_setting(PracticeFight fight, int index, string setting)
+    {
+        using GameFixture fx = Run(fight, index);
+        fx.Get<DataSettingTest>(DataSettingTest.ObjectName).controller = setting;
+        // A blue soul is just slammed to its floor as the attack begins, and pinned there for a second.
+        fx.Step(70);
+        GameObject soul = Loop(fx).soul;
+        float x = soul.transform.position.X;
+        fx.Step(20, InputFrame.None with { Buttons = VirtualButton.Right });
+        Assert.True(soul.transform.position.X > x + 0.3f, $"from {x} to {soul.transform.position.X}");
+    }
+
+    [Theory]
+    [InlineData(PracticeFight.Velt, 7)]
+    [InlineData(PracticeFight.Lunt, 1)]
+    [InlineData(PracticeFight.Grell, 15)]
+    public void A_practice_that_hits_and_breaks_the_soul_leaves_no_record_no_kept_run_and_no_loss_count(PracticeFight fight, int index)
+    {
+        using GameFixture fx = Run(fight, index, noDamage: false);
+        fx.StepSeconds(20);
+        Assert.True(Loop(fx).hits > 0);
+        fx.Runtime.LoadScene(SceneIndex.MainMenu);
+        fx.Step(2);
+        // Only the practice's own file (once a whole loop has counted): no records, no kept runs.
+        Assert.All(Directory.GetFileSystemEntries(fx.DataDir).Select(Path.GetFileName), n => Assert.Contains(n, new[] { PracticeOptions.FileName, "heartbox.log" }));
+        Assert.Equal(0, fx.Get<DataTestVelt>(DataTestVelt.ObjectName).loseCount);
+        Assert.Equal(0, fx.Get<DataTest>(DataTest.ObjectName).loseCount);
+    }
 }
