@@ -13,7 +13,7 @@ namespace Heartbox.Game.Practice;
  * or a wall's guard took off the controller since the last frame is a hit here, and the controller
  * is filled up again before its own update sees it, so it never starts its death. The practice keeps
  * its own HP: with no damage it stays full; otherwise a soul whose HP runs out breaks, and the loop
- * starts again. A hit flashes the soul (the hazard played its own sound) and counts.
+ * starts again. A hit flashes the soul, sounds (most hazards play the hurt sound themselves) and counts.
  */
 public class PracticeLoop : Component
 {
@@ -27,6 +27,8 @@ public class PracticeLoop : Component
     public GameObject soul;
     public Vector3 soulStart;
     public AudioSource breakSound;
+    /// <summary>The hazards' hurt sound: a hit whose hazard makes none (the Lunt beams) sounds it here.</summary>
+    public AudioSource? hurtSound;
     public PracticeHud hud;
     /// <summary>What the fight does to the soul as the attack begins (a slam to its floor).</summary>
     public Action? onBegin;
@@ -98,6 +100,7 @@ public class PracticeLoop : Component
         hits++;
         loopHits++;
         _flash = FlashFor;
+        if (hurtSound is { isPlaying: false }) hurtSound.Play();
         if (!options.noDamage) health -= lost;
     }
 

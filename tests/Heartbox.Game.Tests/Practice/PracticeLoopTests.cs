@@ -137,15 +137,19 @@ public class PracticeLoopTests
         fx.Step();
         PracticeLoop loop = Loop(fx);
         float lowest = loop.health;
+        bool blinked = false;
         int steps = (int)(a.length / Frame) + 30;
         for (int i = 0; i < steps; i++)
         {
             fx.Step();
             lowest = Math.Min(lowest, loop.health);
+            blinked |= !loop.soul.GetComponent<SpriteRenderer>()!.enabled;
             // The controller never sees its soul die: the loop fills it up before its own update.
             Assert.True(Controllers.Health(loop.keeper)!.PlayerHealth > 0);
         }
         Assert.True(loop.hits > 0, "an idle soul is hit at least once a loop");
+        Assert.True(loop.hurtSound!.PlaySerial >= 1, "a hit sounds, a beam's too");
+        Assert.True(blinked, "a hit flashes the soul");
         Assert.Equal(loop.maxHealth, lowest);
         Assert.False(loop.broke);
         Assert.Equal(2, loop.loops);
