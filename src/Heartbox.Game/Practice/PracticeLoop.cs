@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Hazards.Score;
 
 namespace Heartbox.Game.Practice;
 
@@ -63,6 +64,7 @@ public class PracticeLoop : Component
     public override void Update()
     {
         TakeHits();
+        KeepInBox();
         if (_flash > 0)
         {
             _flash -= Time.deltaTime;
@@ -102,6 +104,24 @@ public class PracticeLoop : Component
         _flash = FlashFor;
         if (hurtSound is { isPlaying: false }) hurtSound.Play();
         if (!options.noDamage) health -= lost;
+    }
+
+    /// <summary>
+    /// A closing wall can shove the soul out of the box: in a fight its guard ends the run, here (with no
+    /// damage too) the guard's hit is counted and the soul is put back on the inside of that wall.
+    /// </summary>
+    private void KeepInBox()
+    {
+        if (soul == null) return;
+        Room room = attack.score.room;
+        float clock = attack.score.Clock(time), r = room.soul.radius;
+        Vector3 p = soul.transform.position;
+        // Only a centre past a wall's inner face is out: a soul resting on a floor or against a wall is left alone.
+        if (room.Inside(new Vector2(p.X, p.Y), clock, slack: 0.02f)) return;
+        float x = Math.Clamp(p.X, room.InnerLeft(clock) + r, room.InnerRight(clock) - r);
+        float y = Math.Clamp(p.Y, room.Floor + r, room.Ceiling - r);
+        soul.transform.position = new Vector3(x, y, p.Z);
+        if (soul.GetComponent<Rigidbody2D>() is { } body) body.velocity = Vector2.Zero;
     }
 
     /// <summary>The loop from its start: a fresh copy of the attack, the soul back at its start, full HP.</summary>

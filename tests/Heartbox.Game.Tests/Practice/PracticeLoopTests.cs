@@ -239,4 +239,22 @@ public class PracticeLoopTests
         Assert.Equal(0, fx.Get<DataTestVelt>(DataTestVelt.ObjectName).loseCount);
         Assert.Equal(0, fx.Get<DataTest>(DataTest.ObjectName).loseCount);
     }
+
+    [Fact]
+    public void The_closing_edge_never_leaves_the_soul_outside_the_box()
+    {
+        using GameFixture fx = Run(PracticeFight.Lunt, 3);
+        fx.Step();
+        PracticeLoop loop = Loop(fx);
+        Score s = loop.attack.score;
+        int outside = 0;
+        while (loop.loops == 1)
+        {
+            fx.Step();
+            if (loop.soul.transform.position.X < s.room.InnerLeft(s.Clock(loop.time)) - 0.05f) outside++;
+        }
+        // The idle soul stands where the edge closes to: it is shoved, counted as hit, and stays in.
+        Assert.True(outside <= 1, $"{outside} frames outside");
+        Assert.True(loop.lastLoop > 0);
+    }
 }
