@@ -8,17 +8,40 @@ using Heartbox.Game.Hazards.Score;
 namespace Heartbox.Game.Editor;
 
 /// <summary>
+/// The editor preview's box on the shared arena sides: its shape table is the one wide shape of the
+/// test battle, held still. The walls are drawn to their size, so their scale stays whole.
+/// </summary>
+public class EditorBox : ArenaSides
+{
+    /// <summary>The shape table: the test battle's wide attack box.</summary>
+    public static readonly GrellB.Shape[] Shapes = [GrellB.Wide];
+
+    /// <summary>Stands the sides on the shape at once (no change to play out).</summary>
+    public void Stand()
+    {
+        GrellB.Shape s = Shapes[0];
+        float middleX = (s.left + s.right) / 2f, middleY = (s.top + s.bottom) / 2f;
+        (vleftG, vrightG) = (new Vector3(s.left, middleY, 0), new Vector3(s.right, middleY, 0));
+        (vupG, vdownG) = (new Vector3(middleX, s.top, 0), new Vector3(middleX, s.bottom, 0));
+        vSleftG = vSrightG = vSupG = vSdownG = Vector3.One;
+        TakeTargets();
+        (i, speed) = (0, 0);
+        Advance();
+    }
+}
+
+/// <summary>
 /// The room the test battle gives an attack: the wide box of the arena sequencer's third attack
 /// shape, in the local coordinates the file's positions use (the box's parent), and the bone every
 /// file entry becomes. The checker, the preview and the test battle all take their sizes from here.
 /// </summary>
 public static class EditorArena
 {
-    // Wall centres of the wide attack shape.
-    public static float LeftWall => GrellB.Wide.left;
-    public static float RightWall => GrellB.Wide.right;
-    public static float TopWall => GrellB.Wide.top;
-    public static float BottomWall => GrellB.Wide.bottom;
+    // Wall centres of the preview box's shape.
+    public static float LeftWall => EditorBox.Shapes[0].left;
+    public static float RightWall => EditorBox.Shapes[0].right;
+    public static float TopWall => EditorBox.Shapes[0].top;
+    public static float BottomWall => EditorBox.Shapes[0].bottom;
     public const float WallHalf = GameArt.WallThickness / 2f;
 
     public static float InnerLeft => LeftWall + WallHalf;
@@ -43,7 +66,7 @@ public static class EditorArena
     public const float FarOutside = 1000f;
 
     /// <summary>The box as the score sees it: the battle's wide shape.</summary>
-    public static readonly Room Room = BattleHazards.RoomOf(GrellB.Wide);
+    public static readonly Room Room = BattleHazards.RoomOf(EditorBox.Shapes[0]);
 
     /// <summary>
     /// A file's attack as a score, its bones in file order: each waits its time, travels its Lerp_time

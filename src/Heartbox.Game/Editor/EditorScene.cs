@@ -168,23 +168,21 @@ public static class EditorScene
         return preview;
     }
 
-    /// <summary>The wide attack box as four white walls.</summary>
+    /// <summary>The wide attack box as four white walls, the sides of an <see cref="EditorBox"/> that stands them on its shape.</summary>
     private static void ArenaBox(GameObject world)
     {
-        void Wall(string name, Vector2 at, Vector2 size)
+        GameObject Wall(string name, Vector2 size)
         {
             var go = new GameObject(name);
             go.transform.SetParent(world.transform, false);
-            go.transform.localPosition = new Vector3(at, 0);
             go.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.Wall; r.drawMode = SpriteDrawMode.Sliced; r.size = size; r.sortingOrder = 4; });
+            return go;
         }
         float t = GameArt.WallThickness;
         float w = EditorArena.RightWall - EditorArena.LeftWall + t, h = EditorArena.TopWall - EditorArena.BottomWall + t;
-        Vector2 c = EditorArena.Centre;
-        Wall("left", new Vector2(EditorArena.LeftWall, c.Y), new Vector2(t, h));
-        Wall("right", new Vector2(EditorArena.RightWall, c.Y), new Vector2(t, h));
-        Wall("top", new Vector2(c.X, EditorArena.TopWall), new Vector2(w, t));
-        Wall("bottom", new Vector2(c.X, EditorArena.BottomWall), new Vector2(w, t));
+        GameObject left = Wall("left", new Vector2(t, h)), right = Wall("right", new Vector2(t, h));
+        GameObject top = Wall("top", new Vector2(w, t)), bottom = Wall("bottom", new Vector2(w, t));
+        world.AddComponent<EditorBox>(b => (b.left, b.right, b.top, b.bottom) = (left, right, top, bottom)).Stand();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Frame;
 using static Heartbox.Game.Menu.MenuWidgets;
 
 namespace Heartbox.Game.Practice;
@@ -48,7 +49,8 @@ public class PracticeHud : Component
         Label(go, "Note", new RectF(12, 26, 400, 12), a.note, Small, Dim, TextAnchor.MiddleLeft);
         string speed = o.speed == 100 ? "SPEED 100 %" : $"SPEED {o.speed} %  (slow motion)";
         Label(go, "Speed", new RectF(400, 8, 228, 16), speed, Small, o.speed == 100 ? Dim : Gold, TextAnchor.MiddleRight);
-        Label(go, "Keys", new RectF(400, 26, 228, 12), "Esc: pause, restart, list", Small, Dim, TextAnchor.MiddleRight);
+        // For the mouse: the pause panel's way in, as Esc and the pad's Start.
+        Button(go, "PauseButton", new RectF(548, 24, 80, 16), "Pause (Esc)", Small, () => PauseRequest.Of(Runtime.Current).Ask());
         return go.AddComponent<PracticeHud>(h =>
         {
             h.health = Label(go, "Health", new RectF(140, 300, 120, 14), "", Small, Color.white, TextAnchor.MiddleLeft);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Hazards.Score;
 
 namespace Heartbox.Game.Practice;
 
@@ -13,7 +14,7 @@ namespace Heartbox.Game.Practice;
  * or a wall's guard took off the controller since the last frame is a hit here, and the controller
  * is filled up again before its own update sees it, so it never starts its death. The practice keeps
  * its own HP: with no damage it stays full; otherwise a soul whose HP runs out breaks, and the loop
- * starts again. A hit flashes the soul (the hazard played its own sound) and counts.
+ * starts again. A hit flashes the soul, sounds (most hazards play the hurt sound themselves) and counts.
  */
 public class PracticeLoop : Component
 {
@@ -27,6 +28,8 @@ public class PracticeLoop : Component
     public GameObject soul;
     public Vector3 soulStart;
     public AudioSource breakSound;
+    /// <summary>The hazards' hurt sound: a hit whose hazard makes none (the Lunt beams) sounds it here.</summary>
+    public AudioSource? hurtSound;
     public PracticeHud hud;
     /// <summary>What the fight does to the soul as the attack begins (a slam to its floor).</summary>
     public Action? onBegin;
@@ -61,6 +64,7 @@ public class PracticeLoop : Component
     public override void Update()
     {
         TakeHits();
+        KeepInBox();
         if (_flash > 0)
         {
             _flash -= Time.deltaTime;
@@ -98,7 +102,26 @@ public class PracticeLoop : Component
         hits++;
         loopHits++;
         _flash = FlashFor;
+        if (hurtSound is { isPlaying: false }) hurtSound.Play();
         if (!options.noDamage) health -= lost;
+    }
+
+    /// <summary>
+    /// A closing wall can shove the soul out of the box: in a fight its guard ends the run, here (with no
+    /// damage too) the guard's hit is counted and the soul is put back on the inside of that wall.
+    /// </summary>
+    private void KeepInBox()
+    {
+        if (soul == null) return;
+        Room room = attack.score.room;
+        float clock = attack.score.Clock(time), r = room.soul.radius;
+        Vector3 p = soul.transform.position;
+        // Only a centre past a wall's inner face is out: a soul resting on a floor or against a wall is left alone.
+        if (room.Inside(new Vector2(p.X, p.Y), clock, slack: 0.02f)) return;
+        float x = Math.Clamp(p.X, room.InnerLeft(clock) + r, room.InnerRight(clock) - r);
+        float y = Math.Clamp(p.Y, room.Floor + r, room.Ceiling - r);
+        soul.transform.position = new Vector3(x, y, p.Z);
+        if (soul.GetComponent<Rigidbody2D>() is { } body) body.velocity = Vector2.Zero;
     }
 
     /// <summary>The loop from its start: a fresh copy of the attack, the soul back at its start, full HP.</summary>

@@ -48,10 +48,22 @@ public sealed class PracticeOptions
         string path = Path.Join(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return o;
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes) throw new FormatException($"it is {info.Length:N0} bytes long");
-            o.Read(File.ReadAllBytes(path));
+            switch (PlainFiles.KindOf(path))
+            {
+                case FileKind.Missing:
+                    return o;
+                case FileKind.Regular:
+                    break;
+                default:
+                    // A folder, pipe or device in its place is never read (a pipe would hang the start) nor written over.
+                    log.LogWarning($"{FileName} is not a plain file: practice starts with its defaults and keeps them for this run only.");
+                    return new PracticeOptions { _log = log };
+            }
+            using FileStream stream = PlainFiles.OpenRead(path);
+            if (stream.Length > MaxBytes) throw new FormatException($"it is {stream.Length:N0} bytes long");
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            o.Read(bytes);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {

@@ -108,7 +108,7 @@ public static class PracticeRunScene
         {
             (l.attack, l.options, l.keeper, l.maxHealth) = (attack, options, keeper, max);
             (l.template, l.parent, l.soul, l.soulStart) = (template, attackRoot.transform, soul, SoulStart(attack, soul));
-            (l.breakSound, l.hud, l.onBegin) = (broken, hud, onBegin);
+            (l.breakSound, l.hurtSound, l.hud, l.onBegin) = (broken, hurt, hud, onBegin);
         });
         boxGo.AddComponent<PracticeBox>(b => { (b.room, b.score, b.loop) = (room, score, loop); (b.left, b.right, b.top, b.bottom) = (left, right, top, bottom); });
     }

@@ -49,7 +49,8 @@ public sealed partial class PausePanel : Component
     public override void Update()
     {
         Runtime rt = gameObject.runtime;
-        if (IsOpen || !rt.Input.GetButtonDown(VirtualButton.Pause)) return;
+        bool clicked = PauseRequest.Of(rt).Take();
+        if (IsOpen || !(rt.Input.GetButtonDown(VirtualButton.Pause) || clicked)) return;
         if (rt.IsHeld || rt.PendingSceneIndex != null || rt.UI.Answers(VirtualButton.Pause)) return;
         if (GameScenes.Of(rt.ActiveSceneIndex) is not { Pause: not ScenePause.None } scene) return;
         Open(scene.Pause);

@@ -137,15 +137,19 @@ public class PracticeLoopTests
         fx.Step();
         PracticeLoop loop = Loop(fx);
         float lowest = loop.health;
+        bool blinked = false;
         int steps = (int)(a.length / Frame) + 30;
         for (int i = 0; i < steps; i++)
         {
             fx.Step();
             lowest = Math.Min(lowest, loop.health);
+            blinked |= !loop.soul.GetComponent<SpriteRenderer>()!.enabled;
             // The controller never sees its soul die: the loop fills it up before its own update.
             Assert.True(Controllers.Health(loop.keeper)!.PlayerHealth > 0);
         }
         Assert.True(loop.hits > 0, "an idle soul is hit at least once a loop");
+        Assert.True(loop.hurtSound!.PlaySerial >= 1, "a hit sounds, a beam's too");
+        Assert.True(blinked, "a hit flashes the soul");
         Assert.Equal(loop.maxHealth, lowest);
         Assert.False(loop.broke);
         Assert.Equal(2, loop.loops);
@@ -196,5 +200,61 @@ public class PracticeLoopTests
             Assert.Equal(whole[i].from, fromPhases[i].from);
             Assert.Equal(whole[i].to, fromPhases[i].to);
         }
+    }
+
+    [Theory]
+    [InlineData(PracticeFight.Velt, 0, DataSettingTest.ArrowButtonsSetting)]
+    [InlineData(PracticeFight.Velt, 0, DataSettingTest.JoystickSetting)]
+    [InlineData(PracticeFight.Grell, 1, DataSettingTest.ArrowButtonsSetting)]
+    [InlineData(PracticeFight.Grell, 1, DataSettingTest.JoystickSetting)]
+    [InlineData(PracticeFight.Grell, 0, DataSettingTest.ArrowButtonsSetting)]
+    [InlineData(PracticeFight.Grell, 0, DataSettingTest.JoystickSetting)]
+    [InlineData(PracticeFight.Lunt, 0, DataSettingTest.ArrowButtonsSetting)]
+    [InlineData(PracticeFight.Lunt, 0, DataSettingTest.JoystickSetting)]
+    public void Right_held_moves_the_soul_right_in_either_controller_setting(PracticeFight fight, int index, string setting)
+    {
+        using GameFixture fx = Run(fight, index);
+        fx.Get<DataSettingTest>(DataSettingTest.ObjectName).controller = setting;
+        // A blue soul is just slammed to its floor as the attack begins, and pinned there for a second.
+        fx.Step(70);
+        GameObject soul = Loop(fx).soul;
+        float x = soul.transform.position.X;
+        fx.Step(20, InputFrame.None with { Buttons = VirtualButton.Right });
+        Assert.True(soul.transform.position.X > x + 0.3f, $"from {x} to {soul.transform.position.X}");
+    }
+
+    [Theory]
+    [InlineData(PracticeFight.Velt, 7)]
+    [InlineData(PracticeFight.Lunt, 1)]
+    [InlineData(PracticeFight.Grell, 15)]
+    public void A_practice_that_hits_and_breaks_the_soul_leaves_no_record_no_kept_run_and_no_loss_count(PracticeFight fight, int index)
+    {
+        using GameFixture fx = Run(fight, index, noDamage: false);
+        fx.StepSeconds(20);
+        Assert.True(Loop(fx).hits > 0);
+        fx.Runtime.LoadScene(SceneIndex.MainMenu);
+        fx.Step(2);
+        // Only the practice's own file (once a whole loop has counted): no records, no kept runs.
+        Assert.All(Directory.GetFileSystemEntries(fx.DataDir).Select(Path.GetFileName), n => Assert.Contains(n, new[] { PracticeOptions.FileName, "heartbox.log" }));
+        Assert.Equal(0, fx.Get<DataTestVelt>(DataTestVelt.ObjectName).loseCount);
+        Assert.Equal(0, fx.Get<DataTest>(DataTest.ObjectName).loseCount);
+    }
+
+    [Fact]
+    public void The_closing_edge_never_leaves_the_soul_outside_the_box()
+    {
+        using GameFixture fx = Run(PracticeFight.Lunt, 3);
+        fx.Step();
+        PracticeLoop loop = Loop(fx);
+        Score s = loop.attack.score;
+        int outside = 0;
+        while (loop.loops == 1)
+        {
+            fx.Step();
+            if (loop.soul.transform.position.X < s.room.InnerLeft(s.Clock(loop.time)) - 0.05f) outside++;
+        }
+        // The idle soul stands where the edge closes to: it is shoved, counted as hit, and stays in.
+        Assert.True(outside <= 1, $"{outside} frames outside");
+        Assert.True(loop.lastLoop > 0);
     }
 }

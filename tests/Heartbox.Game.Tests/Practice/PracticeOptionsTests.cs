@@ -64,14 +64,25 @@ public class PracticeOptionsTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_in_the_file_s_place_gives_the_defaults_and_a_failed_save_is_told_not_thrown()
+    public void A_folder_in_the_file_s_place_gives_the_defaults_a_line_in_the_log_and_is_left_as_it_is()
     {
         Directory.CreateDirectory(FilePath);
         PracticeOptions o = PracticeOptions.Load(_dir, _log);
         Assert.False(o.noDamage);
+        Assert.Contains(_log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("not a plain file"));
         o.noDamage = true;
         o.Save();
         Assert.True(Directory.Exists(FilePath));
-        Assert.Contains(_log.Lines, l => l.level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_pipe_in_the_file_s_place_is_not_read_so_the_start_does_not_hang()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.Delete(FilePath);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [FilePath])) mk.WaitForExit();
+        PracticeOptions o = PracticeOptions.Load(_dir, _log);
+        Assert.Equal(100, o.speed);
+        Assert.Contains(_log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("not a plain file"));
     }
 }

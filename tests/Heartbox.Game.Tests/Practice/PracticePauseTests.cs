@@ -93,4 +93,14 @@ public class PracticePauseTests
         PracticeOptions kept = PracticeOptions.Load(game.DataDir, new DebugLog());
         Assert.Equal((true, 75, PracticeFight.Grell, 2), (kept.noDamage, kept.speed, kept.fight, kept.attack));
     }
+
+    [Fact]
+    public void The_mouse_opens_the_panel_with_the_Pause_button()
+    {
+        using var game = new GameFixture(SceneIndex.PracticeRun);
+        game.Step(3);
+        game.Click(game.Button("PauseButton"));
+        game.Step();
+        Assert.True(game.Get<PausePanel>(PausePanel.ObjectName).IsOpen);
+    }
 }

@@ -1,25 +1,21 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Battle;
 using Heartbox.Game.Frame;
 
 namespace Heartbox.Game.Fights.Lunt;
 
 /// <summary>
-/// The arena box's width for each phase, set anew every frame from the controller: wide for the
-/// player's turn, one form for attacks 1 and 3, one for attacks 2 and 4 (the fourth closes from the
-/// left 4.5 s in), and the small box of the miss pause, at whose end the turn goes back to the player.
-/// Only the edges' lengths and the side edges' x change; everything else stays as the scene set it.
+/// The Lunt fight's sequencer of the arena box: the width for each phase, set anew every frame from
+/// the controller: wide for the player's turn, the shape table's form for each attack (the fourth
+/// closes from the left 4.5 s in), and the small box of the miss pause, at whose end the turn goes
+/// back to the player. Only the edges' lengths and the side edges' x change; everything else stays as
+/// the scene set it. The closing's progress is the sides' <see cref="ArenaSides.i"/>, from <see cref="ArenaSides.vleft"/>.
 /// </summary>
-public class Barrier : Component
+public class Barrier : ArenaSides
 {
-    public GameObject top;
-    public GameObject bottom;
-    public GameObject left;
-    public GameObject right;
     public GameObject boneleft;
-    public Vector3 v = Vector3.Zero;
     public bool one = true;
-    public float i = 0;
     public float secondi3 = 4.5f;
 
     /// <summary>A box shape: the length of the top and bottom edges, and the side edges' x.</summary>
@@ -29,6 +25,10 @@ public class Barrier : Component
     public static readonly Shape Attacks13 = new(6.340001f, -0.2798197f, 7.342f);
     public static readonly Shape Attacks24 = new(2.842875f, 1.843f, 5.22f);
     public static readonly Shape MissPause = new(3.99f, 1.144f, 5.93f);
+    /// <summary>The shape table: each attack's box, by the controller's attack index.</summary>
+    public static readonly Shape[] Attacks = [Attacks13, Attacks24, Attacks13, Attacks24];
+    /// <summary>The attack whose box closes from the left.</summary>
+    public const int ClosingAttack = 3;
     /// <summary>Where the fourth attack's left edge ends its slide.</summary>
     public const float ClosedLeft = 3.79f;
     /// <summary>Seconds into the fourth attack before the left edge slides in, and its rate (per second, to 1).</summary>
@@ -50,19 +50,18 @@ public class Barrier : Component
         }
         else if (!m.miss || !m.missit)
         {
-            switch (m.indexBattle)
+            // The controller counts its attacks in a float: only a whole index has a shape.
+            int attack = (int)m.indexBattle;
+            if (attack == m.indexBattle && attack >= 0 && attack < Attacks.Length)
             {
-                case 0:
-                case 2:
-                    Apply(Attacks13);
-                    break;
-                case 1:
-                case 3:
-                    Lengths(Attacks24.Y);
-                    if (m.indexBattle == 1) SetX(left, Attacks24.L);
-                    else Closing();
-                    SetX(right, Attacks24.R);
-                    break;
+                Shape s = Attacks[attack];
+                if (attack != ClosingAttack) Apply(s);
+                else
+                {
+                    Lengths(s.Y);
+                    Closing(s);
+                    SetX(right, s.R);
+                }
             }
         }
         else
@@ -74,12 +73,12 @@ public class Barrier : Component
     }
 
     // The countdown runs from the attack's first frame; the slide takes a third of a second.
-    private void Closing()
+    private void Closing(Shape s)
     {
         if (one)
         {
-            SetX(left, Attacks24.L);
-            v = left.transform.localPosition;
+            SetX(left, s.L);
+            vleft = left.transform.localPosition;
             one = false;
         }
         if (secondi3 <= 0)
@@ -87,7 +86,7 @@ public class Barrier : Component
             boneleft?.SetActive(true);
             i += Time.deltaTime * CloseRate;
             Vector3 p = left.transform.localPosition;
-            left.transform.localPosition = Vec.Lerp(v, new Vector3(ClosedLeft, p.Y, p.Z), Math.Min(i, 1f));
+            left.transform.localPosition = Vec.Lerp(vleft, new Vector3(ClosedLeft, p.Y, p.Z), Math.Min(i, 1f));
         }
         secondi3 -= Time.deltaTime;
     }

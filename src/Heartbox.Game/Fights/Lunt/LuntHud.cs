@@ -123,27 +123,33 @@ public static class LuntHud
     /// </summary>
     public static (GameObject panel, ShowTextLose lose) GameOver(GameObject parent, Manager m, GameObject pad, GameObject actions)
     {
-        GameObject over = Child(parent, "OverPanel", CameraAt);
-        Panel(over, new Vector2(14, 8), new Color(0, 0, 0, 1), OverOrder);
-        over.AddComponent<AudioSource>(a => { a.clip = GameMusic.GameOver; a.playOnAwake = true; });
-        TextMesh title = Text(over, "title", new Vector2(0, 1.5f), "GAME OVER", 12.5f, TextAnchor.MiddleCenter, OverOrder + 1);
-        title.alignment = TextAlignment.Center;
-        GameObject shards = Child(title.gameObject, "shards", new Vector2(0, -0.95f));
+        ShowTextLose? lose = null;
+        GameOverPanel.Parts p = GameOverPanel.Make(new GameOverPanel.Lines("GAME OVER", 0, Color.white, 1, 300, null, 0, Color.white)
+        {
+            retryLabel = "RETRY  [Z]",
+            menuLabel = "MENU  [X]",
+            buttonsX = 214,
+            buttonWidth = 100,
+            buttonGap = 12,
+            buttonsName = "RetryButtons",
+            buttonsLayer = ScreenLayers.WorldPanelButtons,
+            world = new GameOverPanel.InWorld(parent, CameraAt, GameArt.LuntWallSegment, new Vector2(14, 8), OverOrder, new Vector2(0, 1.5f), 12.5f, DressTitle),
+            line = new GameOverPanel.TypedLine(new Vector2(-2.3f, -0.55f), TextPpu, GameSounds.Voice, 0.6f),
+        }, () => lose!.clickRe(), m.MenuBTN);
+        lose = p.line!.gameObject.AddComponent<ShowTextLose>(l => { l.button = p.buttons; l.joy = pad; l.joybtn = actions; });
+        p.buttons.SetActive(false);
+        p.panel.SetActive(false);
+        return (p.panel, lose);
+    }
+
+    // The broken soul under the title, which comes up a moment after the panel.
+    private static void DressTitle(GameObject title)
+    {
+        GameObject shards = Child(title, "shards", new Vector2(0, -0.95f));
         shards.transform.localScale = new Vector3(2, 2, 1);
         Sprite(shards, GameArt.LuntSoulDead[^1], OverOrder + 1, new Color(1, 0, 0, 1));
-        title.gameObject.SetActive(false);
-        over.AddComponent<DelayShow>(d => { d.dalayshow = title.gameObject; d.time = 0.6f; });
-
-        TextMesh line = Text(over, "voice", new Vector2(-2.3f, -0.55f), "", order: OverOrder + 1);
-        line.gameObject.AddComponent<AudioSource>(a => { a.clip = GameSounds.Voice; a.volume = 0.6f; });
-        GameObject retry = Child(over, "RetryButtons");
-        ShowTextLose lose = line.gameObject.AddComponent<ShowTextLose>(l => { l.button = retry; l.joy = pad; l.joybtn = actions; });
-        SceneKit.ClickButton(retry, "Retry", "RETRY  [Z]", new RectF(214, 300, 100, 28), lose.clickRe, VirtualButton.Confirm);
-        SceneKit.ClickButton(retry, "Menu", "MENU  [X]", new RectF(326, 300, 100, 28), m.MenuBTN, VirtualButton.Cancel);
-        ScreenLayers.Put(retry, ScreenLayers.WorldPanelButtons);
-        retry.SetActive(false);
-        over.SetActive(false);
-        return (over, lose);
+        title.SetActive(false);
+        title.transform.parent!.gameObject.AddComponent<DelayShow>(d => { d.dalayshow = title; d.time = 0.6f; });
     }
 
     /// <summary>The end screen: the hall is quiet, Tavi stands alone; the menu or the fight again.</summary>
