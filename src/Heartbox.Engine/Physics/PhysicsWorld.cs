@@ -96,6 +96,20 @@ public sealed partial class PhysicsWorld : IDisposable
         _libraryAddPair = _world.ContactManager.OnBroadphaseCollision;
         _world.ContactManager.OnBroadphaseCollision = OnBroadPhasePair;
         _world.ContactManager.BeginContact = OnBeginContact;
+        WarmUp();
+    }
+
+    /// <summary>
+    /// Makes what the library makes at the first step that solves a body (its solver's constraints,
+    /// the island's arrays) while the scene loads, not in the frame the fight's first body comes on.
+    /// The lone body has no fixture, touches nothing and is gone before the scene's first step.
+    /// </summary>
+    private void WarmUp()
+    {
+        ReserveIsland();
+        Body probe = _world.CreateBody(AVec.Zero, 0f, BodyType.Dynamic);
+        _world.Step(Runtime.FixedStep);
+        _world.Remove(probe);
     }
 
     /// <summary>World gravity shared by every body of the scene.</summary>
@@ -109,10 +123,26 @@ public sealed partial class PhysicsWorld : IDisposable
         PushColliders();
         int steps = SubStepsFor(_fastest * dt);
         float part = dt / steps;
+        ReserveIsland();
         for (int i = 0; i < steps; i++) _world.Step(part);
         PullBodies();
         FindPairs();
         TestPairs();
+    }
+
+    // The library's island makes its arrays anew, 32 bodies larger, at each step that finds the world
+    // grown past them: hazards switched on group after group (each solid one on a static body of its
+    // own) made a new set every few groups. Reserved here ahead, doubling, a scene makes a few in all.
+    private const int IslandFloor = 256;
+    private int _islandBodies, _islandContacts;
+
+    private void ReserveIsland()
+    {
+        int bodies = _world.BodyList.Count, contacts = _world.ContactManager.ContactCount;
+        if (_islandBodies > 0 && bodies <= _islandBodies && contacts <= _islandContacts) return;
+        _islandBodies = Math.Max(_islandBodies, Math.Max(IslandFloor, bodies * 2));
+        _islandContacts = Math.Max(_islandContacts, Math.Max(IslandFloor, contacts * 2));
+        _world.Island.Reset(_islandBodies, _islandContacts, 0, _world.ContactManager);
     }
 
     /// <summary>Calls the contact callbacks gathered in the last step, outside the locked world.</summary>

@@ -103,11 +103,31 @@ public class AttackPreview : Component
         if (shown != _shownTime || _turn != _shownTurn)
         {
             (_shownTime, _shownTurn) = (shown, _turn);
-            timeLabel.text = $"{AttackCheck.Num(shown)} / {AttackCheck.Num(_turn)} s";
+            timeLabel.text = TimeText(shown);
         }
     }
 
     [NonSerialized] private float _shownTime = float.NaN, _shownTurn = float.NaN;
+
+    // The label's texts, one per tenth of the turn, each made the first time it is shown: a looping
+    // preview shows the same ones again and again, and makes no string once it has gone round.
+    private const int MostTimeTexts = 6000;
+    [NonSerialized] private string?[] _timeTexts = [];
+    [NonSerialized] private float _timeTextsTurn = float.NaN;
+
+    private string TimeText(float shown)
+    {
+        if (_timeTextsTurn != _turn)
+        {
+            _timeTextsTurn = _turn;
+            _timeTexts = new string?[Math.Clamp((int)MathF.Ceiling(Span * 10) + 1, 1, MostTimeTexts)];
+        }
+        int tenth = (int)MathF.Round(shown * 10);
+        if ((uint)tenth >= (uint)_timeTexts.Length) return Text(shown);
+        return _timeTexts[tenth] ??= Text(shown);
+
+        string Text(float at) => $"{AttackCheck.Num(at)} / {AttackCheck.Num(_turn)} s";
+    }
 
     /// <summary>Whether bone <paramref name="b"/> is out at time <paramref name="t"/> of a turn of <paramref name="turn"/> seconds, and where.</summary>
     public static bool At(theBone b, float turn, float t, out Vector2 at)

@@ -273,4 +273,22 @@ public class EditorScreenTests
         g.Step(1, InputFrame.None with { Pointer = new(x, y), PointerDown = true });
         g.Step(1, InputFrame.None with { Pointer = new(x, y) });
     }
+    [Fact]
+    public void The_preview_time_reads_its_turn_round_after_round_and_a_new_turn_once_the_attack_changes()
+    {
+        using var g = Editor();
+        AttackPreview preview = g.Get<AttackPreview>("Scrubber");
+        preview.PlayPause();
+        // Past a whole loop of the 9.5-second sample: the texts shown again are the ones the first round made.
+        foreach (float seconds in (float[])[0.5f, 4f, 5.7f, 3.3f])
+        {
+            g.StepSeconds(seconds);
+            Assert.Equal($"{AttackCheck.Num(MathF.Round(preview.time, 1))} / 9.5 s", preview.timeLabel.text);
+        }
+
+        Field(g).text = DemoEdi.Sample().Replace("\"Battle_Time\": 9.5", "\"Battle_Time\": 4");
+        preview.checker.CheckNow();
+        g.StepSeconds(0.2f);
+        Assert.Equal($"{AttackCheck.Num(MathF.Round(preview.time, 1))} / 4 s", preview.timeLabel.text);
+    }
 }

@@ -21,6 +21,9 @@ public class BromAnim1 : BromPose
     public GameObject ostsong;
     public AudioSource au;
 
+    private static readonly float[] Call3Times = [0.4f, 0.8f, 1.2f, 1.8f, 2.2f];
+    private static readonly float[] Call4Times = [0.6f, 1.0f, 1.4f, 1.6f, 2.0f, 2.4f];
+
     public override void OnEnable()
     {
         FreeBlue(heart);
@@ -29,8 +32,8 @@ public class BromAnim1 : BromPose
         if (dialog != null) dialog.talking = false;
         Invoke(nameof(Call2), 0.3f);
         Invoke(nameof(SlamSound), 0.3f);
-        foreach (float t in (float[])[0.4f, 0.8f, 1.2f, 1.8f, 2.2f]) Invoke(nameof(Call3), t);
-        foreach (float t in (float[])[0.6f, 1.0f, 1.4f, 1.6f, 2.0f, 2.4f]) Invoke(nameof(Call4), t);
+        foreach (float t in Call3Times) Invoke(nameof(Call3), t);
+        foreach (float t in Call4Times) Invoke(nameof(Call4), t);
     }
 
     public void Call1() => Frame(i1);
