@@ -257,4 +257,39 @@ public class PracticeLoopTests
         Assert.True(outside <= 1, $"{outside} frames outside");
         Assert.True(loop.lastLoop > 0);
     }
+
+    /// <summary>The Velt fight itself, its soul kept alive: the fight's clock at which each bone first moves.</summary>
+    private static List<float> VeltFightBoneStarts()
+    {
+        using var fx = new GameFixture(SceneIndex.VeltFight);
+        fx.Step();
+        GameObject group = fx.Runtime.Objects.First(o => o.name == "Bones");
+        var bones = group.transform.Children.Where(t => t.gameObject.name == "bone").Select(t => (t, at: t.position)).ToList();
+        var started = new float?[bones.Count];
+        while (fx.Runtime.Clock < VeltBox.WinTime)
+        {
+            fx.Step();
+            Controllers.Health(Keeper.Velt)!.PlayerHealth = VeltBromManager.PlayerMaxHealth;
+            for (int i = 0; i < bones.Count; i++)
+                if (started[i] == null && Vector3.Distance(bones[i].t.position, bones[i].at) > 1e-4f) started[i] = (float)fx.Runtime.Clock;
+        }
+        return started.Select(t => t!.Value).Order().ToList();
+    }
+
+    [Fact]
+    public void Each_Velt_phase_s_loop_sets_its_bones_off_when_the_fight_does_counted_from_the_phase_s_start()
+    {
+        List<float> fight = VeltFightBoneStarts();
+        Assert.Equal(VeltScore.Design.bones.Count, fight.Count);
+        for (int k = 0; k < VeltBox.Steps.Count; k++)
+        {
+            var (start, end) = PracticeAttacks.VeltWindow(k);
+            using GameFixture fx = Run(PracticeFight.Velt, k);
+            var (practice, _) = Observe(fx);
+            // The fight shows a bone's start a frame after its time, as the loop does.
+            List<float> inPhase = fight.Where(t => t >= start + Frame && t < end + Frame).Select(t => t - start).ToList();
+            Assert.Equal(inPhase.Count, practice.Count);
+            for (int i = 0; i < practice.Count; i++) Assert.InRange(practice[i] - inPhase[i], -1.5f * Frame, 1.5f * Frame);
+        }
+    }
 }
