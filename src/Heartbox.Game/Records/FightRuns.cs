@@ -143,7 +143,9 @@ public sealed class FightRuns : IFrameService
         public int hits;
         public float lastHealth = float.NaN;
         public long frames;
-        private readonly List<(InputFrame input, long count)> _inputs = new();
+        // Room for minutes of play made with the run (a player's input changes a few times a second):
+        // the list grows in a fight's frames only past that.
+        private readonly List<(InputFrame input, long count)> _inputs = new(1024);
 
         public IReadOnlyList<(InputFrame input, long count)> Inputs => _inputs;
 

@@ -27,7 +27,8 @@ public class BoneMan : Component
     public override void OnEnable()
     {
         if (playerHeart != null) playerHeart.transform.localPosition = HeartStart;
-        foreach (Bonea entry in bonea) StartCoroutine(Release(entry));
+        if (_releases?.Length != bonea.Count) _releases = new Release[bonea.Count];
+        for (int i = 0; i < bonea.Count; i++) StartCoroutine((_releases[i] ??= new Release()).Begin(this, bonea[i]));
         if (autoDoneit) Invoke(nameof(Doneit), onetimebone ? LastTime() + 2 : autodonetime);
     }
 
@@ -35,11 +36,41 @@ public class BoneMan : Component
     /// sequencer with no bones still hands the turn back instead of failing.</summary>
     private float LastTime() => bonea.Count > 0 ? bonea[^1].time : 0;
 
-    private IEnumerator Release(Bonea entry)
+    // Each entry's release, kept for the next time the attack comes round, which then makes nothing.
+    // A release left waiting by a deactivation is dropped by the runtime without being stepped again,
+    // so the next activation may start it anew.
+    [NonSerialized] private Release?[]? _releases;
+
+    /// <summary>Waits the entry's time (as read at the start), then switches its bone on with the release sound.</summary>
+    private sealed class Release : IEnumerator
     {
-        yield return new WaitForSeconds(entry.time);
-        entry.boneA?.SetActive(true);
-        GetComponent<AudioSource>()?.Play();
+        private BoneMan _man = null!;
+        private Bonea _entry = null!;
+        private WaitForSeconds? _wait;
+        private bool _waited;
+
+        public Release Begin(BoneMan man, Bonea entry)
+        {
+            (_man, _entry, _waited) = (man, entry, false);
+            return this;
+        }
+
+        public object? Current => _wait;
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                if (_wait == null || _wait.Seconds != _entry.time) _wait = new WaitForSeconds(_entry.time);
+                return true;
+            }
+            _entry.boneA?.SetActive(true);
+            _man.GetComponent<AudioSource>()?.Play();
+            return false;
+        }
+
+        public void Reset() => _waited = false;
     }
 
     /// <summary>

@@ -10,8 +10,10 @@ namespace Heartbox.Game.Hazards.Bones;
 /// step, the first one at once. It stops at the first step at or after the end clock without placing
 /// the bone at <c>to</c>, so a bone rests up to one step's travel short of it; the movers that need
 /// the exact end place it themselves. A move time of 0 or less ends at once and leaves the bone where
-/// it is. A bone keeps its slide and starts it again for its next move, so a start makes no garbage.
+/// it is. A bone keeps its slide and starts it again for its next move, so a start makes no garbage;
+/// a copy of the bone copies its slide with it (hence serializable: the copier clones such records).
 /// </summary>
+[Serializable]
 public sealed class BoneMove : IEnumerator
 {
     private Transform _bone = null!;

@@ -15,11 +15,14 @@ public abstract class SlidingBone : Component
     public float sectime = 1;
     public float deadtime = 2;
 
-    // The bone's slides with their last runs, made with the bone (a copy makes its own at its first
-    // move): a slide whose run is over serves the next move, so a bone that slides turn after turn
-    // makes no garbage, also when two of its moves overlap (a delayed start left over from an earlier
-    // turn comes while it slides).
-    [NonSerialized] private List<(BoneMove move, Coroutine run)>? _moves = [(new BoneMove(), default)];
+    // The bone's slide, made with the bone and copied with it (a copy has its own from the start, not
+    // from its first move, so thousands of bones switched on at a turn start make nothing): a slide
+    // whose run is over serves the next move, so a bone that slides turn after turn makes no garbage.
+    // Moves that overlap (a delayed start left over from an earlier turn comes while it slides) take
+    // further slides, kept for later moves.
+    private BoneMove _slide = new();
+    [NonSerialized] private Coroutine _run;
+    [NonSerialized] private List<(BoneMove move, Coroutine run)>? _more;
 
     /// <summary>The start: reads the positions and times as they are now.</summary>
     protected void Slide()
@@ -32,12 +35,17 @@ public abstract class SlidingBone : Component
     /// <summary>Slides the bone over <c>sectime</c>, as read now (<see cref="BoneMove"/>).</summary>
     protected void Move(Vector3 from, Vector3 to)
     {
-        _moves ??= new List<(BoneMove, Coroutine)>(2);
-        int free = _moves.FindIndex(static m => !m.run.IsRunning);
-        BoneMove move = free >= 0 ? _moves[free].move : new BoneMove();
+        if (!_run.IsRunning)
+        {
+            _run = StartCoroutine(_slide.Begin(transform, from, to, sectime));
+            return;
+        }
+        _more ??= new List<(BoneMove, Coroutine)>(1);
+        int free = _more.FindIndex(static m => !m.run.IsRunning);
+        BoneMove move = free >= 0 ? _more[free].move : new BoneMove();
         Coroutine run = StartCoroutine(move.Begin(transform, from, to, sectime));
-        if (free >= 0) _moves[free] = (move, run);
-        else _moves.Add((move, run));
+        if (free >= 0) _more[free] = (move, run);
+        else _more.Add((move, run));
     }
 
     /// <summary>

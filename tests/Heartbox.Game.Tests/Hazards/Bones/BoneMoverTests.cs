@@ -80,6 +80,34 @@ public class BoneMoverTests
         Assert.Equal(Pos2, go.transform.localPosition);
     }
 
+    /// <summary>
+    /// Copies keep slides of their own: copies made of a sliding bone, switched on together, each
+    /// slide along their own line while the bone they were copied from goes on along its own.
+    /// </summary>
+    [Fact]
+    public void Copies_of_a_sliding_bone_slide_each_on_their_own_line()
+    {
+        using var s = new HazardStage();
+        var template = new GameObject("bone");
+        template.AddComponent<LerpBoneTH>(b => b.pos2 = Pos2);
+        s.StepTo(30); // the template is halfway when it is copied
+        GameObject[] copies = [GameObject.Instantiate(template), GameObject.Instantiate(template)];
+        copies[0].GetComponent<LerpBoneTH>()!.pos2 = V(0, 3);
+        copies[1].GetComponent<LerpBoneTH>()!.pos2 = V(-6);
+        foreach (GameObject c in copies)
+        {
+            c.SetActive(false);
+            c.SetActive(true);
+        }
+        s.StepTo(60);
+        Assert.InRange(template.transform.localPosition.X, 5.8f, 6f);
+        Assert.Equal(0, template.transform.localPosition.Y);
+        Assert.InRange(copies[0].transform.localPosition.Y, 1.4f, 1.5f);
+        Assert.Equal(0, copies[0].transform.localPosition.X);
+        Assert.InRange(copies[1].transform.localPosition.X, -3f, -2.8f);
+        Assert.Equal(0, copies[1].transform.localPosition.Y);
+    }
+
     [Fact]
     public void Reactivation_replays_from_pos1_but_an_earlier_end_of_life_still_runs()
     {

@@ -93,6 +93,29 @@ public class BoneSequencerTests
         Assert.True(lunt.battle_yourturn);
     }
 
+    /// <summary>An attack switched off while its releases wait and on again in the same frame
+    /// starts them anew from then, each bone once, at the entry's time as it reads at the new start.</summary>
+    [Fact]
+    public void An_attack_switched_off_and_on_while_it_waits_releases_each_bone_once_from_the_new_start()
+    {
+        using var s = new HazardStage();
+        var (man, bones, sound) = Attack(s, [1f, 2f], m => m.autoDoneit = false);
+        s.StepTo(30);
+        man.gameObject.SetActive(false);
+        man.bonea[1].time = 0.75f;
+        man.gameObject.SetActive(true); // at 0.5 s: releases due at 1.5 s and 1.25 s
+        s.StepTo(74);
+        Assert.Equal([false, false], bones.Select(b => b.activeSelf));
+        s.StepTo(75);
+        Assert.Equal([false, true], bones.Select(b => b.activeSelf));
+        s.StepTo(89);
+        Assert.False(bones[0].activeSelf);
+        s.StepTo(90);
+        Assert.True(bones[0].activeSelf);
+        s.StepTo(200);
+        Assert.Equal(2, sound.PlaySerial);
+    }
+
     [Fact]
     public void A_copy_of_an_attack_releases_its_own_bones()
     {
