@@ -1,5 +1,7 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Frame.Ads;
+using Heartbox.Game.Menu.Ads;
 using static Heartbox.Game.Menu.MenuWidgets;
 
 namespace Heartbox.Game.Practice;
@@ -45,8 +47,11 @@ public class PracticeHud : Component
     public static PracticeHud Build(PracticeAttack a, PracticeOptions o)
     {
         var go = new GameObject("PracticeHud");
-        Label(go, "Title", new RectF(12, 8, 400, 16), $"PRACTICE   {a.fight.ToString().ToUpperInvariant()}: {a.name}", Large, Gold, TextAnchor.MiddleLeft);
-        Label(go, "Note", new RectF(12, 26, 400, 12), a.note, Small, Dim, TextAnchor.MiddleLeft);
+        // Right of the ad banner in the top left corner, which would cover the start of the title.
+        RectF banner = AdBanners.At(BannerPosition.TopLeft);
+        float x = banner.x + banner.width + 8, w = 400 - 8 - x;
+        Label(go, "Title", new RectF(x, 8, w, 16), $"PRACTICE   {a.fight.ToString().ToUpperInvariant()}: {a.name}", Large, Gold, TextAnchor.MiddleLeft);
+        Label(go, "Note", new RectF(x, 26, w, 12), a.note, Small, Dim, TextAnchor.MiddleLeft);
         string speed = o.speed == 100 ? "SPEED 100 %" : $"SPEED {o.speed} %  (slow motion)";
         Label(go, "Speed", new RectF(400, 8, 228, 16), speed, Small, o.speed == 100 ? Dim : Gold, TextAnchor.MiddleRight);
         // For the mouse: the pause panel's way in, as Esc and the pad's Start.
