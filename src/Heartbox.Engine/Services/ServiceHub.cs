@@ -58,10 +58,17 @@ public sealed class ServiceHub
     /// first time it is asked for. One that is an <see cref="IFrameService"/> is pumped every frame from
     /// then on, after those added before it.
     /// </summary>
-    public T Get<T>(Func<T> create) where T : class
+    public T Get<T>(Func<T> create) where T : class => Get(create, static create => create());
+
+    /// <summary>
+    /// As <see cref="Get{T}(Func{T})"/>, made by <paramref name="create"/> from <paramref name="arg"/>:
+    /// a static lambda here makes no closure, where a lambda that captured the runtime made one at
+    /// every call (several calls a frame).
+    /// </summary>
+    public T Get<T, TArg>(TArg arg, Func<TArg, T> create) where T : class
     {
         if (_added.TryGetValue(typeof(T), out object? found)) return (T)found;
-        T made = create();
+        T made = create(arg);
         _added[typeof(T)] = made;
         if (made is IFrameService pumped) _frameServices.Add(pumped);
         return made;

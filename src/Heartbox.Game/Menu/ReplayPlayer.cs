@@ -40,7 +40,7 @@ public sealed class ReplayPlayer
 
     private ReplayPlayer(Runtime rt) => _rt = rt;
 
-    public static ReplayPlayer Of(Runtime rt) => rt.Services.Get(() => new ReplayPlayer(rt));
+    public static ReplayPlayer Of(Runtime rt) => rt.Services.Get(rt, static rt => new ReplayPlayer(rt));
 
     public bool Playing => _tape != null;
     public bool Paused { get; private set; }

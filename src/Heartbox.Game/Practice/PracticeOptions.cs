@@ -35,7 +35,7 @@ public sealed class PracticeOptions
     }
 
     /// <summary>The runtime's options, read from its data directory when first asked for.</summary>
-    public static PracticeOptions Of(Runtime rt) => rt.Services.Get(() => Load(rt.Services.DataPath, rt.Log));
+    public static PracticeOptions Of(Runtime rt) => rt.Services.Get(rt, static rt => Load(rt.Services.DataPath, rt.Log));
 
     private string? _folder;
     private DebugLog? _log;

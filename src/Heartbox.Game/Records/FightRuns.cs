@@ -32,7 +32,7 @@ public sealed class FightRuns : IFrameService
     }
 
     /// <summary>The runtime's one watcher, made on first use.</summary>
-    public static FightRuns Of(Runtime rt) => rt.Services.Get(() => new FightRuns(rt));
+    public static FightRuns Of(Runtime rt) => rt.Services.Get(rt, static rt => new FightRuns(rt));
 
     /// <summary>Beside every scene, from the first on.</summary>
     public static void Install(Runtime rt) => Of(rt);
