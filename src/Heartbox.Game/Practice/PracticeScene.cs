@@ -43,12 +43,15 @@ public static class PracticeScene
         int rows = Math.Max(5, (attacks.Count + Columns - 1) / Columns);
         float gap = rows > 5 ? 4 : 6;
         float w = (Grid.width - (Columns - 1) * 6) / Columns, h = (Grid.height - (rows - 1) * gap) / rows;
+        // A fight with fewer columns than the grid has stands in its middle, under the centred tabs.
+        int used = Math.Max(1, (attacks.Count + rows - 1) / rows);
+        float left = Grid.x + (Columns - used) * (w + 6) / 2;
         int first = buttons.Count;
         for (int k = 0; k < attacks.Count; k++)
         {
             int index = k;
             // Down the columns, as the fight plays them.
-            var rect = new RectF(Grid.x + (k / rows) * (w + 6), Grid.y + (k % rows) * (h + gap), w, h);
+            var rect = new RectF(left + (k / rows) * (w + 6), Grid.y + (k % rows) * (h + gap), w, h);
             buttons.Add(AttackButton(screen, attacks[k], rect, () =>
             {
                 o.attack = index;
