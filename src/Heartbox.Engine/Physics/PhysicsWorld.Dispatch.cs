@@ -22,7 +22,8 @@ public sealed partial class PhysicsWorld
         public readonly Vector2 RelativeVelocity = relativeVelocity;
     }
 
-    private readonly List<ContactEvent> _events = new();
+    // Room made with the world: the first contacts of a fight came in one of its frames.
+    private readonly List<ContactEvent> _events = new(32);
 
     private void DispatchQueued()
     {
