@@ -58,8 +58,10 @@ internal sealed class WindowLook
             return;
         }
         var at = Raylib.GetWindowPosition();
-        var now = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _last = now;
+        (int x, int y, int w, int h) = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A window that stays put keeps its record: sampled twice a second, it made one each time.
+        if (_last is { maximized: false } l && (l.x, l.y, l.width, l.height) == (x, y, w, h)) return;
+        _last = new WindowPlacement(x, y, w, h);
     }
 
     /// <summary>At exit, while the window is still open: the placement, when it changed; the reason when it could not be written.</summary>
