@@ -100,6 +100,9 @@ public static class SceneKit
         return go.AddComponent<UIButton>(b => b.rect = rect);
     }
 
+    /// <summary>Where the stick stands: the tallest and widest of the on-screen controls' corners (the arrows, Z and X stand inside its rows and its width).</summary>
+    public static readonly RectF StickRect = new(6, 226, 112, 112);
+
     /// <summary>
     /// The on-screen stick over the arrow buttons' corner; hidden until the setting asks for it. Both
     /// axes snap: a stick held a little above sideways walks without jumping, and the stick, the
@@ -108,7 +111,7 @@ public static class SceneKit
     public static Joystick Joystick()
     {
         var go = new GameObject("Joystick");
-        var stick = go.AddComponent<Joystick>(j => { j.rect = new RectF(6, 226, 112, 112); j.DeadZone = 0.1f; j.SnapX = true; j.SnapY = true; });
+        var stick = go.AddComponent<Joystick>(j => { j.rect = StickRect; j.DeadZone = 0.1f; j.SnapX = true; j.SnapY = true; });
         go.SetActive(false);
         return stick;
     }

@@ -163,7 +163,16 @@ public static class PracticeRunScene
         float width = max - min + 2.5f, height = room.top - room.bottom + 2 * room.wallHalf + (fist ? 8f : 3.2f);
         float aspect = rt.ScreenWidth / (float)rt.ScreenHeight;
         float half = Math.Max(height, width / aspect) / 2f;
+        float camY = room.MiddleY + (fist ? 1.6f : 0.1f);
+        // The on-screen controls fill the lower corners: a box that reaches down into their rows is
+        // made narrow enough to pass between them, or short enough to stay above them, whichever asks less.
+        RectF corner = SceneKit.StickRect;
+        float screenHalfH = rt.ScreenHeight / 2f, clear = 4;
+        float down = camY - (room.bottom - room.wallHalf);
+        float toPass = (max - min) / 2f * screenHalfH / (rt.ScreenWidth / 2f - corner.x - corner.width - clear);
+        float toStayAbove = down * screenHalfH / (corner.y - clear - screenHalfH);
+        half = Math.Max(half, Math.Min(toPass, toStayAbove));
         GameObject cam = SceneKit.Camera(half);
-        cam.transform.localPosition = new Vector3((min + max) / 2f, room.MiddleY + (fist ? 1.6f : 0.1f), -10);
+        cam.transform.localPosition = new Vector3((min + max) / 2f, camY, -10);
     }
 }

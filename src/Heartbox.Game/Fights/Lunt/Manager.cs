@@ -43,7 +43,6 @@ public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAt
     public GameObject battleEnd;
     public GameObject bromdShow;
     public AudioSource megsound;
-    public bool joystickSetting = false;
     public bool foodleft = true;
     public bool miss = true;
     public string textStar = FlavourLine;
@@ -73,7 +72,7 @@ public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAt
     // HP display, rebuilt only when the HP changes, so a steady frame builds no string.
     private NumberLabel _healthText = new("", "/92");
 
-    /// <summary>The first frame: the audio source, a retry's shortcut past the intro, the joystick setting.</summary>
+    /// <summary>The first frame: the audio source and a retry's shortcut past the intro.</summary>
     public override void Start()
     {
         au1s = GetComponent<AudioSource>()!;
@@ -90,20 +89,14 @@ public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAt
             }
             buttonlang?.SetActive(false);
         }
-        if (DataSettingTest.Current() == DataSettingTest.JoystickSetting)
-        {
-            joystickSetting = true;
-            arrowButtons?.SetActive(false);
-            joi?.gameObject.SetActive(true);
-        }
     }
 
     public override void Update()
     {
         TranslateFlavour();
         ShowHealth();
-        if (joystickSetting) ReadJoystick();
-        if (Application.isEditor) ReadEditorKeys();
+        // Every frame, as the other fights do: the controller setting may change in the pause panel's settings.
+        if (SampleSource()) ReadEditorKeys();
 
         // Once the boss is down the ending holds the turn for its own confirms: no command menu, no
         // battle text (the final blow shows the box for the win lines), no highlight.
@@ -156,14 +149,6 @@ public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAt
     private void ShowHealth()
     {
         if (text != null) text.text = _healthText.Of(playerHealth);
-    }
-
-    private void ReadJoystick()
-    {
-        h = joi?.Horizontal ?? 0;
-        float jv = joi?.Vertical ?? 0;
-        if (jv != 0) v = jv;
-        else if (ju) v = 0;
     }
 
     private void ReadEditorKeys()

@@ -348,7 +348,6 @@ public class LuntControllerSettingTests
         game.Load(GameScenes.LuntFight);
         game.Step(3);
         Manager m = game.Get<Manager>(Controllers.HarrowbyName);
-        Assert.True(m.joystickSetting);
         Assert.False(m.arrowButtons.activeSelf);
         Assert.True(m.joi.gameObject.activeSelf);
         // A player's turn that ends in the miss pause puts the soul out; the stick (a gamepad's, here) moves it.
@@ -358,5 +357,27 @@ public class LuntControllerSettingTests
         game.Step(20, InputFrame.None with { Stick = new Vector2(1, 0) });
         Assert.True(m.h > 0.5f);
         Assert.True(m.heartplayer.transform.position.X > from.X + 0.5f);
+    }
+
+    [Theory]
+    [InlineData(DataSettingTest.ArrowButtonsSetting, DataSettingTest.JoystickSetting)]
+    [InlineData(DataSettingTest.JoystickSetting, DataSettingTest.ArrowButtonsSetting)]
+    public void A_setting_changed_in_the_middle_of_the_fight_swaps_the_on_screen_controls_at_once(string from, string to)
+    {
+        using var game = new GameFixture(GameScenes.LuntFight);
+        DataSettingTest setting = game.Get<DataSettingTest>(DataSettingTest.ObjectName);
+        setting.controller = from;
+        game.Get<DataTest>(DataTest.ObjectName).alreadyE = true;
+        game.Load(GameScenes.LuntFight);
+        game.Step(3);
+        Manager m = game.Get<Manager>(Controllers.HarrowbyName);
+        Assert.Equal(from == DataSettingTest.JoystickSetting, m.joi.gameObject.activeSelf);
+
+        // As the pause panel's settings change it.
+        setting.controller = to;
+        game.Step();
+        bool stick = to == DataSettingTest.JoystickSetting;
+        Assert.Equal(stick, m.joi.gameObject.activeSelf);
+        Assert.Equal(!stick, m.arrowButtons.activeSelf);
     }
 }
