@@ -2,6 +2,7 @@ using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Menu;
 
 namespace Heartbox.Game.Kit;
 
@@ -99,8 +100,11 @@ public static class GameOverPanel
         var buttons = new GameObject(lines.buttonsName);
         buttons.transform.SetParent(over.transform, false);
         float menuX = lines.buttonsX + lines.buttonWidth + lines.buttonGap;
-        SceneKit.ClickButton(buttons, "Retry", lines.retryLabel, new RectF(lines.buttonsX, lines.buttonsY, lines.buttonWidth, 28), retry, VirtualButton.Confirm);
-        SceneKit.ClickButton(buttons, "Menu", lines.menuLabel, new RectF(menuX, lines.buttonsY, lines.buttonWidth, 28), menu, VirtualButton.Cancel);
+        UIButton retryButton = SceneKit.ClickButton(buttons, "Retry", lines.retryLabel, new RectF(lines.buttonsX, lines.buttonsY, lines.buttonWidth, 28), retry);
+        UIButton menuButton = SceneKit.ClickButton(buttons, "Menu", lines.menuLabel, new RectF(menuX, lines.buttonsY, lines.buttonWidth, 28), menu);
+        // Z / Enter press the lit one (retry to begin with); X / Shift go to the menu from either.
+        MenuWidgets.Child(buttons, "Back").AddComponent<UIButton>(b => b.boundButton = VirtualButton.Cancel).onClick.Add(menu);
+        MenuNavigator nav = MenuWidgets.Navigator(buttons, [retryButton, menuButton], buttons.AddComponent<AudioSource>(), 0);
         if (lines.hint != null)
             buttons.AddComponent<UIText>(t =>
             {
@@ -111,6 +115,7 @@ public static class GameOverPanel
                 t.sortingOrder = ScreenLayers.GameOverText;
             });
         ScreenLayers.Put(buttons, lines.buttonsLayer);
+        nav.layer = lines.buttonsLayer;
         return new Parts(over, buttons, title, line);
     }
 

@@ -3,6 +3,7 @@ using Heartbox.Engine;
 using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Menu;
 using Heartbox.Game.Soul;
 
 namespace Heartbox.Game.Tests.Fights.Velt;
@@ -63,6 +64,29 @@ public class VeltFightTests
         Assert.False(m.bromVeltOST.activeSelf || m.player.activeSelf);
         game.StepSeconds(3.6f);
         Assert.True(m.player.activeSelf);
+    }
+
+    [Fact]
+    public void The_loss_screen_lights_its_chosen_button_with_the_heart_beside_it()
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        var m = Manager(game);
+        int frames = 0;
+        while (m.playerHealth > 0 && frames++ < 60 * 62) game.Step();
+        game.StepSeconds(1.8f);
+        Assert.True(m.OverPanel.activeSelf);
+        MenuNavigator nav = m.OverPanel.GetComponentInChildren<MenuNavigator>()!;
+        UIButton retry = nav.buttons[0], menu = nav.buttons[1];
+        Assert.True(nav.cursor.enabled && nav.cursor.isActiveAndEnabled);
+        Assert.True(retry.isSelected);
+        Assert.False(menu.isSelected);
+        Assert.True(nav.cursor.rect.x + nav.cursor.rect.width <= retry.rect.x);
+
+        game.Step(1, InputFrame.None with { Buttons = VirtualButton.Right });
+        game.Step(1);
+        Assert.True(menu.isSelected);
+        Assert.False(retry.isSelected);
+        Assert.True(nav.cursor.rect.x > retry.rect.x + retry.rect.width); // beside the menu button, clear of retry
     }
 
     [Fact]
