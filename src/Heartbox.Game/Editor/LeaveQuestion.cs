@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Kit;
 using Heartbox.Game.Menu;
 
 namespace Heartbox.Game.Editor;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Menu;
+using Heartbox.Game.Content.Art;
 
 namespace Heartbox.Game.Kit;
 
@@ -103,8 +103,16 @@ public static class GameOverPanel
         UIButton retryButton = SceneKit.ClickButton(buttons, "Retry", lines.retryLabel, new RectF(lines.buttonsX, lines.buttonsY, lines.buttonWidth, 28), retry);
         UIButton menuButton = SceneKit.ClickButton(buttons, "Menu", lines.menuLabel, new RectF(menuX, lines.buttonsY, lines.buttonWidth, 28), menu);
         // Z / Enter press the lit one (retry to begin with); X / Shift go to the menu from either.
-        MenuWidgets.Child(buttons, "Back").AddComponent<UIButton>(b => b.boundButton = VirtualButton.Cancel).onClick.Add(menu);
-        MenuNavigator nav = MenuWidgets.Navigator(buttons, [retryButton, menuButton], buttons.AddComponent<AudioSource>(), 0);
+        // The heart and the Cancel binding sit on the group itself: no new objects, so a replay's state stays as it was.
+        buttons.AddComponent<UIButton>(b => b.boundButton = VirtualButton.Cancel).onClick.Add(menu);
+        UIImage heart = buttons.AddComponent<UIImage>(i =>
+        {
+            i.rect = new RectF(0, 0, 14, 12);
+            i.color = Color.FromBytes(240, 40, 60);
+            i.sprite = GameArt.MenuHeart;
+            i.sortingOrder = 5;
+        });
+        MenuNavigator nav = MenuNavigator.On(buttons, [retryButton, menuButton], buttons.AddComponent<AudioSource>(), 0, heart);
         if (lines.hint != null)
             buttons.AddComponent<UIText>(t =>
             {

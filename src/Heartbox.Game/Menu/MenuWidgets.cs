@@ -1,6 +1,7 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
+using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Menu;
 
@@ -58,16 +59,6 @@ public static class MenuWidgets
     public static MenuNavigator Navigator(GameObject on, List<UIButton> buttons, AudioSource sound, int order)
     {
         UIImage cursor = Image(on, "Cursor", new RectF(0, 0, 14, 12), SoulRed, GameArt.MenuHeart, order + 5);
-        return on.AddComponent<MenuNavigator>(n =>
-        {
-            n.buttons = buttons;
-            n.cursor = cursor;
-            n.sound = sound;
-            n.moveSound = GameSounds.MenuMove;
-            n.selectSound = GameSounds.MenuSelect;
-            n.normalFrame = GameArt.Button;
-            n.litFrame = GameArt.ButtonHighlight;
-            n.layer = order;
-        });
+        return MenuNavigator.On(on, buttons, sound, order, cursor);
     }
 }

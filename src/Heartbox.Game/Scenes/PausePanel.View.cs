@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
+using Heartbox.Game.Kit;
 using Heartbox.Game.Menu;
 using static Heartbox.Game.Menu.MenuWidgets;
 

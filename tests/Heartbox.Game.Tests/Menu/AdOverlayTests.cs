@@ -1,10 +1,11 @@
 using Heartbox.Engine;
-using Heartbox.Game.Frame.Ads;
-using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Lunt;
+using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Menu;
+using Heartbox.Game.Kit;
 using Heartbox.Game.Menu.Ads;
+using Heartbox.Game.Menu;
+using Heartbox.Game.Scenes;
 
 namespace Heartbox.Game.Tests.Menu;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Heartbox.Engine;
 using Heartbox.Game.Content.Audio;
-using Heartbox.Game.Scenes;
+using Heartbox.Game.Kit;
 using Heartbox.Game.Menu;
+using Heartbox.Game.Scenes;
 
 namespace Heartbox.Game.Tests.Menu;
 

@@ -272,7 +272,7 @@ public class ReplayScreenTests
         game.Load(Heartbox.Game.Scenes.GameScenes.Replays);
         game.Get<Heartbox.Game.Frame.DataSettingTest>(Heartbox.Game.Frame.DataSettingTest.ObjectName).controller = controller;
         game.Step(2);
-        var nav = game.Get<Heartbox.Game.Menu.MenuNavigator>("Screen");
+        var nav = game.Get<Heartbox.Game.Kit.MenuNavigator>("Screen");
         for (int i = 0; i < 8 && nav.Selected?.name != name; i++)
         {
             game.Step(1, Press(Heartbox.Engine.VirtualButton.Down));

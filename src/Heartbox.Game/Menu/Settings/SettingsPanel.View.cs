@@ -2,6 +2,7 @@ using Heartbox.Engine;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame.Settings;
+using Heartbox.Game.Kit;
 using Heartbox.Game.Menu;
 using static Heartbox.Game.Menu.MenuWidgets;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Heartbox.Engine;
-using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
-using Heartbox.Game.Menu;
+using Heartbox.Game.Kit;
+using Heartbox.Game.Scenes;
 using Heartbox.Game.Soul;
 
 namespace Heartbox.Game.Tests.Fights.Velt;

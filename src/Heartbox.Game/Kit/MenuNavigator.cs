@@ -1,8 +1,10 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
+using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Frame;
 
-namespace Heartbox.Game.Menu;
+namespace Heartbox.Game.Kit;
 
 /// <summary>
 /// Keyboard, gamepad and mouse selection among a screen's buttons. The arrows move to the nearest
@@ -32,6 +34,23 @@ public class MenuNavigator : Component
     public bool remembersChoice;
 
     private Vector2 _lastPointer = new(float.NaN);
+
+    /// <summary>
+    /// Choice among <paramref name="buttons"/> on the screen at <paramref name="order"/>, the heart
+    /// <paramref name="cursor"/> beside the chosen one, the lit frame and the menu's sounds.
+    /// </summary>
+    public static MenuNavigator On(GameObject on, List<UIButton> buttons, AudioSource sound, int order, UIImage cursor) =>
+        on.AddComponent<MenuNavigator>(n =>
+        {
+            n.buttons = buttons;
+            n.cursor = cursor;
+            n.sound = sound;
+            n.moveSound = GameSounds.MenuMove;
+            n.selectSound = GameSounds.MenuSelect;
+            n.normalFrame = GameArt.Button;
+            n.litFrame = GameArt.ButtonHighlight;
+            n.layer = order;
+        });
 
     public UIButton? Selected => selected >= 0 && selected < buttons.Count ? buttons[selected] : null;
 
