@@ -165,7 +165,9 @@ public sealed class ReplayPlayer
 
     // The bar at the top left, under the banner, where no fight puts its box or its HP; over the fight, under the pause panel.
     private const int Order = ScreenLayers.Pause - 10;
-    public static readonly RectF BarRect = new(4, 22, 236, 36);
+    public static readonly RectF BarRect = new(4, 22, 236, 46);
+    /// <summary>As tall as the menu's small buttons, so a label keeps the same room above and below.</summary>
+    public const float ControlHeight = 22;
 
     private void BuildBar()
     {
@@ -185,7 +187,7 @@ public sealed class ReplayPlayer
 
         void Control(string label, float width, Action press)
         {
-            var rect = new RectF(x, y, width, 13);
+            var rect = new RectF(x, y, width, ControlHeight);
             UIImage frame = Image(_bar, "Replay" + label, rect, Color.white, GameArt.Button, Order + 1);
             Label(frame.gameObject, "Label", rect, label, Small, Color.white, TextAnchor.MiddleCenter, Order + 2);
             _controls.Add((rect, frame, press));
