@@ -68,7 +68,8 @@ public static class MainMenuScene
         Image(title, "Soul", new RectF(311, 94, 18, 16), SoulRed, GameArt.Soul).gameObject.AddComponent<FloatingSoul>();
 
         var menu = new GameObject(MenuObject);
-        UIText loading = Label(menu, "LoadingText", new RectF(LeftX, 334, 226, 20), "", Large, Gold);
+        // On the hint line's place, which it takes while it says something.
+        UIText loading = Label(menu, "LoadingText", new RectF(0, 336, 640, 20), "", Large, Gold);
         var scenes = menu.AddComponent<SceneManButton>(s => s.text = loading);
         var buttons = new List<UIButton>();
         Action[] starts = [scenes.loadVeltBrom, scenes.loadLuntBrom, scenes.loadGrellBrom, scenes.loadEditor];
@@ -82,7 +83,7 @@ public static class MainMenuScene
         buttons.AddRange(TipStrip(menu));
         buttons.AddRange(HistoryButtons(menu));
 
-        Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   Z or Enter starts   the mouse works too", Small, Dim);
+        scenes.hint = Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   Z or Enter starts   the mouse works too", Small, Dim);
         Label(menu, "Version", new RectF(560, 338, 74, 16), "v1.0", Small, new Color(1, 1, 1, 0.25f), TextAnchor.MiddleRight);
 
         // A few dB above the music at its scheduled volume, as a fight's sounds sit above its music.

@@ -12,6 +12,8 @@ public class SceneManButton : Component
     public const string LoadingText = "Loading...";
 
     public UIText text;
+    /// <summary>The hint line whose place the text takes while it says something.</summary>
+    public UIText? hint;
     private bool clickable = true;
 
     /// <summary>The addresses behind the three link buttons.</summary>
@@ -30,7 +32,7 @@ public class SceneManButton : Component
     {
         if (!clickable) return;
         QuarrowStaticClass.ShowInterstitialAD();
-        if (text != null) text.text = LoadingText;
+        Say(LoadingText);
         gameObject.runtime.LoadSceneAsync(scene);
         // A second press while the scene loads would ask for a second ad.
         clickable = false;
@@ -43,13 +45,20 @@ public class SceneManButton : Component
     private void Open(string url)
     {
         if (gameObject.runtime.Services.Links.TryOpen(url) || text == null || !clickable) return;
-        text.text = LinkFailedText;
+        Say(LinkFailedText);
         Invoke(nameof(ClearNotice), NoticeTime);
     }
 
     /// <summary>Takes the link notice away, unless the label says something else by now.</summary>
     public void ClearNotice()
     {
-        if (text != null && text.text == LinkFailedText) text.text = "";
+        if (text != null && text.text == LinkFailedText) Say("");
+    }
+
+    private void Say(string line)
+    {
+        if (text == null) return;
+        text.text = line;
+        if (hint != null) hint.enabled = line.Length == 0;
     }
 }

@@ -90,6 +90,7 @@ public class MenuComponentTests
         menu.loadLuntBrom();
         menu.loadVeltBrom();
         Assert.Equal(SceneManButton.LoadingText, game.Get<UIText>("LoadingText").text);
+        Assert.False(game.Get<UIText>("Footer").enabled); // the hint gives up its line, so the two never run together
         Assert.Equal(GameScenes.LuntFight, game.Runtime.PendingSceneIndex);
         Assert.Equal(1, AdServices.Of(game.Runtime).Placements.ShowRequests);
 
@@ -126,8 +127,10 @@ public class MenuComponentTests
         game.Click(game.Button("Community"));
         UIText label = game.Get<UIText>("LoadingText");
         Assert.Equal(SceneManButton.LinkFailedText, label.text);
+        Assert.False(game.Get<UIText>("Footer").enabled);
         game.StepSeconds(SceneManButton.NoticeTime + 0.1f);
         Assert.Equal("", label.text);
+        Assert.True(game.Get<UIText>("Footer").enabled);
     }
 
     [Fact]
