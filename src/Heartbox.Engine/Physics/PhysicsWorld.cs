@@ -19,7 +19,8 @@ namespace Heartbox.Engine;
  * callbacks fire inside World.Step while the world is locked; a fixture's OnCollision returning false
  * fires again every step, OnSeparation also fires outside the step and World.Remove clears body-level
  * handlers, so we use none of those, only the contact manager's own hooks; sleeping bodies miss sensor
- * contacts and SetTransform wakes nothing, so no body sleeps; Collision.TestOverlap allocates; moving
+ * contacts and SetTransform wakes nothing, so a body sleeps only when we put it to sleep (a kinematic
+ * body standing still and touching nothing solid, whose triggers are ours); Collision.TestOverlap allocates; moving
  * a static body updates the library's tree, whose cost grows with its depth, so thousands of moved
  * bodyless hazards made a step superlinear; a body with no fixture still moves by its velocity;
  * MaxTranslation caps travel at 2 units per step, so world units stay metre-sized; bodies default to
@@ -169,7 +170,7 @@ public sealed partial class PhysicsWorld : IDisposable
         return true; // false would disable the contact and fire again every step
     }
 
-    /// <summary>A library body as every one of ours is: never asleep, and no obstacle for continuous collision.</summary>
+    /// <summary>A library body as every one of ours is: never asleep by the library's choice (only by ours), and no obstacle for continuous collision.</summary>
     private Body NewBody(BodyType type)
     {
         Body body = _world.CreateBody(AVec.Zero, 0f, type);
