@@ -27,7 +27,7 @@ public sealed partial class PausePanel
     private UIButton? _settings;
     private MenuNavigator _navigator;
 
-    private void Build()
+    protected override void Build()
     {
         const int o = SortingOrder;
         var sound = gameObject.AddComponent<AudioSource>();

@@ -1,5 +1,6 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
+using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Scenes;
 
@@ -19,7 +20,7 @@ namespace Heartbox.Game.Scenes;
  * goes, an interstitial first (QuarrowStaticClass.MainScene). The arrows choose, Z or Enter confirms,
  * the mouse clicks: the menu's own navigator, heart cursor and sounds.
  */
-public sealed partial class PausePanel : Component
+public sealed partial class PausePanel : ResidentPanel
 {
     public const string ObjectName = "PausePanel";
     /// <summary>Above every scene's screens, below the ads (which may come over it).</summary>
@@ -28,22 +29,8 @@ public sealed partial class PausePanel : Component
     /// <summary>Puts the panel into <paramref name="rt"/> for the whole run, closed.</summary>
     public static void Install(Runtime rt) => Resident.Install<PausePanel>(rt, ObjectName);
 
-    public bool IsOpen { get; private set; }
     /// <summary>Whether the open panel offers Retry.</summary>
     public bool OffersRetry { get; private set; }
-
-    /// <summary>Runs when the panel is created: its pieces are built, hidden.</summary>
-    public override void Awake()
-    {
-        Build();
-        gameObject.runtime.SceneLoaded += SceneLoaded;
-    }
-
-    public override void OnDestroy()
-    {
-        gameObject.runtime.SceneLoaded -= SceneLoaded;
-        gameObject.runtime.Uncover(this);
-    }
 
     /// <summary>Every frame, held or not: a fresh Pause opens the panel where it may; open, its buttons do the rest.</summary>
     public override void Update()
@@ -68,7 +55,7 @@ public sealed partial class PausePanel : Component
         Show(OffersRetry, OffersList);
     }
 
-    private void Close()
+    public override void Close()
     {
         IsOpen = false;
         gameObject.runtime.Uncover(this);
@@ -104,11 +91,5 @@ public sealed partial class PausePanel : Component
         if (!OffersList) return;
         Close();
         gameObject.runtime.LoadScene(SceneIndex.Practice);
-    }
-
-    // A scene that came some other way finds the panel closed.
-    private void SceneLoaded(int index)
-    {
-        if (IsOpen) Close();
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class SettingsPanel
     private readonly Dictionary<VirtualButton, UIText> _padTexts = new();
     private readonly List<UIButton> _buttons = new();
 
-    private void Build()
+    protected override void Build()
     {
         const int o = SortingOrder;
         var sound = gameObject.AddComponent<AudioSource>(a => a.volume = 0.75f);

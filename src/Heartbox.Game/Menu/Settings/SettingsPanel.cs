@@ -1,6 +1,7 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Frame.Settings;
+using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Menu.Settings;
 
@@ -20,7 +21,7 @@ namespace Heartbox.Game.Menu.Settings;
  * as it was. After a binding, nothing on the panel reacts until every button is let go, so the key
  * just bound does not also press the row it was bound from.
  */
-public sealed partial class SettingsPanel : Component
+public sealed partial class SettingsPanel : ResidentPanel
 {
     public const string ObjectName = "SettingsPanel";
     public const int SortingOrder = ScreenLayers.Settings;
@@ -34,8 +35,6 @@ public sealed partial class SettingsPanel : Component
     /// <summary>The run's panel if it has been made; null before.</summary>
     public static SettingsPanel? Of(Runtime rt) => rt.Find(ObjectName)?.GetComponent<SettingsPanel>();
 
-    public bool IsOpen { get; private set; }
-
     private GameObject? _hidden;
     private bool _covering;
     private bool _waitRelease;
@@ -45,19 +44,6 @@ public sealed partial class SettingsPanel : Component
     private GameSettings Settings => Store.Current;
     /// <summary>Waiting for a key, or for the keys to be let go after one.</summary>
     private bool Busy => Store.Listening != null || _waitRelease;
-
-    /// <summary>Runs when the panel is created: its pieces are built, hidden.</summary>
-    public override void Awake()
-    {
-        Build();
-        gameObject.runtime.SceneLoaded += SceneLoaded;
-    }
-
-    public override void OnDestroy()
-    {
-        gameObject.runtime.SceneLoaded -= SceneLoaded;
-        gameObject.runtime.Uncover(this);
-    }
 
     /// <summary>
     /// Opens the panel. <paramref name="hide"/> (the main menu's buttons) is switched off while it is
@@ -85,7 +71,7 @@ public sealed partial class SettingsPanel : Component
         Refresh();
     }
 
-    public void Close()
+    public override void Close()
     {
         if (!IsOpen) return;
         IsOpen = false;
@@ -205,10 +191,4 @@ public sealed partial class SettingsPanel : Component
     }
 
     private void Save() => Store.Save(gameObject.runtime);
-
-    // A scene that came some other way finds the panel closed.
-    private void SceneLoaded(int index)
-    {
-        if (IsOpen) Close();
-    }
 }
