@@ -10,12 +10,12 @@ namespace Heartbox.Engine;
  * The library step, done here when nothing touches. With few bodies, World.Step costs far more than
  * its work: nine clock readings for its own timings, three walks of every body, the time-of-impact
  * pass, an island solver set up for each moving body, and the soul's walk runs it eight times a
- * physics step. In a world that holds no contact at all (the usual state: the soul in the air or
- * away from every wall) each moving body is an island of its own without constraints, and the step
- * comes down to moving each along its velocity, then the library's own broad phase. That is done
- * here, with the library's own arithmetic in its order, so positions come out bit for bit as its
- * step makes them; any other world (a contact, a joint, a controller, a fixture not yet in the
- * broad phase, a body the library may put to sleep) takes World.Step. Reached through
+ * physics step. In a world where no contact touches (the usual state: the soul in the air or away
+ * from every wall) each moving body is an island of its own without constraints, and the step comes
+ * down to the library's contact update, moving each body along its velocity, then the library's own
+ * broad phase. That is done here, with the library's own arithmetic in its order, so positions come
+ * out bit for bit as its step makes them; any other world (a touching contact, a joint, a controller,
+ * a fixture not yet in the broad phase, a body the library may put to sleep) takes World.Step. Reached through
  * UnsafeAccessor: the library's internals are pinned to its version (2.2.0); the replay tests'
  * state hashes hold it to the library's result.
  */
@@ -24,19 +24,30 @@ public sealed partial class PhysicsWorld
     /// <summary>One library step of <paramref name="dt"/> seconds; false (nothing done) when the world is not one this can step.</summary>
     internal static bool StepUntouched(World world, float dt)
     {
-        if (world.ContactManager.ContactCount != 0 || world.JointList.Count != 0 || world.ControllerList.Count != 0
-            || Lib.HasNewFixture(world) || !world.Enabled || world.IsLocked || dt <= 0f || Settings.ContinuousPhysics)
+        if (world.JointList.Count != 0 || world.ControllerList.Count != 0 || Lib.HasNewFixture(world)
+            || !world.Enabled || world.IsLocked || dt <= 0f || Settings.ContinuousPhysics)
             return false;
         var bodies = world.BodyList;
         int n = bodies.Count;
         for (int i = 0; i < n; i++)
         {
             Body b = bodies[i];
-            if (b.Awake && b.Enabled && b.BodyType != BodyType.Static && b.SleepingAllowed) return false;
+            // Asleep too: updating a contact may wake a body.
+            if (b.Enabled && b.BodyType != BodyType.Static && b.SleepingAllowed) return false;
         }
+        ContactManager contacts = world.ContactManager;
+        if (contacts.ContactCount != 0 && Touching(contacts)) return false;
         Lib.SetLocked(world, true);
         try
         {
+            if (contacts.ContactCount != 0)
+            {
+                // The library's first move, as it makes it. A contact that now begins to touch needs
+                // its solver: World.Step then updates every contact again and finds each as this
+                // left it (same shapes, same places), so nothing begins twice.
+                Lib.Collide(contacts);
+                if (Touching(contacts)) return false;
+            }
             // The islands, each one body, last body first as the library takes them.
             for (int i = n - 1; i >= 0; i--)
             {
@@ -56,6 +67,14 @@ public sealed partial class PhysicsWorld
         }
         Lib.InvDt0(world) = 1f / dt;
         return true;
+    }
+
+    /// <summary>Whether some contact joins two bodies in one island (the library's own test).</summary>
+    private static bool Touching(ContactManager contacts)
+    {
+        for (var c = contacts.ContactList.Next; c != contacts.ContactList; c = c.Next)
+            if (c.Enabled && c.IsTouching && !c.FixtureA.IsSensor && !c.FixtureB.IsSensor) return true;
+        return false;
     }
 
     /// <summary>The library's island solve for one body with no contact or joint, line for line.</summary>
@@ -99,6 +118,7 @@ public sealed partial class PhysicsWorld
         [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")] public static extern ref bool HasNewFixture(World w);
         [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_invDt0")] public static extern ref float InvDt0(World w);
         [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_IsLocked")] public static extern void SetLocked(World w, bool value);
+        [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Collide")] public static extern void Collide(ContactManager m);
         [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "FindNewContacts")] public static extern void FindNewContacts(ContactManager m);
         [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")] public static extern ref Sweep Sweep(Body b);
         [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_linearVelocity")] public static extern ref AVec LinearVelocity(Body b);

@@ -7,15 +7,24 @@ namespace Heartbox.Engine.Tests.Physics;
 /// <summary>
 /// The adapter steps a world that holds no contact itself: twin library worlds, one stepped by the
 /// library alone and one by the adapter wherever it can, must hold the same bits after every step,
-/// through the steps where contacts come and go (and the library takes over).
+/// through the steps where contacts come, touch, part and go (and the library takes over), with the
+/// same contacts begun in the same order.
 /// </summary>
 public class UntouchedStepTests
 {
-    public enum Mover { Falling, Damped, Spinning, TooFast, TurningTooFast, KinematicSweep, IntoAWall }
+    public enum Mover { Falling, Damped, Spinning, TooFast, TurningTooFast, KinematicSweep, IntoAWall, OffAWall }
 
     private static World Build(Mover mover)
     {
         var world = new World(new AVec(0f, -9.81f));
+        // Each contact that begins, in the order it does, as the adapter notes them.
+        var begun = new List<string>();
+        world.ContactManager.BeginContact = c =>
+        {
+            begun.Add($"{c.FixtureA.Body.Position.X},{c.FixtureB.Body.Position.X}");
+            return true;
+        };
+        world.Tag = begun;
         Body Make(BodyType type, AVec at, AVec v, float w = 0f)
         {
             Body b = world.CreateBody(at, type == BodyType.Static ? 0f : 0.3f, type);
@@ -37,7 +46,8 @@ public class UntouchedStepTests
             Mover.TooFast => Make(BodyType.Dynamic, new AVec(-8f, 1f), new AVec(150f, 3f)),
             Mover.TurningTooFast => Make(BodyType.Dynamic, new AVec(-2f, 2f), new AVec(1f, 0f), 200f),
             Mover.KinematicSweep => Make(BodyType.Kinematic, new AVec(-3f, -2.5f), new AVec(2.5f, 0.4f), -1.5f),
-            _ => Make(BodyType.Dynamic, new AVec(1f, 0f), new AVec(6f, 0f)),
+            Mover.IntoAWall => Make(BodyType.Dynamic, new AVec(1f, 0f), new AVec(6f, 0f)),
+            _ => Make(BodyType.Dynamic, new AVec(2f, 0.5f), new AVec(9f, -0.5f), 1f),
         };
         if (mover == Mover.Damped)
         {
@@ -45,7 +55,7 @@ public class UntouchedStepTests
             b.AngularDamping = 1.3f;
         }
         if (mover != Mover.Falling) b.IgnoreGravity = true;
-        b.CreateCircle(0.2f, 1f);
+        b.CreateCircle(0.2f, 1f).Restitution = mover == Mover.OffAWall ? 1f : 0f;
         // A second mover that stays clear of everything, its island solved beside the first.
         Make(BodyType.Dynamic, new AVec(-30f, 10f), new AVec(-1f, 0.5f), 0.5f).CreateCircle(0.2f, 1f);
         return world;
@@ -53,7 +63,7 @@ public class UntouchedStepTests
 
     private static string Bits(World world) => string.Join(" ", world.BodyList.Select(static b =>
         $"{Bits(b.Position.X)},{Bits(b.Position.Y)},{Bits(b.Rotation)},{Bits(b.LinearVelocity.X)},{Bits(b.LinearVelocity.Y)},{Bits(b.AngularVelocity)}"))
-        + $" contacts={world.ContactManager.ContactCount}";
+        + $" contacts={world.ContactManager.ContactCount} begun={string.Join(";", (List<string>)world.Tag!)}";
 
     private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
@@ -65,6 +75,7 @@ public class UntouchedStepTests
     [InlineData(Mover.TurningTooFast)]
     [InlineData(Mover.KinematicSweep)]
     [InlineData(Mover.IntoAWall)]
+    [InlineData(Mover.OffAWall)]
     public void Steps_bit_for_bit_as_the_library_does(Mover mover)
     {
         Settings.ContinuousPhysics = false; // as every physics world sets it
