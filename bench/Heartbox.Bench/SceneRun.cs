@@ -42,6 +42,8 @@ public sealed record SceneCase(string Name, int Scene, int WarmupFrames, string?
         // Grell Brom's first line typed out, waiting for Z; and the fight deep in, its acts and turns.
         new("GrellFight-waiting", GameScenes.GrellFight, 300),
         new("GrellFight-acts", GameScenes.GrellFight, 6_000, "grell-win.replay"),
+        // The soul left standing: it breaks at 34 s.
+        new("GrellFight-idle-loss", GameScenes.GrellFight, 300, "grell-idle-loss.replay"),
         // Lunt: the monologue being typed; a player's turn with its strike and the first attack; the ending.
         new("LuntFight-talk", GameScenes.LuntFight, 1_500, "lunt-win.replay"),
         new("LuntFight-battle", GameScenes.LuntFight, 3_300, "lunt-win.replay"),

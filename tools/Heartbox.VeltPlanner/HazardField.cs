@@ -1,5 +1,4 @@
 using Heartbox.Game.Content.Art;
-using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Hazards.Score;
 
 namespace Heartbox.VeltPlanner;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -36,7 +37,9 @@ namespace Heartbox.Engine;
  * rotation updates the shape (in place when only the size changed); solid colliders without a body move
  * their own static library body, triggers have a library fixture only on a dynamic body (for its mass);
  * (3) World.Step, in SubSteps equal parts when a body moves further than SubStepTravel, with no
- * continuous collision: the library handles solid pairs only and its solid begin-contacts are queued;
+ * continuous collision (its pass switched off): the library handles solid pairs only and its solid
+ * begin-contacts are queued; a library step of a world holding no contact is done here instead
+ * (StepUntouched), bit for bit, without the library's fixed costs;
  * (4) dynamic and kinematic positions and velocities come back; (5) our own broad phase places every
  * collider and finds the box-overlapping pairs that can report (a trigger on one side, a body on at
  * least one), by a scan for few bodies or a uniform grid for many; (6) each trigger pair is tested
@@ -93,6 +96,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         // Gravity is ours: each body gets world gravity × its own scale.
         _world = new World(AVec.Zero);
+        // Every body ignores continuous collision (NewBody), so the library's pass for it only walks
+        // every body and contact to find that out, in each step. A library-wide switch; ours alone use it.
+        Settings.ContinuousPhysics = false;
         _broadPhase = _world.ContactManager.BroadPhase;
         _libraryAddPair = _world.ContactManager.OnBroadphaseCollision;
         _world.ContactManager.OnBroadphaseCollision = OnBroadPhasePair;
@@ -125,7 +131,8 @@ public sealed partial class PhysicsWorld : IDisposable
         int steps = SubStepsFor(_fastest * dt);
         float part = dt / steps;
         ReserveIsland();
-        for (int i = 0; i < steps; i++) _world.Step(part);
+        for (int i = 0; i < steps; i++)
+            if (!StepUntouched(_world, part)) _world.Step(part);
         PullBodies();
         FindPairs();
         TestPairs();

@@ -21,11 +21,14 @@ public static class PlaygroundCannons
         Ring(area, templates);
     }
 
-    /// <summary>Flies down from above the screen, charges, fires to the right while it drifts back up.</summary>
+    /// <summary>
+    /// Flies in from the middle of the area, charges, fires to the right while it drifts back. It stays
+    /// under the frame's top all the way: coming from above, it crossed the area's heading.
+    /// </summary>
     private static void FlyIn(GameObject area, GameObject templates)
     {
         PlaygroundKit.Label(area, new Vector2(-4.1f, 0.3f), "LerpKyvmoveGrell");
-        Vector3 from = new(-1.2f, 2.9f, 0), to = new(-3.4f, 1.15f, 0);
+        Vector3 from = new(-1.0f, 1.3f, 0), to = new(-3.4f, 1.15f, 0);
         var (cannon, beam) = PlaygroundKit.Cannon(templates, "FlyInCannon", from.XY(), 0, 3.0f);
         beam.AddComponent<CollisionHeartSendDam>();
         cannon.AddComponent<LerpKyvmoveGrell>(t =>

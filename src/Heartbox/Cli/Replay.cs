@@ -111,42 +111,49 @@ internal static class ReplayCodec
             ? n
             : throw new FormatException($"{what} must be a whole number from {min} to {max}, not '{Q(value)}'.");
 
-    /// <summary>One entry; a frame count too large for a long comes back as <see cref="long.MaxValue"/>, past every limit.</summary>
-    public static (InputFrame, long) ParseRun(string text)
+    /// <summary>
+    /// One entry; a frame count too large for a long comes back as <see cref="long.MaxValue"/>, past every
+    /// limit. Read from the line's own characters: a replay plays in the window without a string a run.
+    /// </summary>
+    public static (InputFrame, long) ParseRun(ReadOnlySpan<char> text)
     {
-        string[] t = text.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-        if (t.Length != 5) throw new FormatException($"expected 5 fields (frames buttons stick pointer keys), found {t.Length}.");
+        Span<Range> t = stackalloc Range[5];
+        int found = Fields(text, t);
+        if (found != 5) throw new FormatException($"expected 5 fields (frames buttons stick pointer keys), found {found}.");
+        ReadOnlySpan<char> frames = text[t[0]], letters = text[t[1]], stickText = text[t[2]], pointerText = text[t[3]], keyText = text[t[4]];
         long count;
-        if (t[0].All(char.IsAsciiDigit) && !long.TryParse(t[0], NumberStyles.None, Inv, out count)) count = long.MaxValue;
-        else if (!long.TryParse(t[0], NumberStyles.None, Inv, out count) || count < 1)
-            throw new FormatException($"the frame count must be a whole number, 1 or more, not '{Q(t[0])}'.");
+        if (!frames.ContainsAnyExcept(Digits) && !long.TryParse(frames, NumberStyles.None, Inv, out count)) count = long.MaxValue;
+        else if (!long.TryParse(frames, NumberStyles.None, Inv, out count) || count < 1)
+            throw new FormatException($"the frame count must be a whole number, 1 or more, not '{Q(frames)}'.");
 
         VirtualButton buttons = VirtualButton.None;
-        if (t[1] != "-")
-            foreach (char c in t[1])
+        if (!letters.SequenceEqual("-"))
+            foreach (char c in letters)
             {
-                int i = Array.FindIndex(Letters, l => l.letter == c);
-                if (i < 0) throw new FormatException($"unknown button letter '{Q(c.ToString())}' (use U D L R Z X P, or - for none).");
+                int i = 0;
+                while (i < Letters.Length && Letters[i].letter != c) i++;
+                if (i == Letters.Length) throw new FormatException($"unknown button letter '{Q(c.ToString())}' (use U D L R Z X P, or - for none).");
                 buttons |= Letters[i].button;
             }
 
-        Vector2 stick = Pair(t[2], "stick");
+        Vector2 stick = Pair(stickText, "stick");
         if (MathF.Abs(stick.X) > 1 || MathF.Abs(stick.Y) > 1)
-            throw new FormatException($"the stick's values go from -1 to 1, not '{Q(t[2])}'.");
+            throw new FormatException($"the stick's values go from -1 to 1, not '{Q(stickText)}'.");
         Vector2 pointer = InputFrame.None.Pointer;
         bool down = false;
-        if (t[3] != "-")
+        if (!pointerText.SequenceEqual("-"))
         {
-            string p = t[3];
+            ReadOnlySpan<char> p = pointerText;
             if (p.EndsWith('*')) { down = true; p = p[..^1]; }
             pointer = Pair(p, "pointer");
         }
 
         ulong keys = 0;
-        if (t[4] != "-")
-            foreach (string name in t[4].Split(','))
+        if (!keyText.SequenceEqual("-"))
+            foreach (Range r in keyText.Split(','))
             {
-                if (name.Length > 0 && !char.IsAsciiDigit(name[0]) && name.All(char.IsAsciiLetterOrDigit)
+                ReadOnlySpan<char> name = keyText[r];
+                if (name.Length > 0 && !char.IsAsciiDigit(name[0]) && !name.ContainsAnyExcept(LettersAndDigits)
                     && Enum.TryParse(name, ignoreCase: false, out Key k) && Enum.IsDefined(k)) keys |= 1UL << (int)k;
                 else if (int.TryParse(name, NumberStyles.None, Inv, out int bit) && bit < 64) keys |= 1UL << bit;
                 else throw new FormatException($"unknown key '{Q(name)}'.");
@@ -154,12 +161,33 @@ internal static class ReplayCodec
         return (new InputFrame(buttons, stick, pointer, down, keys), count);
     }
 
-    private static Vector2 Pair(string s, string what)
+    private static readonly System.Buffers.SearchValues<char> Digits = System.Buffers.SearchValues.Create("0123456789");
+    private static readonly System.Buffers.SearchValues<char> LettersAndDigits =
+        System.Buffers.SearchValues.Create("0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
+
+    private static string Q(ReadOnlySpan<char> text) => Excerpt.Of(text.ToString());
+
+    /// <summary>The fields split at spaces and tabs into <paramref name="fields"/>; the count of all of them, even past its length.</summary>
+    private static int Fields(ReadOnlySpan<char> text, Span<Range> fields)
     {
-        string[] xy = s.Split(',');
-        if (xy.Length == 2
-            && float.TryParse(xy[0], NumberStyles.Float, Inv, out float x) && float.IsFinite(x)
-            && float.TryParse(xy[1], NumberStyles.Float, Inv, out float y) && float.IsFinite(y))
+        int n = 0, i = 0;
+        while (true)
+        {
+            while (i < text.Length && text[i] is ' ' or '\t') i++;
+            if (i == text.Length) return n;
+            int start = i;
+            while (i < text.Length && text[i] is not (' ' or '\t')) i++;
+            if (n < fields.Length) fields[n] = start..i;
+            n++;
+        }
+    }
+
+    private static Vector2 Pair(ReadOnlySpan<char> s, string what)
+    {
+        int comma = s.IndexOf(',');
+        if (comma >= 0 && s[(comma + 1)..].IndexOf(',') < 0
+            && float.TryParse(s[..comma], NumberStyles.Float, Inv, out float x) && float.IsFinite(x)
+            && float.TryParse(s[(comma + 1)..], NumberStyles.Float, Inv, out float y) && float.IsFinite(y))
             return new Vector2(x, y);
         throw new FormatException($"the {what} must be two numbers 'x,y', not '{Q(s)}'.");
     }

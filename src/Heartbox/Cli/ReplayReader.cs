@@ -66,7 +66,8 @@ public sealed class ReplayReader : IDisposable
         using FileStream stream = PlainFiles.OpenRead(path);
         try
         {
-            return new LineReader(stream, path).NextLine() is string first && ReplayCodec.IsHeader(first.Trim());
+            var lines = new LineReader(stream, path);
+            return lines.NextLine() && ReplayCodec.IsHeader(lines.Line.Trim().ToString());
         }
         catch (ReplayFormatException) { return false; }
     }
@@ -100,8 +101,8 @@ public sealed class ReplayReader : IDisposable
 
     private static ReplayHeader ReadHeader(LineReader lines)
     {
-        string first = lines.NextMeaningful() ?? throw new ReplayFormatException($"{lines.Source}: empty file, not a replay.");
-        try { return ReplayCodec.ParseHeader(first); }
+        if (!lines.NextMeaningful(out ReadOnlySpan<char> text)) throw new ReplayFormatException($"{lines.Source}: empty file, not a replay.");
+        try { return ReplayCodec.ParseHeader(text.ToString()); }
         catch (FormatException e) { throw lines.Error(e.Message); }
     }
 
@@ -109,48 +110,56 @@ public sealed class ReplayReader : IDisposable
     {
         frame = default;
         count = 0;
-        if (lines.NextMeaningful() is not string text) return false;
+        if (!lines.NextMeaningful(out ReadOnlySpan<char> text)) return false;
         try { (frame, count) = ReplayCodec.ParseRun(text); }
         catch (FormatException e) { throw lines.Error(e.Message); }
         return true;
     }
 
-    /// <summary>Lines of at most <see cref="MaxLineLength"/> characters, ended by \n, \r\n or \r.</summary>
+    /// <summary>
+    /// Lines of at most <see cref="MaxLineLength"/> characters, ended by \n, \r\n or \r, each read into
+    /// the same buffer: a replay plays without a string a line.
+    /// </summary>
     private sealed class LineReader(Stream stream, string source)
     {
         private readonly StreamReader _reader = new(stream, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true, bufferSize: 4096, leaveOpen: true);
-        private readonly StringBuilder _line = new(80);
+        private readonly char[] _line = new char[MaxLineLength];
+        private int _length;
 
         public string Source { get; } = source;
         public long Number { get; private set; }
 
+        /// <summary>The line the last <see cref="NextLine"/> read.</summary>
+        public ReadOnlySpan<char> Line => _line.AsSpan(0, _length);
+
         public ReplayFormatException Error(string message) => new($"{Source} line {Number}: {message}");
 
-        /// <summary>The next line that is neither blank nor a comment, trimmed; null at the end.</summary>
-        public string? NextMeaningful()
+        /// <summary>The next line that is neither blank nor a comment, trimmed; false at the end.</summary>
+        public bool NextMeaningful(out ReadOnlySpan<char> text)
         {
-            while (NextLine() is string line)
+            while (NextLine())
             {
-                string text = line.Trim();
-                if (text.Length > 0 && text[0] != '#') return text;
+                text = Line.Trim();
+                if (text.Length > 0 && text[0] != '#') return true;
             }
-            return null;
+            text = default;
+            return false;
         }
 
-        public string? NextLine()
+        public bool NextLine()
         {
-            _line.Clear();
+            _length = 0;
             int c = _reader.Read();
-            if (c < 0) return null;
+            if (c < 0) return false;
             Number++;
             for (; c >= 0 && c != '\n' && c != '\r'; c = _reader.Read())
             {
-                if (_line.Length == MaxLineLength)
-                    throw Error($"longer than {MaxLineLength} characters, so not a replay line (it starts '{Excerpt.Of(_line.ToString())}').");
-                _line.Append((char)c);
+                if (_length == MaxLineLength)
+                    throw Error($"longer than {MaxLineLength} characters, so not a replay line (it starts '{Excerpt.Of(Line.ToString())}').");
+                _line[_length++] = (char)c;
             }
             if (c == '\r' && _reader.Peek() == '\n') _reader.Read();
-            return _line.ToString();
+            return true;
         }
     }
 }

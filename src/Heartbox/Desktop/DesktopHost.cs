@@ -141,6 +141,8 @@ public static class DesktopHost
             {
                 audioTried = true;
                 WindowLook.SetIcon();
+                // Every sprite's texture now, between frames, rather than on the frame that first shows it.
+                window.View.Preload(Heartbox.Game.Content.Art.GameArt.Images.Values.Select(m => m.Image));
                 AudioClip.ReleaseBackgroundRenders();
                 Raylib.InitAudioDevice();
             }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 
 namespace Heartbox.Desktop;
 
@@ -9,13 +10,16 @@ namespace Heartbox.Desktop;
 /// the rest (the GPU's work, the picture into the window, the present). For bench/measure-fps.sh:
 /// with the cap off, the frame rate shows the headroom above 60, not just whether 60 is met.
 /// Beside the times, the bytes each frame allocated on the game's thread, the tick and the drawing
-/// together: a steady game allocates none. The first second of frames is left out (start-up, the
-/// JIT's first compilations).
+/// together: a playing game allocates none. The times leave out the first second (start-up, the
+/// JIT's first compilations); the bytes count every frame after the first, which starts the scene,
+/// so that what first switches on mid-scene shows. HEARTBOX_FRAME_PROBE=list also lists the
+/// allocating frames, each with its bytes by phase.
 /// </summary>
 internal sealed class FrameProbe
 {
     public const string Variable = "HEARTBOX_FRAME_PROBE";
     public const int SkippedFrames = 60;
+    private const int ListedFrames = 400;
 
     public enum Phase { Game, Drawing, Present }
 
@@ -23,15 +27,24 @@ internal sealed class FrameProbe
     private readonly double[] _phases = new double[3];
     private long _frameStart, _phaseStart, _seen;
     private long _bytesAtStart, _bytesAtPhase, _bytes, _worstBytes;
-    private readonly long[] _phaseBytes = new long[3];
+    private readonly long[] _phaseBytes = new long[3], _frameBytes = new long[3];
     private int _allocating;
+    private readonly StringBuilder? _list;
 
-    public static FrameProbe? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) == "1" ? new FrameProbe() : null;
+    private FrameProbe(bool list) => _list = list ? new StringBuilder(1 << 14) : null;
+
+    public static FrameProbe? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) switch
+    {
+        "1" => new FrameProbe(false),
+        "list" => new FrameProbe(true),
+        _ => null,
+    };
 
     public void BeginFrame()
     {
         _frameStart = _phaseStart = Stopwatch.GetTimestamp();
         _bytesAtStart = _bytesAtPhase = GC.GetAllocatedBytesForCurrentThread();
+        Array.Clear(_frameBytes);
     }
 
     /// <summary>Ends <paramref name="phase"/> now; the next phase starts here.</summary>
@@ -39,11 +52,8 @@ internal sealed class FrameProbe
     {
         long now = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        if (_seen >= SkippedFrames)
-        {
-            _phases[(int)phase] += Milliseconds(now - _phaseStart);
-            _phaseBytes[(int)phase] += bytes - _bytesAtPhase;
-        }
+        if (_seen >= SkippedFrames) _phases[(int)phase] += Milliseconds(now - _phaseStart);
+        _frameBytes[(int)phase] = bytes - _bytesAtPhase;
         _phaseStart = now;
         _bytesAtPhase = bytes;
     }
@@ -52,12 +62,15 @@ internal sealed class FrameProbe
     {
         long now = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
-        if (_seen++ < SkippedFrames) return;
-        _frames.Add((float)Milliseconds(now - _frameStart));
-        if (bytes == 0) return;
+        long frame = _seen++;
+        if (frame >= SkippedFrames) _frames.Add((float)Milliseconds(now - _frameStart));
+        if (frame == 0 || bytes == 0) return;
+        for (int i = 0; i < 3; i++) _phaseBytes[i] += _frameBytes[i];
         _bytes += bytes;
         _allocating++;
         _worstBytes = Math.Max(_worstBytes, bytes);
+        if (_list != null && _allocating <= ListedFrames)
+            _list.Append(CultureInfo.InvariantCulture, $"heartbox: frame {frame}: {bytes} B (game {_frameBytes[0]}, drawing {_frameBytes[1]}, present {_frameBytes[2]}, after {bytes - _frameBytes[0] - _frameBytes[1] - _frameBytes[2]})\n");
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -72,11 +85,13 @@ internal sealed class FrameProbe
         double total = 0;
         foreach (float f in sorted) total += f;
         float p95 = sorted[Math.Min(n - 1, (int)(n * 0.95))];
-        return string.Create(CultureInfo.InvariantCulture,
+        long counted = _seen - 1;
+        return _list + string.Create(CultureInfo.InvariantCulture,
             $"heartbox: frame probe: {n} frames, {n / (total / 1000):0.0} fps, {total / n:0.00} ms a frame " +
             $"(game {_phases[0] / n:0.00}, drawing {_phases[1] / n:0.00}, GPU and present {_phases[2] / n:0.00}), " +
             $"95% within {p95:0.00} ms, slowest {sorted[^1]:0.00} ms; " +
-            $"{(double)_bytes / n:0.#} B allocated a frame (game {(double)_phaseBytes[0] / n:0.#}, drawing {(double)_phaseBytes[1] / n:0.#}, " +
-            $"present {(double)_phaseBytes[2] / n:0.#}; {_allocating} frames allocating, the most {_worstBytes} B)");
+            $"{(double)_bytes / counted:0.#} B allocated a frame over the {counted} after the first (game {(double)_phaseBytes[0] / counted:0.#}, " +
+            $"drawing {(double)_phaseBytes[1] / counted:0.#}, present {(double)_phaseBytes[2] / counted:0.#}; " +
+            $"{_allocating} frames allocating, the most {_worstBytes} B)");
     }
 }

@@ -9,7 +9,8 @@ public sealed class FrameStats
 {
     public const double Window = 0.5;
 
-    private readonly Queue<double> _times = new();
+    // Room for half a second at 2,000 fps: the queue does not grow while the game plays.
+    private readonly Queue<double> _times = new(1024);
     private double _sum;
 
     /// <summary>Adds the duration of one real frame. A zero or negative one (no frame yet) is skipped.</summary>

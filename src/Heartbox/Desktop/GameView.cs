@@ -53,9 +53,39 @@ internal sealed class GameView : IDisposable
     // OpenGL blend factors and equation.
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
+    /// <summary>Set when a scene has loaded: its images go to the GPU with the next frame.</summary>
+    public bool ScenePending { get; set; } = true;
+
+    /// <summary>Uploads <paramref name="images"/> ahead of their first drawing.</summary>
+    public void Preload(IEnumerable<PixelImage> images)
+    {
+        foreach (PixelImage image in images) _textures.Get(image);
+    }
+
+    // Every image the scene's renderers and UI hold goes up on the frame the scene loads, which may
+    // take the time: a sprite first shown in the middle of a fight then costs no upload there.
+    private void PrepareScene(Runtime rt)
+    {
+        IReadOnlyList<Component> renderers = rt.Tracked<SpriteRenderer>();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = (SpriteRenderer)renderers[i];
+            if (r.sprite is { } s) _textures.Get(s.Image);
+            if (r.pattern is { } p) _textures.Get(p.Image);
+        }
+        IReadOnlyList<Component> images = rt.Tracked<UIImage>();
+        for (int i = 0; i < images.Count; i++)
+            if (((UIImage)images[i]).sprite is { } s) _textures.Get(s.Image);
+    }
+
     /// <summary>Draws a frame; with <paramref name="stats"/> the F3 overlay goes over it.</summary>
     public void Render(Runtime rt, FrameStats? stats)
     {
+        if (ScenePending)
+        {
+            ScenePending = false;
+            PrepareScene(rt);
+        }
         Raylib.BeginTextureMode(_target);
         // Mirrored transforms turn quads around; nothing here is a back face.
         Rlgl.DisableBackfaceCulling();

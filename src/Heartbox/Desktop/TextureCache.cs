@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Heartbox.Engine;
 using Raylib_cs;
 
@@ -30,11 +31,13 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(PixelImage image)
     {
-        // 0xRRGGBBAA words are little-endian in memory; the GPU wants the bytes R, G, B, A.
-        uint[] rgba = new uint[image.Pixels.Length];
-        BinaryPrimitives.ReverseEndianness(image.Pixels, rgba);
-        fixed (uint* p = rgba)
+        // 0xRRGGBBAA words are little-endian in memory; the GPU wants the bytes R, G, B, A. The words
+        // are turned in native memory, so an upload during play leaves nothing for the collector.
+        int n = image.Pixels.Length;
+        uint* p = (uint*)NativeMemory.Alloc((nuint)Math.Max(n, 1), sizeof(uint));
+        try
         {
+            BinaryPrimitives.ReverseEndianness(image.Pixels, new Span<uint>(p, n));
             var img = new Image
             {
                 Data = p,
@@ -43,12 +46,13 @@ internal sealed class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            // The texture copies the pixels; the image points at managed memory and is never unloaded.
+            // The texture copies the pixels.
             Texture2D t = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(t, TextureFilter.Point);
             Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             return t;
         }
+        finally { NativeMemory.Free(p); }
     }
 
     public void Dispose()

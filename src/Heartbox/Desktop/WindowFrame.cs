@@ -25,8 +25,12 @@ internal sealed class WindowFrame : IDisposable
         _runtime = runtime;
         _settings = SettingsStore.Of(runtime);
         View = new GameView(runtime.ScreenWidth, runtime.ScreenHeight);
+        _sceneLoaded = _ => View.ScenePending = true;
+        runtime.SceneLoaded += _sceneLoaded;
         PressCatcher.Install();
     }
+
+    private readonly Action<int> _sceneLoaded;
 
     public GameView View { get; }
 
@@ -78,6 +82,7 @@ internal sealed class WindowFrame : IDisposable
     public void Dispose()
     {
         PressCatcher.Uninstall();
+        _runtime.SceneLoaded -= _sceneLoaded;
         View.Dispose();
     }
 }

@@ -27,15 +27,21 @@ internal sealed class WindowLook
     /// <summary>After InitWindow: the saved position, where a monitor still shows it.</summary>
     public void Apply()
     {
-        if (_saved == null) return;
+        if (_saved != null) Place(_saved);
+        // The first record now, not in a frame of play: later samples make one only when the window moved.
+        Sample();
+    }
+
+    private static void Place(WindowPlacement saved)
+    {
         var monitors = new List<(int, int, int, int)>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var at = Raylib.GetMonitorPosition(i);
             monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
-        if (_saved.SeenOn(monitors)) Raylib.SetWindowPosition(_saved.x, _saved.y);
-        if (_saved.maximized) Raylib.MaximizeWindow();
+        if (saved.SeenOn(monitors)) Raylib.SetWindowPosition(saved.x, saved.y);
+        if (saved.maximized) Raylib.MaximizeWindow();
     }
 
     /// <summary>Every frame; a look at the window twice a second is enough (its position is a round trip to the display).</summary>
@@ -54,6 +60,7 @@ internal sealed class WindowLook
         if (maximized)
         {
             // A maximised window keeps the size it had before, to go back to.
+            if (_last is { maximized: true }) return;
             _last = (_last ?? _saved ?? new WindowPlacement(0, 0, Width, Height)) with { maximized = true };
             return;
         }

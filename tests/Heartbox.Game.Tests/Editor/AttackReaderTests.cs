@@ -1,5 +1,4 @@
 using System.Numerics;
-using Heartbox.Engine;
 using Heartbox.Game.Editor;
 using static Heartbox.Game.Editor.readJsonBone;
 

@@ -4,6 +4,7 @@ using Heartbox.Game.Battle;
 using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Hazards.Cannons;
+using Heartbox.Game.Playground;
 using Heartbox.Game.Soul;
 
 namespace Heartbox.Game.Tests.Playground;
@@ -57,6 +58,39 @@ public class PlaygroundSceneTests
         Assert.True(redPlaces.Count > 10, $"the red soul only visited {redPlaces.Count} spots");
         Assert.True(red.activeInHierarchy && blue.activeInHierarchy);
         Assert.Equal(92, game.Get<BattleManager>("BattleSystem").playerHealth);
+    }
+
+    /// <summary>
+    /// The areas' headings stay readable: no cannon's picture reaches above the frame of the area it
+    /// plays in, where the heading stands, on any frame of a few loops.
+    /// </summary>
+    [Fact]
+    public void No_cannon_rises_over_its_area_heading()
+    {
+        using var game = new GameFixture(GameScenes.Playground);
+        Runtime rt = game.Runtime;
+        float frameTop = PlaygroundScene.Cannons.max.Y;
+        for (int f = 0; f < 8 * 60; f++)
+        {
+            game.Step();
+            foreach (GameObject o in rt.Objects.Where(o => o.IsAlive && o.activeInHierarchy && o.name.Contains("Cannon")))
+            {
+                if (o.GetComponent<SpriteRenderer>() is not { enabled: true, sprite: Sprite sprite } || !UnderCannons(o.transform)) continue;
+                Matrix4x4 m = o.transform.localToWorldMatrix;
+                Vector2 size = sprite.WorldSize, pivot = sprite.Pivot * size;
+                float top = float.MinValue;
+                foreach (Vector2 c in new[] { Vector2.Zero, new(size.X, 0), new(0, size.Y), size })
+                    top = MathF.Max(top, Vector3.Transform(new Vector3(c - pivot, 0), m).Y);
+                Assert.True(top <= frameTop, $"{o.name} reaches y {top} over the cannons' frame top {frameTop} at frame {f}");
+            }
+        }
+    }
+
+    private static bool UnderCannons(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.parent)
+            if (p.gameObject.name == "Area cannons") return true;
+        return false;
     }
 
     /// <summary>Inside the arena box drawn around the soul's start (the walls are its siblings).</summary>

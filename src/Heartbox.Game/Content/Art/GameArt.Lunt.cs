@@ -45,6 +45,45 @@ public static partial class GameArt
     public static Sprite CommandButton(string name, bool highlighted) =>
         highlighted ? Lunt("lunt.button." + name + ".h", () => Recolour(Images["lunt.button." + name].Image, 0xFF8A1AFF, 0xFFE84AFF)) : Get("lunt.button." + name);
 
+    /// <summary>
+    /// Where a command button's small soul sits, from the button's centre in units: on the icon's
+    /// centre, on the button's pixel grid; and a plate of the button's inside colour covering the
+    /// icon, from the soul's centre. Under the heart the plate hides what a wide icon would show
+    /// round it.
+    /// </summary>
+    public static (Vector2 heart, Vector2 plateAt, Sprite plate) CommandIcon(string name) =>
+        _icons.GetOrAdd(name, static n => FindIcon(Images["lunt.button." + n].Image, Images["soul"].Image, n));
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (Vector2, Vector2, Sprite)> _icons = new(StringComparer.Ordinal);
+
+    // The icon is the first run of drawn columns inside the 2-px frame, up to the blank column before
+    // the label.
+    private static (Vector2, Vector2, Sprite) FindIcon(PixelImage button, PixelImage soul, string name)
+    {
+        const int frame = 2;
+        uint inside = button[frame, frame];
+        bool Drawn(int x, int y) => button[x, y] != inside;
+        bool ColumnDrawn(int x) { for (int y = frame; y < button.Height - frame; y++) if (Drawn(x, y)) return true; return false; }
+        int left = frame;
+        while (left < button.Width - frame && !ColumnDrawn(left)) left++;
+        int right = left;
+        while (right < button.Width - frame && ColumnDrawn(right)) right++;
+        int top = button.Height, bottom = 0;
+        for (int y = frame; y < button.Height - frame; y++)
+            for (int x = left; x < right; x++)
+                if (Drawn(x, y)) { top = Math.Min(top, y); bottom = Math.Max(bottom, y + 1); }
+        // Image pixels (x right, y down) to units from the button's centre (y up).
+        Vector2 Units(float x, float y) => new Vector2(x - button.Width / 2f, button.Height / 2f - y) / LuntPpu;
+        // Half a pixel to spare goes up and left, where the heart carries its weight.
+        float heartLeft = MathF.Floor((left + right - soul.Width) / 2f);
+        float heartTop = MathF.Floor((top + bottom - soul.Height) / 2f);
+        Vector2 heart = Units(heartLeft + soul.Width / 2f, heartTop + soul.Height / 2f);
+        Vector2 plateAt = Units((left + right) / 2f, (top + bottom) / 2f) - heart;
+        var plate = new PixelImage("lunt.button." + name + ".plate", right - left, bottom - top);
+        Array.Fill(plate.Pixels, inside);
+        return (heart, plateAt, new Sprite(plate, LuntPpu));
+    }
+
     public static Sprite StrikeBar => Get("lunt.strike.bar");
     public static Sprite[] StrikeMarker => [Get("lunt.strike.marker"), Get("lunt.strike.marker.dark")];
     /// <summary>The knife's slash, growing, flashing, gone.</summary>

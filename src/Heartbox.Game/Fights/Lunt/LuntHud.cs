@@ -93,8 +93,11 @@ public static class LuntHud
                 s.spriteH = GameArt.CommandButton(name, true);
                 s.index = index;
             });
-            GameObject heart = Child(b, ButtonSelect.HeartChild, new Vector2(-0.66f, 0));
-            Sprite(heart, GameArt.LuntSoul, HudOrder + 1, new Color(1, 0, 0, 1));
+            // The heart takes the icon's place, as on the battle frame's buttons.
+            var (heartAt, plateAt, plate) = GameArt.CommandIcon(name);
+            GameObject heart = Child(b, ButtonSelect.HeartChild, heartAt);
+            Sprite(heart, GameArt.LuntSoul, HudOrder + 2, new Color(1, 0, 0, 1));
+            Sprite(Child(heart, "plate", plateAt), plate, HudOrder + 1);
             heart.SetActive(false);
         }
         group.SetActive(false);

@@ -148,8 +148,9 @@ public sealed class KeyBindings
     public VirtualButton Buttons(Func<string, bool> keyDown, Func<string, bool> padDown, bool typing = false)
     {
         VirtualButton b = VirtualButton.None;
-        foreach (var (key, action) in FixedKeys)
-            if (keyDown(key)) b |= action;
+        // By index: the list's enumerator would be an object every frame.
+        for (int i = 0; i < FixedKeys.Count; i++)
+            if (keyDown(FixedKeys[i].key)) b |= FixedKeys[i].action;
         if (!typing)
             foreach (var (action, key) in _keys)
                 if (keyDown(key)) b |= action;

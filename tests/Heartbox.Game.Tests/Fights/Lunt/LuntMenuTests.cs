@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Content.Art;
 using Heartbox.Game.Fights.Lunt;
 using Heartbox.Game.Frame.Ads;
 using Heartbox.Game.Tests.Menu;
@@ -135,7 +136,48 @@ public class LuntMenuTests
         Assert.Equal(Manager.SpareLine, p.M.textBat);
         Assert.Equal(Manager.SpareLineVietnamese, p.M.textGUI.GetComponent<TextMesh>()!.text);
     }
+
+    /// <summary>
+    /// On each command button the small soul takes the icon's place: it sits on the icon's centre
+    /// and every icon pixel is under the heart or the dark plate behind it, the wide ITEM icon too.
+    /// </summary>
+    [Fact]
+    public void The_heart_hides_each_buttons_icon()
+    {
+        using LuntPlay p = AtFirstTurn();
+        string[] names = ["fight", "act", "item", "mercy"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (i > 0) p.Press(Right);
+            else p.Wait(0.1f);
+            Transform button = p.Game.Runtime.Objects.Single(o => o.name == names[i] && o.GetComponent<ButtonSelect>() != null).transform;
+            GameObject heart = button.Find(ButtonSelect.HeartChild)!.gameObject;
+            Assert.True(heart.activeInHierarchy, $"no heart on {names[i]}");
+            PixelImage art = button.gameObject.GetComponent<SpriteRenderer>()!.sprite!.Image;
+            // The icon: what is drawn left of the label, inside the 2-px frame.
+            var icon = new List<(int x, int y)>();
+            for (int y = 2; y < art.Height - 2; y++)
+                for (int x = 2; x < 14; x++)
+                    if (art[x, y] != art[2, 2]) icon.Add((x, y));
+            float iconX = icon.Average(c => c.x + 0.5f), iconY = icon.Average(c => c.y + 0.5f);
+            (float x, float y) Pixel(Transform t) =>
+                (art.Width / 2f + (t.position.X - button.position.X) * GameArt.LuntPpu, art.Height / 2f - (t.position.Y - button.position.Y) * GameArt.LuntPpu);
+            var (hx, hy) = Pixel(heart.transform);
+            Assert.True(MathF.Abs(hx - iconX) <= 1 && MathF.Abs(hy - iconY) <= 1, $"{names[i]}: heart at ({hx}, {hy}), icon's middle at ({iconX}, {iconY})");
+            foreach (var (x, y) in icon)
+                Assert.True(Covers(heart.transform, x, y) || heart.transform.Children.Any(c => Covers(c, x, y)), $"{names[i]}: icon pixel ({x}, {y}) shows beside the heart");
+
+            bool Covers(Transform t, int x, int y)
+            {
+                if (t.gameObject.GetComponent<SpriteRenderer>() is not { enabled: true, sprite: Sprite s } r || !t.gameObject.activeInHierarchy || r.sortingOrder <= button.gameObject.GetComponent<SpriteRenderer>()!.sortingOrder) return false;
+                var (cx, cy) = Pixel(t);
+                int px = (int)MathF.Floor(x + 0.5f - (cx - s.Image.Width * s.Pivot.X)), py = (int)MathF.Floor(y + 0.5f - (cy - s.Image.Height * (1 - s.Pivot.Y)));
+                return px >= 0 && py >= 0 && px < s.Image.Width && py < s.Image.Height && (s.Image[px, py] & 0xFF) != 0;
+            }
+        }
+    }
 }
+
 
 public class LuntItemOnlyTests
 {
