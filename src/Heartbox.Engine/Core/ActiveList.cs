@@ -2,17 +2,19 @@ namespace Heartbox.Engine;
 
 /// <summary>
 /// The components with work in one phase of the frame (Update or FixedUpdate) that are in the world
-/// now, in creation order: a component joins when it is enabled in an active object and leaves, at
-/// the end of the frame, once it is not. So thousands of bones waiting between turns or done with
-/// theirs cost a frame nothing. A walk visits the components in creation order as a walk of every
-/// component would: one that joins during the walk is visited in it when it comes after the component
-/// being called, and waits for the next frame when it comes before.
+/// now, in creation order: a component joins when it is enabled in an active object and leaves once it
+/// is not (or, for Update, while it rests). So thousands of bones waiting between turns or done with
+/// theirs cost a frame nothing. Those that left are dropped once they are a quarter of the list
+/// (dropping walks it all, and bones leave a few every frame); until then the walk passes over them,
+/// as the frame checks every component it is handed anyway. A walk visits the components in creation
+/// order as a walk of every component would: one that joins during the walk is visited in it when it
+/// comes after the component being called, and waits for the next frame when it comes before.
 /// </summary>
 internal sealed class ActiveList(bool fixedPhase)
 {
     private readonly List<Component> _items = new();
     private readonly List<Component> _joins = new();
-    private bool _left;
+    private int _left; // leaves since the last drop (a component may count twice: it only brings the drop forward)
     private static readonly Comparison<Component> ByOrder = static (a, b) => a.order.CompareTo(b.order);
 
     // The walk under way: place in the items, in the joins, how many joins are in order, the last order visited.
@@ -21,7 +23,7 @@ internal sealed class ActiveList(bool fixedPhase)
 
     private ref bool Listed(Component c) => ref fixedPhase ? ref c.listedFixed : ref c.listedUpdate;
 
-    private static bool Live(Component c) => c.enabledCalled && !c.destroyed;
+    private bool Live(Component c) => c.enabledCalled && !c.destroyed && (fixedPhase || !c.restingUpdate);
 
     /// <summary>Room for <paramref name="n"/> components, so that a turn switching hundreds on grows neither list.</summary>
     public void Reserve(int n)
@@ -38,8 +40,11 @@ internal sealed class ActiveList(bool fixedPhase)
         _joins.Add(c);
     }
 
-    /// <summary>Some component left the world: the list is tidied at the end of the frame.</summary>
-    public void Left() => _left = true;
+    /// <summary>A component left the world (or rests): it is dropped at the end of a frame, with others.</summary>
+    public void Left(Component c)
+    {
+        if (Listed(c)) _left++;
+    }
 
     public void Begin()
     {
@@ -70,11 +75,11 @@ internal sealed class ActiveList(bool fixedPhase)
         return b;
     }
 
-    /// <summary>End of the frame: those that left are dropped (unless they are back already).</summary>
+    /// <summary>End of the frame: once enough have left, they are dropped (unless they are back already).</summary>
     public void Tidy()
     {
-        if (!_left) return;
-        _left = false;
+        if (_left == 0 || _left * 4 < _items.Count) return;
+        _left = 0;
         DropLeft(_items);
     }
 

@@ -53,6 +53,7 @@ public abstract class Component
     [NonSerialized] internal bool started;
     [NonSerialized] internal bool enabledCalled;
     [NonSerialized] internal bool listedUpdate, listedFixed; // in the runtime's lists of what runs
+    [NonSerialized] internal bool restingUpdate; // off the every-frame walk until woken
     [NonSerialized] internal bool destroyed;
     [NonSerialized] internal long order;
     [NonSerialized] internal ComponentTraits? traits;
@@ -108,6 +109,17 @@ public abstract class Component
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => gameObject.runtime.StopRoutines(this);
+
+    /// <summary>
+    /// Takes this component off the every-frame walk until <see cref="WakeUpdates"/> or its next
+    /// activation: for an Update with nothing to do until a contact or a call says otherwise, so
+    /// thousands of idle hazards cost a frame nothing. Woken before the frame's Update pass (by a
+    /// contact, a delayed call run earlier), it is called in that very pass, in its place.
+    /// </summary>
+    protected void RestUpdates() => gameObject.runtime.RestUpdates(this);
+
+    /// <summary>Puts a resting component back on the every-frame walk; nothing if it was not resting.</summary>
+    protected void WakeUpdates() => gameObject.runtime.WakeUpdates(this);
 
     public static GameObject? Find(string name) => Runtime.Current.Find(name);
 

@@ -135,6 +135,7 @@ public sealed partial class Runtime
         }
         if (c.destroyed || !c.enabled || c.enabledCalled || !c.owner!.activeInHierarchyCache) return;
         c.enabledCalled = true;
+        c.restingUpdate = false;
         if (c.traits!.HasUpdate) _updateList.Join(c);
         if (c.traits.HasFixedUpdate) _fixedList.Join(c);
         if (!c.started) _startQueue.Add(c);
@@ -145,9 +146,23 @@ public sealed partial class Runtime
     {
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
-        _updateList.Left();
-        _fixedList.Left();
+        _updateList.Left(c);
+        _fixedList.Left(c);
         Call(c, static c => c.OnDisable());
+    }
+
+    internal void RestUpdates(Component c)
+    {
+        if (c.restingUpdate || !c.listedUpdate) return;
+        c.restingUpdate = true;
+        _updateList.Left(c);
+    }
+
+    internal void WakeUpdates(Component c)
+    {
+        if (!c.restingUpdate) return;
+        c.restingUpdate = false;
+        if (c.enabledCalled && !c.destroyed) _updateList.Join(c); // still listed when it rested this frame
     }
 
     internal void EnabledChanged(Component c)
@@ -270,8 +285,8 @@ public sealed partial class Runtime
         if (deactivate) DeactivateComponent(c);
         bool hadAwake = c.awoken;
         c.destroyed = true;
-        _updateList.Left();
-        _fixedList.Left();
+        _updateList.Left(c);
+        _fixedList.Left(c);
         if (hadAwake) Call(c, static c => c.OnDestroy());
         StopRoutines(c);
         _needsCompaction = true;

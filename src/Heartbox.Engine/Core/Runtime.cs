@@ -252,7 +252,7 @@ public sealed partial class Runtime : IDisposable
         _updateList.Begin();
         while (_updateList.Next() is Component c)
         {
-            if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
+            if (!c.started || c.destroyed || !c.enabled || c.restingUpdate || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
             if (heldOnly && !RunsWhileHeld(c)) continue;
             if (!CatchExceptions) c.Update(); // the common case without the delegate: thousands of bones a frame
             else Call(c, static c => c.Update());

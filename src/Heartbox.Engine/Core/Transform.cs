@@ -81,7 +81,9 @@ public sealed class Transform
 
     // Colliders in the physics world on this object; the world visits a collider only when its
     // transform or one above it changed, so thousands of parked or standing bones cost nothing there.
-    internal List<Collider2D>? colliders;
+    // The first is held here itself: a moving bone's write then reaches its one collider without a list.
+    internal Collider2D? collider;
+    internal List<Collider2D>? moreColliders;
     // Reported to the physics world since its last step, with everything below: a second change
     // before that step need not walk the subtree again.
     internal bool reported;
@@ -96,7 +98,8 @@ public sealed class Transform
     {
         reported = true;
         world.Moved(this);
-        var list = colliders;
+        if (collider != null) world.Revisit(collider);
+        var list = moreColliders;
         if (list != null)
             for (int i = 0; i < list.Count; i++) world.Revisit(list[i]);
         for (int i = 0; i < children.Count; i++)
@@ -107,17 +110,45 @@ public sealed class Transform
     private long WorldVersion()
     {
         long parentVersion = _parent?.WorldVersion() ?? 0;
-        if (_worldFromVersion != _version || !ReferenceEquals(_worldFromParent, _parent) || _worldFromParentVersion != parentVersion)
+        bool sameParent = ReferenceEquals(_worldFromParent, _parent) && _worldFromParentVersion == parentVersion;
+        if (_worldFromVersion == _version && sameParent) return _worldVersion;
+        if (sameParent && _worldFromVersion >= 0 && SameTurn())
+        {
+            // Only the place changed. Each row of a product is its own row times the right-hand
+            // matrix, so the turn rows stand and only the place row goes through the parents: the
+            // very products a full composition would make for it, bit for bit, at a quarter of the cost
+            // (every step, for each of thousands of sliding bones).
+            Vector4 w = new(_localPosition, _turn.M44);
+            if (_parent is { _worldPlain: false } || !Plain(w))
+                for (Transform? p = _parent; p != null; p = p._parent) w = Vector4.Transform(w, p.LocalMatrix());
+            _world.W = w;
+        }
+        else
         {
             // Composed from the object outwards, as always: the same products in the same order.
             Matrix4x4 m = LocalMatrix();
             for (Transform? p = _parent; p != null; p = p._parent) m *= p.LocalMatrix();
             _world = m;
-            _worldVersion++;
-            (_worldFromVersion, _worldFromParent, _worldFromParentVersion) = (_version, _parent, parentVersion);
+            _worldFromTurn = _turnVersion;
         }
+        _worldPlain = _localPosition == Vector3.Zero && _localEuler == Vector3.Zero && _localScale == Vector3.One && (_parent == null || _parent._worldPlain);
+        _worldVersion++;
+        (_worldFromVersion, _worldFromParent, _worldFromParentVersion) = (_version, _parent, parentVersion);
         return _worldVersion;
     }
+
+    // This object and every one above it stand at the origin, unturned, unscaled (the holders that
+    // thousands of bones hang under). Such a matrix is the identity but perhaps for the sign of a zero
+    // place, and a product with it gives a row back bit for bit when each of the row's values is a
+    // number other than zero: every other term is a zero that cannot change it.
+    private bool _worldPlain;
+
+    private static bool Plain(Vector4 w) =>
+        float.IsFinite(w.X) && float.IsFinite(w.Y) && float.IsFinite(w.Z) && float.IsFinite(w.W)
+        && w.X != 0 && w.Y != 0 && w.Z != 0 && w.W != 0;
+
+    /// <summary>The kept turn and scale part is the one the kept world matrix was composed with, and still this object's.</summary>
+    private bool SameTurn() => _worldFromTurn == _turnVersion && SameBits(_localEuler, _turnEuler) && SameBits(_localScale, _turnScale);
 
     private Matrix4x4 LocalMatrix()
     {
@@ -128,6 +159,7 @@ public sealed class Transform
             Matrix4x4 t = Matrix4x4.CreateScale(_localScale);
             if (_localEuler != Vector3.Zero) t *= Matrix4x4.CreateFromQuaternion(localRotation);
             (_turn, _turnEuler, _turnScale) = (t, _localEuler, _localScale);
+            _turnVersion++;
         }
         Matrix4x4 m = _turn;
         m.Translation = _localPosition;
@@ -136,6 +168,7 @@ public sealed class Transform
 
     private Matrix4x4 _turn = Matrix4x4.Identity;
     private Vector3 _turnEuler, _turnScale = Vector3.One;
+    private long _turnVersion, _worldFromTurn = -1;
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)

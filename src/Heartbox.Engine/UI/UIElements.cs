@@ -67,6 +67,7 @@ public sealed class UIButton : UIElement
 /// vertical within 22.5° of straight left or right). The pointer drags it; a gamepad's left stick
 /// moves it while the pointer does not.
 /// </summary>
+[Tracked] // listed apart too: the input step looks at every stick, live or not, each frame
 public sealed class Joystick : UIElement
 {
     [field: NonSerialized] public float Horizontal { get; internal set; }

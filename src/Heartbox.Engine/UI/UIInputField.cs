@@ -32,6 +32,7 @@ public enum EditMods
 /// vertical moving began. Every change goes through one replace, which the undo history records.
 /// The view half (metrics, scrolling, pointer) is in UIInputField.View.cs.
 /// </summary>
+[Tracked] // listed apart too: the input step looks for the focused field each frame
 public sealed partial class UIInputField : UIElement
 {
     /// <summary>Spaces that Tab inserts up to the next stop (the attack file is indented by four).</summary>

@@ -10,9 +10,9 @@ public sealed partial class UISystem
         get
         {
             // By index: an enumerator through the list's interface would be garbage on every call.
-            IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
-            for (int i = 0; i < all.Count; i++)
-                if (all[i] is UIInputField { focused: true } f && IsLive(f)) return f;
+            IReadOnlyList<Component> fields = _runtime.Tracked<UIInputField>();
+            for (int i = 0; i < fields.Count; i++)
+                if (fields[i] is UIInputField { focused: true } f && IsLive(f)) return f;
             return null;
         }
     }

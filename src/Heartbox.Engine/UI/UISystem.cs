@@ -127,17 +127,22 @@ public sealed partial class UISystem
     {
         _live.Clear();
         IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
+        // Nothing runs in this walk that could put up or take down a cover: the floor is read once.
+        int? floor = ModalFloor;
         for (int i = 0; i < all.Count; i++) // by index: no enumerator allocated every frame
         {
-            if (IsLive((UIElement)all[i])) _live.Add((UIElement)all[i]);
+            var e = (UIElement)all[i];
+            if (IsLive(e, floor)) _live.Add(e);
             // A hidden button is under no pointer: kept, the flag would hand it the selection when it shows again.
-            else if (all[i] is UIButton b) b.isHovered = false;
+            else if (e is UIButton b) b.isHovered = false;
         }
     }
 
-    private bool IsLive(UIElement e) =>
+    private bool IsLive(UIElement e) => IsLive(e, ModalFloor);
+
+    private static bool IsLive(UIElement e, int? floor) =>
         e.isActiveAndEnabled && !e.gameObject.destroyPending && (e is not UIButton b || b.interactable)
-        && !(e.sortingOrder < ModalFloor);
+        && !(e.sortingOrder < floor);
 
     /// <summary>Buttons and the pointer owner that stopped being live let go of everything.</summary>
     private void ReleaseLost()
@@ -157,9 +162,9 @@ public sealed partial class UISystem
             LetGo(b, click: false);
             i--; // LetGo removed it
         }
-        IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is Joystick j && !IsLive(j) && (j.Deflection != Vector2.Zero || j.isDragged))
+        IReadOnlyList<Component> sticks = _runtime.Tracked<Joystick>();
+        for (int i = 0; i < sticks.Count; i++)
+            if (sticks[i] is Joystick j && !IsLive(j) && (j.Deflection != Vector2.Zero || j.isDragged))
             {
                 j.isDragged = false;
                 j.SetDeflection(Vector2.Zero);

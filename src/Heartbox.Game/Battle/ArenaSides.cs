@@ -26,14 +26,26 @@ public abstract class ArenaSides : Component
     {
         i += speed;
         float t = Vec.Clamp01(i);
-        left.transform.localPosition = Blend(vleft, vleftG, t);
-        right.transform.localPosition = Blend(vright, vrightG, t);
-        top.transform.localPosition = Blend(vup, vupG, t);
-        bottom.transform.localPosition = Blend(vdown, vdownG, t);
-        left.transform.localScale = Blend(vSleft, vSleftG, t);
-        right.transform.localScale = Blend(vSright, vSrightG, t);
-        top.transform.localScale = Blend(vSup, vSupG, t);
-        bottom.transform.localScale = Blend(vSdown, vSdownG, t);
+        Move(left.transform, Blend(vleft, vleftG, t));
+        Move(right.transform, Blend(vright, vrightG, t));
+        Move(top.transform, Blend(vup, vupG, t));
+        Move(bottom.transform, Blend(vdown, vdownG, t));
+        Size(left.transform, Blend(vSleft, vSleftG, t));
+        Size(right.transform, Blend(vSright, vSrightG, t));
+        Size(top.transform, Blend(vSup, vSupG, t));
+        Size(bottom.transform, Blend(vSdown, vSdownG, t));
+    }
+
+    // A side that stands where it stood is not written: a write tells the physics to look at the
+    // wall's colliders again, each frame the box holds still (most of a fight). Same bits, same state.
+    private static void Move(Transform side, Vector3 to)
+    {
+        if (!SameBits.Of(side.localPosition, to)) side.localPosition = to;
+    }
+
+    private static void Size(Transform side, Vector3 to)
+    {
+        if (!SameBits.Of(side.localScale, to)) side.localScale = to;
     }
 
     protected virtual Vector3 Blend(Vector3 from, Vector3 to, float t) => Vec.Lerp(from, to, t);

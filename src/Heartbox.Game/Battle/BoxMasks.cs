@@ -42,14 +42,39 @@ public class BoxMasks : Component
         });
     }
 
+    // What the bands were last placed from. Placing a band turns a world place into its parent's
+    // frame (a matrix inverse), four times a frame; while the walls and the bands' parents stand
+    // still the same inputs would give the same bits, so the bands are left as they are.
+    private Vector4 _placedFrom;
+    private float _placedBand;
+    private readonly Matrix4x4[] _placedIn = new Matrix4x4[4];
+    private bool _placed;
+
     public override void Update()
     {
         float l = left.position.X, r = right.position.X, t = top.position.Y, b = bottom.position.Y;
+        var from = new Vector4(l, r, t, b);
+        bool same = _placed && SameBits.Of(from, _placedFrom) && SameBits.Of(band, _placedBand);
+        same &= StillIn(maskLeft, 0);
+        same &= StillIn(maskRight, 1);
+        same &= StillIn(maskTop, 2);
+        same &= StillIn(maskBottom, 3);
+        if (same) return;
+        (_placed, _placedFrom, _placedBand) = (true, from, band);
         // Each band starts at its wall's centre line; the wall itself covers the rest.
         Place(maskLeft, l - band, b - band, l, t + band);
         Place(maskRight, r, b - band, r + band, t + band);
         Place(maskTop, l, t, r, t + band);
         Place(maskBottom, l, b - band, r, b);
+    }
+
+    /// <summary>Whether the band's parent stands where it stood at the last look; notes where it stands now.</summary>
+    private bool StillIn(SpriteRenderer mask, int i)
+    {
+        Matrix4x4 parent = mask.transform.parent?.localToWorldMatrix ?? Matrix4x4.Identity;
+        bool same = SameBits.Of(parent, _placedIn[i]);
+        _placedIn[i] = parent;
+        return same;
     }
 
     private static void Place(SpriteRenderer mask, float x0, float y0, float x1, float y1)

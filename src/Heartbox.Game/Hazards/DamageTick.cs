@@ -30,6 +30,12 @@ public static class DamageTick
         return true;
     }
 
+    /// <summary>
+    /// Neither counting down nor touched: until the soul touches it again a frame's tick does nothing,
+    /// so the hazard may rest off the every-frame walk, woken by the touch.
+    /// </summary>
+    public static bool Idle(float secdam, bool dam) => secdam <= 0f && !dam;
+
     /// <summary>The soul counts as still when its body's speed squared is below 1e-10.</summary>
     public static bool IsStill(Rigidbody2D body) => body.velocity.LengthSquared() < 1e-10f;
 }

@@ -20,10 +20,14 @@ public static class GameOverPanel
     {
         public string retryLabel { get; init; } = "RETRY";
         public string menuLabel { get; init; } = "MENU";
-        /// <summary>The retry button's left edge, both buttons' width and the gap between them (screen pixels).</summary>
-        public float buttonsX { get; init; } = 228;
+        /// <summary>
+        /// The retry button's left edge, both buttons' width and the gap between them (screen pixels).
+        /// The gap leaves the heart room left of MENU as left of RETRY, so it sits on the same side of
+        /// whichever is lit.
+        /// </summary>
+        public float buttonsX { get; init; } = 220;
         public float buttonWidth { get; init; } = 84;
-        public float buttonGap { get; init; } = 16;
+        public float buttonGap { get; init; } = 32;
         public string buttonsName { get; init; } = "OverButtons";
         public int buttonsLayer { get; init; } = ScreenLayers.GameOverButtons;
         /// <summary>Drawn in the fight's world rather than over the screen.</summary>

@@ -192,4 +192,110 @@ public class LeaveGuardTests
         rt.Tick(Frame);
         Assert.Equal(frames34, string.Join(" ", log).Replace(":Update", ""));
     }
+
+}
+
+/// <summary>Components that take themselves off the every-frame walk while they have nothing to do.</summary>
+public class RestingUpdateTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>Logs its Update; rests after it in a chosen frame, and wakes another in a chosen frame.</summary>
+    public sealed class Rester : Component
+    {
+        public List<string> log = new();
+        public int restAt = -1, wakeAt = -1, switchAt = -1;
+        public Rester? wakes;
+
+        public override void Update()
+        {
+            log.Add(name);
+            if (Time.frameCount == wakeAt) wakes!.Wake();
+            if (Time.frameCount == switchAt)
+            {
+                wakes!.gameObject.SetActive(false);
+                wakes.gameObject.SetActive(true);
+            }
+            if (Time.frameCount == restAt) RestUpdates();
+        }
+
+        public void Rest() => RestUpdates();
+        public void Wake() => WakeUpdates();
+    }
+
+    /// <summary>
+    /// Three objects a, b, c with an Update. b rests after its Update in a chosen frame and is woken
+    /// from another's Update in frame 3 (or switched off and on again, which wakes it too): woken
+    /// before the walk reaches it, it runs in its place that very frame; woken after, from the next.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "-", "a c | a c")]
+    [InlineData(2, "a wakes", "a b c | a b c")]
+    [InlineData(2, "c wakes", "a c | a b c")]
+    [InlineData(2, "a switches", "a b c | a b c")]
+    [InlineData(3, "c wakes", "a b c | a b c")]
+    [InlineData(3, "-", "a b c | a c")]
+    public void A_resting_update_is_skipped_until_it_is_woken(int restAt, string waker, string frames34)
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var r = new Dictionary<string, Rester>();
+        foreach (string n in new[] { "a", "b", "c" }) r[n] = new GameObject(n).AddComponent<Rester>(x => x.log = log);
+        r["b"].restAt = restAt;
+        if (waker != "-")
+        {
+            Rester w = r[waker[..1]];
+            w.wakes = r["b"];
+            if (waker.EndsWith("wakes")) w.wakeAt = 3;
+            else w.switchAt = 3;
+        }
+        rt.Tick(Frame);
+        rt.Tick(Frame);
+        log.Clear();
+        rt.Tick(Frame);
+        log.Add("|");
+        rt.Tick(Frame);
+        Assert.Equal(frames34, string.Join(" ", log));
+    }
+
+    /// <summary>
+    /// Many objects switched off and on, resting and woken between frames, in a seeded order: each
+    /// frame's Updates are exactly those active and awake, in creation order, each once, however
+    /// long the ones that left wait in the list before it is tidied.
+    /// </summary>
+    [Fact]
+    public void Updates_follow_what_is_active_and_awake_through_many_switches()
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var all = Enumerable.Range(0, 60).Select(i => new GameObject($"o{i:00}").AddComponent<Rester>(x => x.log = log)).ToArray();
+        var resting = new HashSet<Rester>();
+        var rng = new Random(7);
+        for (int frame = 0; frame < 200; frame++)
+        {
+            for (int k = rng.Next(6); k > 0; k--)
+            {
+                Rester x = all[rng.Next(all.Length)];
+                switch (rng.Next(3))
+                {
+                    case 0:
+                        x.gameObject.SetActive(!x.gameObject.activeSelf);
+                        resting.Remove(x); // an activation wakes; a resting one that leaves stays out
+                        break;
+                    case 1:
+                        x.Rest();
+                        if (x.gameObject.activeSelf) resting.Add(x);
+                        break;
+                    default:
+                        x.Wake();
+                        resting.Remove(x);
+                        break;
+                }
+            }
+            log.Clear();
+            rt.Tick(Frame);
+            string expected = string.Join(" ", all.Where(x => x.gameObject.activeSelf && !resting.Contains(x)).Select(x => x.name));
+            Assert.Equal(expected, string.Join(" ", log));
+        }
+    }
 }

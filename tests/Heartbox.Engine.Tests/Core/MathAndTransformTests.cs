@@ -116,6 +116,47 @@ public class MathAndTransformTests
         }
     }
 
+    /// <summary>
+    /// A bone that only moves under holders: the kept matrix takes the new place without composing
+    /// anew, and must still give what a full composition gives, bit for bit (a zero's sign included),
+    /// under holders at the origin and under moved, turned or scaled ones, for places with zeros,
+    /// negative zeros, huge and tiny values.
+    /// </summary>
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("moved")]
+    [InlineData("turned")]
+    [InlineData("scaled")]
+    [InlineData("negative zero")]
+    public void A_moved_bone_keeps_the_full_compositions_matrix_bit_for_bit(string holders)
+    {
+        using var rt = new Runtime();
+        Transform top = new GameObject("top").transform, mid = new GameObject("mid").transform, bone = new GameObject("bone").transform;
+        mid.SetParent(top, false);
+        bone.SetParent(mid, false);
+        bone.localEulerAngles = new Vector3(0, 0, -74.942f);
+        switch (holders)
+        {
+            case "moved": top.localPosition = new Vector3(0.3f, -7.1f, 2); break;
+            case "turned": mid.localEulerAngles = new Vector3(0, 0, 33.3f); break;
+            case "scaled": top.localScale = new Vector3(-2, 0.5f, 1); break;
+            case "negative zero": mid.localPosition = new Vector3(-0f, -0f, 0); break;
+        }
+        Vector3[] places =
+        [
+            new(2.933f, 3.06f, -6.66492f), new(0, 1.5f, -6.66492f), new(-0f, -0f, -0f), new(1e-38f, -3e38f, 1),
+            new(5.23f, 0, 0), new(float.PositiveInfinity, 1, 1), new(float.NaN, 2, 0), new(-1.25f, 0.75f, -6.66492f),
+        ];
+        foreach (Vector3 place in places)
+        {
+            bone.localPosition = place;
+            Matrix4x4 kept = bone.localToWorldMatrix, full = Composed(bone);
+            for (int i = 0; i < 16; i++)
+                Assert.True(BitConverter.SingleToInt32Bits(kept[i / 4, i % 4]) == BitConverter.SingleToInt32Bits(full[i / 4, i % 4]),
+                    $"{holders} {place}: M{i / 4 + 1}{i % 4 + 1} is {kept[i / 4, i % 4]}, composed {full[i / 4, i % 4]}");
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, 30)]
     [InlineData(0, 180, 45)]

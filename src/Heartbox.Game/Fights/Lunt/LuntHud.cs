@@ -131,9 +131,9 @@ public static class LuntHud
         {
             retryLabel = "RETRY  [Z]",
             menuLabel = "MENU  [X]",
-            buttonsX = 214,
+            buttonsX = 204,
             buttonWidth = 100,
-            buttonGap = 12,
+            buttonGap = 32,
             buttonsName = "RetryButtons",
             buttonsLayer = ScreenLayers.WorldPanelButtons,
             world = new GameOverPanel.InWorld(parent, CameraAt, GameArt.LuntWallSegment, new Vector2(14, 8), OverOrder, new Vector2(0, 1.5f), 12.5f, DressTitle),

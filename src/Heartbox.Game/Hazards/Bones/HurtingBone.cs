@@ -15,22 +15,32 @@ public abstract class HurtingBone : SlidingBone
     public bool dam;
 
     /// <summary>Makes the bone harmless for the first cooldown.</summary>
-    protected void Arm() => secdam = secdams;
+    protected void Arm()
+    {
+        secdam = secdams;
+        WakeUpdates();
+    }
 
     /// <summary>Takes one hit's HP off the controller this bone belongs to.</summary>
     protected abstract void Hurt();
 
-    /// <summary>Every frame, also while waiting for a delayed start: the damage tick.</summary>
+    /// <summary>Every frame, also while waiting for a delayed start: the damage tick. Idle, it rests until the soul touches it or <see cref="Arm"/> runs.</summary>
     public override void Update()
     {
-        if (!DamageTick.Step(ref secdam, secdams, dam)) return;
+        if (!DamageTick.Step(ref secdam, secdams, dam))
+        {
+            if (DamageTick.Idle(secdam, dam)) RestUpdates();
+            return;
+        }
         au?.Play();
         Hurt();
     }
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (DamageTick.IsPlayer(other)) dam = true;
+        if (!DamageTick.IsPlayer(other)) return;
+        dam = true;
+        WakeUpdates();
     }
 
     public override void OnTriggerExit2D(Collider2D other)

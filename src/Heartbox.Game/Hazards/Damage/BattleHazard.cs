@@ -22,16 +22,23 @@ public abstract class BattleHazard : Component
 
     public override void Start() => secdam = secdams;
 
+    /// <summary>The damage tick; an idle hazard rests until the soul touches it.</summary>
     public override void Update()
     {
-        if (!DamageTick.Step(ref secdam, secdams, dam, dam && CanHit())) return;
+        if (!DamageTick.Step(ref secdam, secdams, dam, dam && CanHit()))
+        {
+            if (DamageTick.Idle(secdam, dam)) RestUpdates();
+            return;
+        }
         au?.Play();
         if (Controllers.Health(Keeper.Battle) is { } bm) bm.PlayerHealth -= Amount;
     }
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (DamageTick.IsPlayer(other)) dam = true;
+        if (!DamageTick.IsPlayer(other)) return;
+        dam = true;
+        WakeUpdates();
     }
 
     public override void OnTriggerExit2D(Collider2D other)
