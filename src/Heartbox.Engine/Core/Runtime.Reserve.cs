@@ -28,11 +28,15 @@ public sealed partial class Runtime
                     onObject++;
                     PhysicsWorld.ReserveFor(collider);
                 }
-                else if (c is Rigidbody2D) bodies++;
+                else if (c is Rigidbody2D body)
+                {
+                    bodies++;
+                    PhysicsWorld.ReserveFor(body);
+                }
             }
             colliders += onObject;
-            // The object's list of colliders in the world, made when the first of them joins it.
-            if (onObject > 0) o.transform.colliders ??= new List<Collider2D>(onObject);
+            // The object holds its first collider itself; the others go in a list made when they join it.
+            if (onObject > 1) o.transform.moreColliders ??= new List<Collider2D>(onObject - 1);
         }
         _updateList.Reserve(updates);
         _fixedList.Reserve(fixedUpdates);

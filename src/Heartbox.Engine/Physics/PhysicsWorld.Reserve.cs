@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
     internal void Reserve(int colliders, int bodies)
     {
         _colliders.EnsureCapacity(colliders);
-        if (_placed.Length < colliders) Array.Resize(ref _placed, colliders);
+        ReservePlaces(colliders);
         int words = (colliders >> 6) + 1;
         if (_revisits.Length < words) Array.Resize(ref _revisits, words);
         _moved.EnsureCapacity(colliders);
@@ -24,4 +24,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The collider's own list of pairs, which it would make at its first touch.</summary>
     internal static void ReserveFor(Collider2D c) => c.pairs ??= new List<TriggerPair>(4);
+
+    /// <summary>The body's list of the colliders that hang on it, which it would make when the first one does.</summary>
+    internal static void ReserveFor(Rigidbody2D rb) => rb.homed ??= new List<Collider2D>(2);
 }
