@@ -48,6 +48,7 @@ public readonly struct Coroutine
 internal sealed class RoutineRun
 {
     internal Component owner = null!;
+    internal GameObject go = null!; // the owner's object, which a component never changes
     private IEnumerator? _top;
     // Only a routine that nests others needs more than its own iterator.
     private Stack<IEnumerator>? _outer;
@@ -64,6 +65,7 @@ internal sealed class RoutineRun
     internal void Begin(Component owner, IEnumerator routine)
     {
         this.owner = owner;
+        go = owner.owner!;
         _top = routine;
         wait = WaitKind.Frame;
         resumeAt = 0;
@@ -77,6 +79,7 @@ internal sealed class RoutineRun
         generation++;
         wait = WaitKind.Done;
         owner = null!;
+        go = null!;
         _top = null;
         _outer?.Clear();
     }

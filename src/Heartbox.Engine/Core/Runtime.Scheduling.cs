@@ -163,9 +163,9 @@ public sealed partial class Runtime
         {
             RoutineRun r = _routines[i];
             if (r.wait == RoutineRun.WaitKind.Done) { anyDone = true; continue; }
-            Component owner = r.owner;
-            if (owner.destroyed || owner.owner == null || !owner.owner.activeInHierarchyCache
-                || owner.owner.deactivations != r.ownerDeactivations)
+            // A destroyed owner has had its routines stopped already; its object tells the rest.
+            GameObject go = r.go;
+            if (!go.activeInHierarchyCache || go.deactivations != r.ownerDeactivations)
             {
                 r.Stop();
                 anyDone = true;

@@ -81,7 +81,9 @@ public sealed class Transform
 
     // Colliders in the physics world on this object; the world visits a collider only when its
     // transform or one above it changed, so thousands of parked or standing bones cost nothing there.
-    internal List<Collider2D>? colliders;
+    // The first is held here itself: a moving bone's write then reaches its one collider without a list.
+    internal Collider2D? collider;
+    internal List<Collider2D>? moreColliders;
     // Reported to the physics world since its last step, with everything below: a second change
     // before that step need not walk the subtree again.
     internal bool reported;
@@ -96,7 +98,8 @@ public sealed class Transform
     {
         reported = true;
         world.Moved(this);
-        var list = colliders;
+        if (collider != null) world.Revisit(collider);
+        var list = moreColliders;
         if (list != null)
             for (int i = 0; i < list.Count; i++) world.Revisit(list[i]);
         for (int i = 0; i < children.Count; i++)

@@ -38,6 +38,7 @@ public abstract class Collider2D : Component
     [NonSerialized] internal bool placedTurnKept;   // when placed made it itself
     [NonSerialized] internal List<TriggerPair>? pairs;
     [NonSerialized] internal bool revisit;          // waits in the world's list to be looked at again
+    [NonSerialized] internal Transform? tf;         // its object's, kept while in the world: a step reads it without the object
 
     /// <summary>A value the shape is made from changed: the world looks at it again in its next step.</summary>
     protected void Changed()

@@ -8,7 +8,9 @@ namespace Heartbox.Engine;
  * shape and box): one on a body at every step, a bodyless one only when the step before looked at it
  * again (it moved or changed); only colliders that hang on a body ask for neighbours, since a pair
  * needs a body on at least one side: so thousands of bodyless hazards cost a placement each when they
- * move, a look at their kept box when they do not, and never meet each other. With few bodies each one scans every box; with many, the boxes go into a uniform grid whose
+ * move, a look at their kept box when they do not, and never meet each other. A step finds the colliders
+ * on bodies by a bit per place rather than a walk of every placement, and a scan of every box reads a
+ * flat array of the live boxes alone. With few bodies each one scans every box; with many, the boxes go into a uniform grid whose
  * cell is about the typical collider size, and boxes too big for the grid are scanned apart. A pair
  * lives while the boxes overlap; pairs new in a step join the list in (lower id, higher id) order, so
  * the order never depends on the grid.
@@ -30,6 +32,11 @@ public sealed partial class PhysicsWorld
     private const int ScanAllBelow = 8;
 
     private Placed[] _placed = [];
+    // The live boxes alone, side by side, an empty one where none is live: a body's scan of every box
+    // streams these, a fraction of the placements' size.
+    private Aabb[] _boxes = [];
+    // One bit per place in the list: the colliders on a body, placed anew at every step; only they seek.
+    private ulong[] _onBodies = [];
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _seekers = new();
     private readonly List<int> _big = new();
@@ -46,13 +53,35 @@ public sealed partial class PhysicsWorld
         else xf = c.placed;
     }
 
+    /// <summary>Room for placements up to <paramref name="count"/> colliders.</summary>
+    private void ReservePlaces(int count)
+    {
+        if (_placed.Length >= count) return;
+        int size = Math.Max(count, _placed.Length * 2);
+        Array.Resize(ref _placed, size);
+        Array.Resize(ref _boxes, size);
+        Array.Resize(ref _onBodies, (size + 63) >> 6);
+    }
+
+    /// <summary>No placement at place <paramref name="i"/>: a collider just joined or left there.</summary>
+    private void Unplace(int i)
+    {
+        _placed[i] = default;
+        _boxes[i] = Aabb.Empty;
+        _onBodies[i >> 6] &= ~(1UL << i);
+    }
+
     /// <summary>Keeps a looked-at collider's placement: a bodyless one's stands until it is looked at again.</summary>
     private void Placement(Collider2D c)
     {
-        ref Placed p = ref _placed[c.slot - 1];
+        int i = c.slot - 1;
+        ref Placed p = ref _placed[i];
         p.onBody = c.home != null;
+        if (p.onBody) _onBodies[i >> 6] |= 1UL << i;
+        else _onBodies[i >> 6] &= ~(1UL << i);
         p.live = !p.onBody && Live(c);
         if (p.live) Place(ref p, c.shape, c.placed);
+        _boxes[i] = p.live ? p.box : Aabb.Empty;
     }
 
     private static void Place(ref Placed p, in ColliderShape shape, in AetherTransform xf)
@@ -66,23 +95,23 @@ public sealed partial class PhysicsWorld
     private void FindPairs()
     {
         _stamp++;
-        int n = _colliders.Count;
         _seekers.Clear();
-        int live = 0;
-        for (int i = 0; i < n; i++)
-        {
-            ref Placed p = ref _placed[i];
-            if (p.onBody)
+        int words = (_colliders.Count + 63) >> 6;
+        for (int w = 0; w < words; w++)
+            for (ulong bits = _onBodies[w]; bits != 0; bits &= bits - 1)
             {
+                int i = (w << 6) + BitOperations.TrailingZeroCount(bits);
+                ref Placed p = ref _placed[i];
                 Collider2D c = _colliders[i]!;
                 p.live = Live(c);
-                if (!p.live) continue;
-                HolderTransform(c, out AetherTransform xf);
-                Place(ref p, c.shape, xf);
-                _seekers.Add(i);
+                if (p.live)
+                {
+                    HolderTransform(c, out AetherTransform xf);
+                    Place(ref p, c.shape, xf);
+                    _seekers.Add(i);
+                }
+                _boxes[i] = p.live ? p.box : Aabb.Empty;
             }
-            if (p.live) live++;
-        }
         if (_seekers.Count == 0) return;
 
         int firstNew = _pairs.Count;
@@ -92,18 +121,23 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            BuildGrid(live);
+            BuildGrid();
             for (int s = 0; s < _seekers.Count; s++) Seek(_seekers[s]);
         }
         if (_pairs.Count - firstNew > 1) _pairs.Sort(firstNew, _pairs.Count - firstNew, PairOrder.Instance);
     }
 
-    private void BuildGrid(int live)
+    private void BuildGrid()
     {
         // The cell: a power of two from the median box size, so that a few huge boxes do not decide it.
         Array.Clear(_sizeClasses);
+        int live = 0;
         for (int i = 0; i < _colliders.Count; i++)
-            if (_placed[i].live) _sizeClasses[_placed[i].sizeClass]++;
+            if (_placed[i].live)
+            {
+                _sizeClasses[_placed[i].sizeClass]++;
+                live++;
+            }
         int half = (live + 1) / 2, k = 0;
         for (int seen = 0; k < _sizeClasses.Length - 1; k++)
             if ((seen += _sizeClasses[k]) >= half) break;
@@ -120,8 +154,9 @@ public sealed partial class PhysicsWorld
 
     private void ScanAll(int q)
     {
+        Aabb box = _boxes[q];
         for (int o = 0; o < _colliders.Count; o++)
-            if (o != q && _placed[o].live) Consider(q, o);
+            if (o != q && _boxes[o].Overlaps(box)) Consider(q, o);
     }
 
     private void Seek(int q)

@@ -36,9 +36,11 @@ public sealed partial class PhysicsWorld
         c.slot = _colliders.Count;
         c.needsHome = true;
         c.footprint = default;
-        if (_placed.Length < _colliders.Count) Array.Resize(ref _placed, Math.Max(_colliders.Count, _placed.Length * 2));
-        _placed[c.slot - 1] = default;
-        (c.transform.colliders ??= new List<Collider2D>(1)).Add(c);
+        ReservePlaces(_colliders.Count);
+        Unplace(c.slot - 1);
+        Transform t = c.tf = c.transform;
+        if (t.collider == null) t.collider = c;
+        else (t.moreColliders ??= new List<Collider2D>(1)).Add(c);
         Revisit(c);
     }
 
@@ -69,11 +71,18 @@ public sealed partial class PhysicsWorld
     {
         if (c.slot == 0) return;
         _colliders[c.slot - 1] = null;
-        _placed[c.slot - 1] = default;
+        Unplace(c.slot - 1);
         _colliderHoles++;
         c.slot = 0;
         c.revisit = false; // its bit is dropped when the hole closes
-        RemoveFrom(c.transform.colliders!, c);
+        Transform t = c.tf!;
+        if (t.collider != c) RemoveFrom(t.moreColliders!, c);
+        else if (t.moreColliders is { Count: > 0 } more)
+        {
+            t.collider = more[^1];
+            more.RemoveAt(more.Count - 1);
+        }
+        else t.collider = null;
         EndPairsNow(c);
         if (_disposed) return;
         if (c.home == null)
@@ -135,12 +144,15 @@ public sealed partial class PhysicsWorld
     {
         int w = 0;
         Array.Clear(_revisits);
+        Array.Clear(_onBodies);
         for (int r = 0; r < _colliders.Count; r++)
         {
             Collider2D? c = _colliders[r];
             if (c == null) continue;
             _colliders[w] = c;
             _placed[w] = _placed[r];
+            _boxes[w] = _boxes[r];
+            if (_placed[w].onBody) _onBodies[w >> 6] |= 1UL << w;
             if (c.revisit) MarkSlot(w);
             c.slot = ++w;
         }
@@ -154,7 +166,7 @@ public sealed partial class PhysicsWorld
         bool fixturesChanged = false;
         {
             if (c.needsHome) fixturesChanged |= Home(c);
-            Footprint f = c.home != null && c.home.gameObject == c.gameObject ? c.home.pose : Footprint.Of(c.transform);
+            Footprint f = c.home != null && c.home.gameObject == c.gameObject ? c.home.pose : Footprint.Of(c.tf!);
             Footprint last = c.footprint;
             if (last.valid && f.ex == last.ex && f.ey == last.ey && c.built && c.builtTrigger == c.isTrigger
                 && c.builtSize == c.LocalSize && c.builtOffset == c.offset)

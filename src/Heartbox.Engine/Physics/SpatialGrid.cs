@@ -7,6 +7,9 @@ internal struct Aabb
 {
     public Vector2 min, max;
 
+    /// <summary>Overlaps nothing, not even itself.</summary>
+    public static readonly Aabb Empty = new() { min = new Vector2(float.PositiveInfinity), max = new Vector2(float.NegativeInfinity) };
+
     public readonly bool Overlaps(in Aabb o) =>
         min.X <= o.max.X && o.min.X <= max.X && min.Y <= o.max.Y && o.min.Y <= max.Y;
 }

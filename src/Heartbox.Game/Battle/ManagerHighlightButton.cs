@@ -79,6 +79,12 @@ public class ManagerHighlightButton : Component
     }
 
     /// <summary>
+    /// A turn handed over by the Z that moved a line on: that Z, still held, must not open a
+    /// command too; the menu listens again once it is let go, as after an attack's turn.
+    /// </summary>
+    public void AwaitFreshConfirm() => addpageone = false;
+
+    /// <summary>
     /// A click on command button <paramref name="button"/> (1 to 4): the highlight goes there and the
     /// command opens at page 1, as Z does. Only at the buttons of a live turn, while nobody talks.
     /// </summary>

@@ -79,17 +79,30 @@ public class EditorDesk : Component
         Say("The sample is in. Ctrl+Z brings your text back; SAVE keeps the sample.");
     }
 
-    /// <summary>The leave guard: with unsaved work, the question first, worded for where the player is going.</summary>
+    /// <summary>
+    /// The leave guard: with unsaved work, the question first, worded for where the player is going.
+    /// A text with a JSON error would be saved to play no bones: the save answer says so, and the
+    /// heart starts on STAY, so a quick Z never keeps a broken attack unawares.
+    /// </summary>
     private bool MayLeave(int? toScene, Action go)
     {
         if (!_dirty) return true;
-        var (title, why, save, leave) = toScene switch
+        var (title, why, verb, leave) = toScene switch
         {
-            null => ("Close Heartbox?", "Your changes are not saved yet.", "SAVE AND CLOSE", "CLOSE UNSAVED"),
-            SceneIndex.EditorTestBattle => ("Run the test battle?", "The test battle plays the saved file; your changes are not saved yet.", "SAVE AND RUN", "RUN THE SAVED"),
-            _ => ("Leave the editor?", "Your changes are not saved yet.", "SAVE AND LEAVE", "LEAVE UNSAVED"),
+            null => ("Close Heartbox?", "Your changes are not saved yet.", "CLOSE", "CLOSE UNSAVED"),
+            SceneIndex.EditorTestBattle => ("Run the test battle?", "The test battle plays the saved file; your changes are not saved yet.", "RUN", "RUN THE SAVED"),
+            _ => ("Leave the editor?", "Your changes are not saved yet.", "LEAVE", "LEAVE UNSAVED"),
         };
-        question.Ask(title, why, save, () => { Save(); if (!_dirty) go(); }, leave, go);
+        string save = "SAVE AND " + verb;
+        int start = 0;
+        if (AttackCheck.Check(demo.inputCode.text).error is AttackNote e)
+        {
+            why = (toScene == SceneIndex.EditorTestBattle ? "The test battle plays the saved file. " : "Not saved yet, and ")
+                + $"line {e.line} has a JSON error: saved, it plays no bones.";
+            save = "SAVE WITH ERROR, " + verb;
+            start = LeaveQuestion.StayAnswer;
+        }
+        question.Ask(title, why, save, () => { Save(); if (!_dirty) go(); }, leave, go, start);
         return false;
     }
 

@@ -15,7 +15,7 @@ public class LeaveQuestion : Component
 {
     /// <summary>Above the pause panel (closing the window asks over it), below the ads.</summary>
     public const int SortingOrder = ScreenLayers.LeaveQuestion;
-    public const string Hint = "Z / Enter: answer    X / Esc: stay";
+    public const string Hint = "{Confirm / Enter}: answer    {Cancel} / Esc: stay";
 
     /// <summary>The framed box, centred on the screen, and its three answers one under another.</summary>
     public static readonly RectF Box = new(180, 77, 280, 206);
@@ -47,7 +47,11 @@ public class LeaveQuestion : Component
         second.onClick.Add(() => Answer(_second));
     }
 
-    public void Ask(string question, string why, string firstAnswer, Action onFirst, string secondAnswer, Action onSecond)
+    /// <summary>The third answer, STAY, by its place.</summary>
+    public const int StayAnswer = 2;
+
+    /// <summary>Opens the question with the heart on answer <paramref name="start"/> (the first unless told).</summary>
+    public void Ask(string question, string why, string firstAnswer, Action onFirst, string secondAnswer, Action onSecond, int start = 0)
     {
         title.text = question;
         var (top, bottom) = AttackChecker.Wrap(why, LineColumns);
@@ -60,8 +64,8 @@ public class LeaveQuestion : Component
         ui.Focus(null);
         gameObject.runtime.Cover(this, SortingOrder);
         panel.SetActive(true);
-        // The heart starts on the first answer each time the question is asked.
-        navigator.selected = 0;
+        // The heart starts where it is told each time the question is asked.
+        navigator.selected = start;
         navigator.Show();
     }
 

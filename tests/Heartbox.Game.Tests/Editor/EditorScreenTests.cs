@@ -123,7 +123,7 @@ public class EditorScreenTests
     public void The_question_stays_by_every_device(string how)
     {
         using var g = Editor("{}");
-        Field(g).Insert("x");
+        Field(g).Insert(" "); // unsaved, and still good JSON
         Click(g, Button(g, "Menu"));
         LeaveQuestion q = Desk(g).question;
         Assert.True(q.IsOpen);
@@ -142,7 +142,7 @@ public class EditorScreenTests
         g.Step(2);
         Assert.False(q.IsOpen);
         Assert.Equal(GameScenes.AttackEditor, g.Runtime.ActiveSceneIndex);
-        Assert.Equal("x{}", Field(g).text);
+        Assert.Equal(" {}", Field(g).text);
         Assert.True(Field(g).focused); // back to the text as it was
         Assert.False(g.Get<PausePanel>(PausePanel.ObjectName).IsOpen);
     }
@@ -151,12 +151,52 @@ public class EditorScreenTests
     public void Z_on_the_first_answer_saves_and_leaves()
     {
         using var g = Editor("{}");
-        Field(g).Insert("x");
+        Field(g).caret = 1;
+        Field(g).Insert("\"Battle_Time\": 2");
         Click(g, Button(g, "Menu"));
+        Assert.Equal("SAVE AND LEAVE", g.Get<UIText>("First").text);
         g.Tap(VirtualButton.Confirm);
         g.Step(2);
         Assert.Equal(GameScenes.MainMenu, g.Runtime.ActiveSceneIndex);
+        Assert.Equal("{\"Battle_Time\": 2}", File.ReadAllText(FilePath(g)));
+    }
+
+    /// <summary>
+    /// With a JSON error in the text the save answer says it would keep the error, the reason names
+    /// the line, and the heart starts on STAY: a Z mashed at the question keeps the text and the file.
+    /// Saving it anyway is still one answer away.
+    /// </summary>
+    [Theory]
+    [InlineData("menu", "SAVE WITH ERROR, LEAVE")]
+    [InlineData("run", "SAVE WITH ERROR, RUN")]
+    [InlineData("close", "SAVE WITH ERROR, CLOSE")]
+    public void With_a_json_error_the_question_says_so_and_starts_on_stay(string how, string save)
+    {
+        using var g = Editor("{}");
+        Field(g).Insert("x");
+        switch (how)
+        {
+            case "menu": Click(g, Button(g, "Menu")); break;
+            case "run": Click(g, Button(g, "Run")); break;
+            default: Assert.False(g.Runtime.RequestClose()); break;
+        }
+        LeaveQuestion q = Desk(g).question;
+        Assert.True(q.IsOpen);
+        Assert.Equal(save, g.Get<UIText>("First").text);
+        Assert.Contains("line 1 has a JSON error", q.line.text.Replace("\n", " "));
+        Assert.Equal("Stay", q.navigator.Selected!.name);
+        g.Tap(VirtualButton.Confirm);
+        g.Step(2);
+        Assert.False(q.IsOpen);
+        Assert.False(g.Runtime.QuitRequested);
+        Assert.Equal(GameScenes.AttackEditor, g.Runtime.ActiveSceneIndex);
+        Assert.Equal(("x{}", "{}"), (Field(g).text, File.ReadAllText(FilePath(g))));
+
+        Click(g, Button(g, "Menu"));
+        Click(g, Button(g, "First"));
+        g.Step(2);
         Assert.Equal("x{}", File.ReadAllText(FilePath(g)));
+        Assert.Equal(GameScenes.MainMenu, g.Runtime.ActiveSceneIndex);
     }
 
     [Fact]

@@ -161,7 +161,7 @@ public class PausePanelTests
     {
         using var game = Editor();
         UIInputField field = game.Get<UIInputField>("Code");
-        field.Insert("x");
+        field.Insert(" "); // unsaved, and still good JSON
         LeaveQuestion question = game.Get<EditorDesk>("Editor").question;
 
         game.Tap(VirtualButton.Pause);
@@ -176,7 +176,7 @@ public class PausePanelTests
         Assert.False(question.IsOpen);
         Assert.False(Panel(game).IsOpen);
         Assert.Equal(GameScenes.AttackEditor, game.Runtime.ActiveSceneIndex);
-        Assert.StartsWith("x", field.text);
+        Assert.StartsWith(" ", field.text);
 
         game.Tap(VirtualButton.Pause);
         Assert.True(Panel(game).IsOpen);

@@ -109,6 +109,39 @@ public class PixelFontTests
         Assert.DoesNotContain(Lay(text), IsPlaceholder);
     }
 
+    /// <summary>
+    /// Code reads by its brackets: a brace is not a parenthesis or a square bracket with a pixel moved. Set side by side
+    /// as well as they match, each pair differs in at least four pixels.
+    /// </summary>
+    [Theory]
+    [InlineData('{', '(')]
+    [InlineData('}', ')')]
+    [InlineData('{', '[')]
+    [InlineData('}', ']')]
+    public void Braces_look_apart_from_the_other_brackets(char a, char b)
+    {
+        bool[,] Ink(char c)
+        {
+            GlyphQuad q = Lay(c.ToString())[0];
+            var ink = new bool[q.width, q.height];
+            for (int y = 0; y < q.height; y++)
+                for (int x = 0; x < q.width; x++) ink[x, y] = (Font.Atlas[q.srcX + x, q.srcY + y] & 0xFF) != 0;
+            return ink;
+        }
+        bool[,] p = Ink(a), r = Ink(b);
+        int width = Math.Max(p.GetLength(0), r.GetLength(0)) + 2, height = Math.Max(p.GetLength(1), r.GetLength(1));
+        bool At(bool[,] g, int x, int y) => x >= 0 && y < g.GetLength(1) && x < g.GetLength(0) && g[x, y];
+        int fewest = int.MaxValue;
+        for (int shift = -2; shift <= 2; shift++)
+        {
+            int differ = 0;
+            for (int y = 0; y < height; y++)
+                for (int x = -2; x < width; x++) differ += At(p, x, y) != At(r, x - shift, y) ? 1 : 0;
+            fewest = Math.Min(fewest, differ);
+        }
+        Assert.True(fewest >= 4, $"'{a}' and '{b}' differ in only {fewest} pixels");
+    }
+
     [Theory]
     [InlineData("# = #FFFFFF\nimage A\n#\n", "glyphs.txt: glyph \"A\" is 1 rows tall")]
     [InlineData("# = #FFFFFF\nimage AB\n#\n#\n#\n#\n#\n#\n#\n#\n#\n", "glyphs.txt: glyph name \"AB\"")]

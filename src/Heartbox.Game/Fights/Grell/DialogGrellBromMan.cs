@@ -88,6 +88,7 @@ public class DialogGrellBromMan : Component, IActScript
                 b.yourturn = true;
                 b.fighting = false;
                 talking = false;
+                manHightlightbtn?.AwaitFreshConfirm();
                 ostsong?.SetActive(true);
                 brom8?.SetActive(false);
                 brom9?.SetActive(false);
@@ -110,6 +111,7 @@ public class DialogGrellBromMan : Component, IActScript
                 b.fighting = false;
                 if (batText != null) batText.color = Yellow;
                 talking = false;
+                manHightlightbtn?.AwaitFreshConfirm();
                 break;
             case 37: resetBtn?.SetActive(true); break;
             default: Next(); break;

@@ -36,14 +36,15 @@ public sealed class BoneMove : IEnumerator
     public bool MoveNext()
     {
         // Inside a physics-step resumption the clock reads that step's time.
+        float now = Time.time;
         if (!_begun)
         {
             _begun = true;
-            _start = Time.time;
+            _start = now;
             _end = _start + _moveTime;
         }
-        if (!(Time.time < _end)) return false;
-        _bone.localPosition = Vec.Lerp(_from, _to, (Time.time - _start) / _moveTime);
+        if (!(now < _end)) return false;
+        _bone.localPosition = Vec.Lerp(_from, _to, (now - _start) / _moveTime);
         return true;
     }
 

@@ -62,6 +62,34 @@ public class GrellScriptTests
         Assert.True(d.index != line || !d.talking || d.anim1.activeSelf, "a Z after the line is typed acts on it");
     }
 
+    /// <summary>
+    /// The lines that hand the player a turn (the first turn, and the yellow battle text): the Z
+    /// that moved the line on, held, opens no command; a fresh press in the turn does.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(36)]
+    public void A_confirm_held_from_the_line_that_gives_the_turn_opens_no_command(int line)
+    {
+        var (game, d, b) = Scene();
+        using var _g = game;
+        // As after a turn of FIGHT whose strike let go of Z: the menu's Z armed, the highlight on ACT.
+        (d.manHightlightbtn.indexButton, d.manHightlightbtn.addpageone) = (2, true);
+        d.index = line - 1;
+        d.Next();
+        game.StepSeconds(4);
+        Assert.True(d.bromgrell.nextText);
+        for (int f = 0; f < 60; f++)
+        {
+            game.Step(1, InputFrame.None with { Buttons = VirtualButton.Confirm });
+            Assert.True(b.choiceButton == 0, $"a command opened {f} frames into the held Z");
+        }
+        Assert.True(b.PlayersTurn && !d.talking, $"line {line} gave no turn");
+        game.Step(6);
+        Tap(game);
+        Assert.Equal(2, b.choiceButton);
+    }
+
     public static TheoryData<int, string, int, bool, string> ActTable => new()
     {
         { 0, nameof(GrellB.Narrow), 2, true, "act1" },
