@@ -155,7 +155,7 @@ public sealed partial class Runtime
 
     private RoutineRun TakeRun()
     {
-        RoutineRun r = _freeRuns ?? new RoutineRun();
+        RoutineRun r = _freeRuns ?? NewRun();
         _freeRuns = r.nextFree;
         r.nextFree = null;
         return r;
@@ -170,6 +170,12 @@ public sealed partial class Runtime
         if (go.activeInHierarchyCache && go.deactivations == r.ownerDeactivations) return false;
         r.Stop();
         return true;
+    }
+
+    private RoutineRun NewRun()
+    {
+        _runsMade++;
+        return new RoutineRun();
     }
 
     private void Recycle(RoutineRun r)

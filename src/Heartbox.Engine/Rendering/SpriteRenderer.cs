@@ -17,4 +17,10 @@ public sealed class SpriteRenderer : Component
     /// <summary>A picture repeated over the sprite's whole rectangle, in <see cref="patternColor"/>; none when null.</summary>
     public Sprite? pattern { get; set; }
     public Color patternColor { get; set; } = Color.white;
+
+    // Place + 1 in the runtime's list of renderers that are on (LiveSprites); 0 while off.
+    [NonSerialized] internal int liveSlot;
+
+    public override void OnEnable() => LiveSprites.Of(gameObject.runtime).Add(this, gameObject.runtime);
+    public override void OnDisable() => LiveSprites.Of(gameObject.runtime).Remove(this);
 }

@@ -327,7 +327,7 @@ public static class BattleScene
     private static GameObject OverPanel(GameBattleManager gbm, BattleManager bm)
     {
         var (over, _) = GameOverPanel.Build(
-            new GameOverPanel.Lines("GAME OVER", 21, Color.white, 0.9f, 196, "Z / Enter: retry    X / Shift: menu", 236, Grey), gbm.resetThisScene, bm.MenuBTN);
+            new GameOverPanel.Lines("GAME OVER", 21, Color.white, 0.9f, 196, "{Confirm / Enter}: retry    {Cancel / Shift}: menu", 236, Grey), gbm.resetThisScene, bm.MenuBTN);
         var heart = new GameObject("BrokenSoul");
         heart.transform.SetParent(over.transform, false);
         heart.AddComponent<UIImage>(i =>

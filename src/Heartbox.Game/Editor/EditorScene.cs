@@ -201,7 +201,7 @@ public static class EditorScene
         Image(panel, "Fill", box with { x = box.x + 5, y = box.y + 5, width = box.width - 10, height = box.height - 10 }, Night, order: o + 1);
         UIText title = Label(panel, "Title", new RectF(box.x, box.y + 14, box.width, 20), "", Large, Gold, TextAnchor.MiddleCenter, o + 3);
         UIText line = Label(panel, "Line", new RectF(box.x + 20, box.y + 40, box.width - 40, 24), "", Small, Color.white, TextAnchor.MiddleCenter, o + 3);
-        Label(panel, "Hint", new RectF(box.x, box.y + box.height - 26, box.width, 12), LeaveQuestion.Hint, Small, Dim, TextAnchor.MiddleCenter, o + 3);
+        BoundHint.On(Label(panel, "Hint", new RectF(box.x, box.y + box.height - 26, box.width, 12), LeaveQuestion.Hint, Small, Dim, TextAnchor.MiddleCenter, o + 3));
         UIButton first = Button(panel, "First", LeaveQuestion.Slot(0), "", Small, null, o + 3);
         UIButton second = Button(panel, "Second", LeaveQuestion.Slot(1), "", Small, null, o + 3);
         UIButton stay = Button(panel, "Stay", LeaveQuestion.Slot(2), "STAY", Small, null, o + 3);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartbox.Engine;
+using Heartbox.Game.Frame.Settings;
 using Heartbox.Game.Battle;
 using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
@@ -15,7 +16,8 @@ namespace Heartbox.Game.Editor;
 /// </summary>
 public static class EditorTestScene
 {
-    public static readonly string[] DummyLines = ["Show me what you wrote. Press Z, then dodge!"];
+    /// <summary>The dummy's line, its key worded for the bindings the scene starts with.</summary>
+    public static readonly string[] DummyLines = ["Show me what you wrote. Press {Confirm}, then dodge!"];
     public static readonly string[] BoxLines = ["* The practice dummy waits.", "* The practice dummy waits."];
 
     public static void Build(Runtime rt)
@@ -29,7 +31,8 @@ public static class EditorTestScene
         dummy.transform.SetParent(frame.display.transform, false);
         dummy.transform.localPosition = new Vector3(3.53f, 2.62f, 0);
         dummy.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.EditorDummy; r.sortingOrder = BattleScene.EnemyOrder; });
-        var (bubble, speech) = BattleScene.Bubble(frame.display, new Vector2(6.25f, 4.0f), new Vector2(3.9f, 0.95f), DummyLines, 22, GameSounds.Voice);
+        var (bubble, speech) = BattleScene.Bubble(frame.display, new Vector2(6.25f, 4.0f), new Vector2(3.9f, 0.95f),
+            [.. DummyLines.Select(l => BindingWords.Fill(l, SettingsStore.Of(rt).Current.bindings))], 22, GameSounds.Voice);
         speech.show = true;
 
         DoneLoadACT holder = BattleScene.Holder(frame, "act6", readJsonBone.DemonstrationTime);

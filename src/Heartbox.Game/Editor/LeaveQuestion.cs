@@ -15,7 +15,7 @@ public class LeaveQuestion : Component
 {
     /// <summary>Above the pause panel (closing the window asks over it), below the ads.</summary>
     public const int SortingOrder = ScreenLayers.LeaveQuestion;
-    public const string Hint = "Z / Enter: answer    X / Esc: stay";
+    public const string Hint = "{Confirm / Enter}: answer    {Cancel} / Esc: stay";
 
     /// <summary>The framed box, centred on the screen, and its three answers one under another.</summary>
     public static readonly RectF Box = new(180, 77, 280, 206);

@@ -8,7 +8,8 @@ namespace Heartbox.Game.Kit;
 
 /// <summary>
 /// The game-over panel of a fight: a dark backdrop with the game-over music, the fight's title, and
-/// retry (Z / Enter) and menu (X / Shift), with the fight's hint under them if it has one. Over the
+/// retry (Confirm) and menu (Cancel), with the fight's hint under them if it has one (its labels and
+/// hint name the keys as bound: <see cref="BoundHint"/>). Over the
 /// screen by default; a fight whose camera frames it (Lunt) has it drawn in its world instead, with a
 /// line of its voice typed on it. A fight adds what is its own (what types the line, the broken soul,
 /// a delay before the title or the buttons).
@@ -104,8 +105,8 @@ public static class GameOverPanel
         var buttons = new GameObject(lines.buttonsName);
         buttons.transform.SetParent(over.transform, false);
         float menuX = lines.buttonsX + lines.buttonWidth + lines.buttonGap;
-        UIButton retryButton = SceneKit.ClickButton(buttons, "Retry", lines.retryLabel, new RectF(lines.buttonsX, lines.buttonsY, lines.buttonWidth, 28), retry);
-        UIButton menuButton = SceneKit.ClickButton(buttons, "Menu", lines.menuLabel, new RectF(menuX, lines.buttonsY, lines.buttonWidth, 28), menu);
+        UIButton retryButton = BoundHint.On(SceneKit.ClickButton(buttons, "Retry", lines.retryLabel, new RectF(lines.buttonsX, lines.buttonsY, lines.buttonWidth, 28), retry));
+        UIButton menuButton = BoundHint.On(SceneKit.ClickButton(buttons, "Menu", lines.menuLabel, new RectF(menuX, lines.buttonsY, lines.buttonWidth, 28), menu));
         // Z / Enter press the lit one (retry to begin with); X / Shift go to the menu from either.
         // The heart and the Cancel binding sit on the group itself: no new objects, so a replay's state stays as it was.
         buttons.AddComponent<UIButton>(b => b.boundButton = VirtualButton.Cancel).onClick.Add(menu);
@@ -118,14 +119,14 @@ public static class GameOverPanel
         });
         MenuNavigator nav = MenuNavigator.On(buttons, [retryButton, menuButton], buttons.AddComponent<AudioSource>(), 0, heart);
         if (lines.hint != null)
-            buttons.AddComponent<UIText>(t =>
+            BoundHint.On(buttons.AddComponent<UIText>(t =>
             {
                 t.rect = new RectF(0, lines.hintY, 640, 16);
                 t.text = lines.hint;
                 t.fontSize = 7;
                 t.color = lines.hintColour;
                 t.sortingOrder = ScreenLayers.GameOverText;
-            });
+            }));
         ScreenLayers.Put(buttons, lines.buttonsLayer);
         nav.layer = lines.buttonsLayer;
         return new Parts(over, buttons, title, line);

@@ -37,8 +37,8 @@ public static class MainMenuScene
 
     private static readonly (string title, string text)[] Tips =
     [
-        ("Move", "Arrow keys or WASD\nsteer the soul."),
-        ("Choose", "Z or Enter confirms,\nX or Shift goes back."),
+        ("Move", "Arrow keys or {Moves}\nsteer the soul."),
+        ("Choose", "{Confirm or Enter} confirms,\n{Cancel or Shift} goes back."),
         ("Blue soul", "It has weight: jump\nwith Up, it falls back."),
         ("Full screen", "F11 or Alt+Enter.\nThe box always fits."),
     ];
@@ -83,7 +83,7 @@ public static class MainMenuScene
         buttons.AddRange(TipStrip(menu));
         buttons.AddRange(HistoryButtons(menu));
 
-        scenes.hint = Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   Z or Enter starts   the mouse works too", Small, Dim);
+        scenes.hint = BoundHint.On(Label(menu, "Footer", new RectF(0, 338, 640, 16), "Arrows choose   {Confirm or Enter} starts   the mouse works too", Small, Dim));
         Label(menu, "Version", new RectF(560, 338, 74, 16), "v1.0", Small, new Color(1, 1, 1, 0.25f), TextAnchor.MiddleRight);
 
         // A few dB above the music at its scheduled volume, as a fight's sounds sit above its music.
@@ -185,7 +185,7 @@ public static class MainMenuScene
             var tip = Child(content, "Tip" + i);
             Image(tip, "Frame", card, Color.white, GameArt.Button);
             Label(tip, "Title", card with { x = card.x + 8, y = card.y + 6, width = card.width - 16, height = 12 }, Tips[i].title, Small, Gold, TextAnchor.MiddleLeft, 1);
-            Label(tip, "Text", card with { x = card.x + 8, y = card.y + 20, width = card.width - 16, height = 28 }, Tips[i].text, Small, Color.white, TextAnchor.UpperLeft, 1);
+            BoundHint.On(Label(tip, "Text", card with { x = card.x + 8, y = card.y + 20, width = card.width - 16, height = 28 }, Tips[i].text, Small, Color.white, TextAnchor.UpperLeft, 1));
         }
         var scroll = group.AddComponent<ScrollTest>(s => s.content = content);
         group.AddComponent<ScrollStrip>(s => { s.content = content; s.view = TipView; });

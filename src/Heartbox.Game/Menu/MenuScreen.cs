@@ -31,7 +31,7 @@ public static class MenuScreen
     {
         var back = screen.AddComponent<ScreenBack>();
         buttons.Add(Button(screen, "Back", backRect ?? BackRect, "Back", Small, back.Back));
-        Label(screen, "Footer", new RectF(0, 338, 640, 16), footer, Small, Dim);
+        BoundHint.On(Label(screen, "Footer", new RectF(0, 338, 640, 16), footer, Small, Dim));
         var sfx = screen.AddComponent<AudioSource>(a => a.volume = 0.75f);
         MenuNavigator nav = Navigator(screen, buttons, sfx, order: 0);
         return (nav, back);

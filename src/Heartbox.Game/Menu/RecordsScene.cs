@@ -55,7 +55,7 @@ public static class RecordsScene
             Label(row, "Note", new RectF(left, y + 20, Table.width - 32, 12), Note(r), Small, Dim, TextAnchor.MiddleLeft, 1);
         }
 
-        MenuScreen.End(screen, [], "Arrows choose   Z or Enter presses   X or Esc goes back");
+        MenuScreen.End(screen, [], "Arrows choose   {Confirm or Enter} presses   {Cancel} or Esc goes back");
     }
 
     /// <summary>A few words under a fight's row: how many runs, or what is still to come.</summary>

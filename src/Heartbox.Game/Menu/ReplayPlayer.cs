@@ -135,6 +135,10 @@ public sealed class ReplayPlayer
         Ended = true;
         string now = FightStatus.SummaryLine(_tape!.Scene, _played, _played / (double)_tape.Fps, FightStatus.Of(_rt));
         Verdict = now == _tape.Note("summary") ? $"The end: {(_kept!.Won ? "won" : "lost")} in {FightRecord.Clock(_kept.Seconds)}, as played." : Differs;
+        // A run is seen to end in the frame after its last kept one, once that frame's physics has
+        // dealt the final hit; the game played that frame out. So does the player, with the input
+        // still held, or its last picture would be the run just before its end.
+        _rt.Tick(1f / _tape.Fps, _tape.Inputs.Count > 0 ? _tape.Inputs[^1].input : InputFrame.None);
     }
 
     private bool Pressed(InputFrame real, VirtualButton b) => real.Has(b) && !_previous.Has(b);

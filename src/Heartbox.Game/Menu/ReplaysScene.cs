@@ -44,7 +44,7 @@ public static class ReplaysScene
                     c == 3 && k.Won ? Gold : Color.white, TextAnchor.MiddleLeft, 1);
             buttons.Add(b);
         }
-        MenuScreen.End(screen, buttons, "Arrows choose   Z or Enter plays   X or Esc goes back");
+        MenuScreen.End(screen, buttons, "Arrows choose   {Confirm or Enter} plays   {Cancel} or Esc goes back");
     }
 
     /// <summary>"25 Dec 2026 15:44", in the machine's own time; "-" when the file does not say.</summary>

@@ -67,7 +67,7 @@ public static class PracticeScene
         buttons.Add(damage);
         buttons.Add(speed);
 
-        var (nav, _) = MenuScreen.End(screen, buttons, "Arrows choose   Z or Enter starts   X or Esc goes back", new RectF(460, 292, 120, 24));
+        var (nav, _) = MenuScreen.End(screen, buttons, "Arrows choose   {Confirm or Enter} starts   {Cancel} or Esc goes back", new RectF(460, 292, 120, 24));
         // Back from an attack, the cursor stands on it again.
         nav.selected = first + Math.Clamp(o.attack, 0, attacks.Count - 1);
     }

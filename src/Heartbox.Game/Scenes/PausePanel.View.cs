@@ -10,7 +10,7 @@ namespace Heartbox.Game.Scenes;
 public sealed partial class PausePanel
 {
     public const string Title = "PAUSED";
-    public const string Hint = "Z / Enter: choose    X / Esc: resume";
+    public const string Hint = "{Confirm / Enter}: choose    {Cancel} / Esc: resume";
 
     // Tall enough for the practice's five buttons; fewer stand in its middle.
     private static readonly RectF Box = new(200, 54, 240, 252);
@@ -40,7 +40,7 @@ public sealed partial class PausePanel
         _resume = Button(_panel, "Resume", Slot(0), "Resume", Small, Resume, o + 2);
         _retry = Button(_panel, "Retry", Slot(1), "Retry", Small, Retry, o + 2);
         _menu = Button(_panel, "Menu", Slot(2), "Menu", Small, Menu, o + 2);
-        Label(_panel, "Hint", new RectF(Box.x, Box.y + Box.height - 26, Box.width, 12), Hint, Small, Dim, order: o + 2);
+        BoundHint.On(Label(_panel, "Hint", new RectF(Box.x, Box.y + Box.height - 26, Box.width, 12), Hint, Small, Dim, order: o + 2));
 
         // X, Shift, Esc and Start resume, from wherever the cursor stands.
         UIButton back = Child(_panel, "Back").AddComponent<UIButton>(b =>

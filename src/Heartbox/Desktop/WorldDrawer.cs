@@ -9,7 +9,7 @@ namespace Heartbox.Desktop;
 /// order and then creation order. Each item's world matrix is mapped straight to virtual pixels, so
 /// rotation, negative scale, a y rotation of 180 and flips all come out of the same map. A sprite
 /// wholly outside the camera's part of the screen is left out before the sort: thousands of bones
-/// that wait out of view cost a bounds test each.
+/// that wait out of view cost a bounds test each, and those switched off are not visited at all.
 /// </summary>
 internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
 {
@@ -33,10 +33,14 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         quads.Bounds = view;
 
         _count = 0;
-        IReadOnlyList<Component> renderers = rt.Tracked<SpriteRenderer>();
+        // Only the renderers that are on: the order they come in is no matter, the keys below sort them.
+        LiveSprites renderers = LiveSprites.Of(rt);
+        // Room for every renderer the scene holds, made in the frame after they were made (a load):
+        // a turn that then switches thousands of them on allocates nothing for it.
+        renderers.Reserve(rt.Tracked<SpriteRenderer>().Count);
         for (int i = 0; i < renderers.Count; i++) // indexed: no enumerator box per frame
         {
-            var r = (SpriteRenderer)renderers[i];
+            SpriteRenderer r = renderers[i];
             if (r.sprite == null || !(r.color.a > 0) || !r.isActiveAndEnabled) continue;
             Matrix3x2 map = LocalToWorld(r.transform) * worldToScreen;
             if (!quads.Meets(SpriteRect(r), map)) continue;

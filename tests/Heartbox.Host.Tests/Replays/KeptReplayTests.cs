@@ -204,6 +204,60 @@ public class ReplayScreenTests
         Assert.Equal(last, File.ReadAllBytes(ReplayShelf.PathOf(game.DataDir, "Velt", best: false)));
     }
 
+    /// <summary>
+    /// A kept run's last picture is the run's true end: played to its end in the game, every object
+    /// shows and stands as in the live run on the frame the run was seen to end (the final hit dealt,
+    /// the box gone, the death sound on), not a frame before it. A loss shows it best: its last frame
+    /// changes the most.
+    /// </summary>
+    [Fact]
+    public void A_kept_run_played_to_its_end_shows_the_frame_the_run_ended_on()
+    {
+        const string replay = "grell-idle-loss.replay", fight = "Grell";
+        using var game = new GameFixture();
+        ReplayFiles.Install(game.Runtime);
+        string live;
+        using (ReplayReader reader = ReplayReader.Open(Committed(replay)))
+        {
+            game.Load(reader.Header.Scene);
+            while (FightRuns.Of(game.Runtime).LastFinished == null) game.Step(1, reader.Next());
+            live = Picture(game);
+        }
+        game.Load(Heartbox.Game.Scenes.GameScenes.Replays);
+        game.Step(2);
+        var player = Player(game);
+        Assert.Null(player.Play(ReplayShelf.List(game.Runtime).Single(k => k.Fight == fight && !k.Best)));
+        for (int i = 0; i < 100_000 && !player.Ended; i++) player.Frame(None, GameFixture.Frame);
+        Assert.True(player.Ended);
+        Assert.StartsWith("The end:", player.Verdict);
+        Assert.Equal(live, Picture(game));
+    }
+
+    // Where every object of the fight stands and whether it shows, and the fight's numbers.
+    private static string Picture(GameFixture game)
+    {
+        // The fight's own objects, in name order: what is kept across loads (the carry-over records,
+        // the bar) is no part of the picture.
+        string[] kept = [Heartbox.Game.Frame.DataTest.ObjectName, "SomeDataVelt", Heartbox.Game.Frame.DataSettingTest.ObjectName];
+        var lines = new List<string>();
+        foreach (Heartbox.Engine.GameObject o in game.Runtime.Objects)
+        {
+            if (!o.IsAlive || Under(o, "ReplayBar") || kept.Contains(o.name)) continue;
+            System.Numerics.Vector3 p = o.transform.position;
+            // To a hundredth: a scene loaded later in the session carries its clock in other float digits.
+            lines.Add($"{o.name} {o.activeInHierarchy} {p.X:0.00},{p.Y:0.00}");
+        }
+        lines.Sort(StringComparer.Ordinal);
+        return string.Join("\n", lines) + "\n" + Heartbox.Game.Frame.FightStatus.Of(game.Runtime);
+    }
+
+    private static bool Under(Heartbox.Engine.GameObject o, string name)
+    {
+        for (Heartbox.Engine.Transform? t = o.transform; t != null; t = t.parent)
+            if (t.gameObject.name == name) return true;
+        return false;
+    }
+
     [Fact]
     public void The_bars_controls_answer_the_mouse()
     {

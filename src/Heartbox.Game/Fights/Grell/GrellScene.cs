@@ -188,7 +188,7 @@ public static class GrellScene
         BattleScene.Line(go, "Title", new RectF(180, 198, 280, 14), "THE BRIDGE IS OPEN", 7, new Color(1, 1, 0, 1), ScreenLayers.EndText);
         SceneKit.ClickButton(go, "Again", "PLAY AGAIN", new RectF(206, 222, 104, 26), gbm.resetThisScene, VirtualButton.Confirm);
         SceneKit.ClickButton(go, "Menu", "MENU", new RectF(330, 222, 104, 26), bm.MenuBTN, VirtualButton.Cancel);
-        BattleScene.Line(go, "Hint", new RectF(180, 252, 280, 10), "Z / Enter: again    X / Shift: menu", 7, BattleScene.Grey, ScreenLayers.EndText);
+        BoundHint.On(BattleScene.Line(go, "Hint", new RectF(180, 252, 280, 10), "{Confirm / Enter}: again    {Cancel / Shift}: menu", 7, BattleScene.Grey, ScreenLayers.EndText));
         ScreenLayers.Put(go, ScreenLayers.EndButtons, below: ScreenLayers.EndPanel);
         go.SetActive(false);
         return go;

@@ -113,8 +113,8 @@ public static class LuntHud
         go.AddComponent<UIText>(t => { t.rect = new RectF(170, 112, 300, 20); t.text = "Choose a language"; t.fontSize = 8; t.sortingOrder = ScreenLayers.ChoiceText; });
         go.AddComponent<UIText>(t => { t.rect = new RectF(170, 132, 300, 20); t.text = "Chọn ngôn ngữ"; t.fontSize = 8; t.color = new Color(0.75f, 0.75f, 0.8f, 1); t.sortingOrder = ScreenLayers.ChoiceText; });
         LuntDataSetM set = go.AddComponent<LuntDataSetM>(s => s.buttonlang = go);
-        SceneKit.ClickButton(go, "English", "ENGLISH  [Z]", new RectF(186, 172, 130, 30), set.englishClick, VirtualButton.Confirm);
-        SceneKit.ClickButton(go, "Vietnamese", "TIẾNG VIỆT  [X]", new RectF(324, 172, 130, 30), set.vietnameseClick, VirtualButton.Cancel);
+        BoundHint.On(SceneKit.ClickButton(go, "English", "ENGLISH  [{Confirm}]", new RectF(186, 172, 130, 30), set.englishClick, VirtualButton.Confirm));
+        BoundHint.On(SceneKit.ClickButton(go, "Vietnamese", "TIẾNG VIỆT  [{Cancel}]", new RectF(324, 172, 130, 30), set.vietnameseClick, VirtualButton.Cancel));
         go.AddComponent<UIText>(t => { t.rect = new RectF(170, 214, 300, 16); t.text = "hold → to walk   /   giữ → để đi"; t.fontSize = 7; t.color = new Color(0.6f, 0.6f, 0.65f, 1); t.sortingOrder = ScreenLayers.ChoiceText; });
         ScreenLayers.Put(go, ScreenLayers.ChoiceButtons, below: ScreenLayers.Choice);
         return set;
@@ -129,8 +129,8 @@ public static class LuntHud
         ShowTextLose? lose = null;
         GameOverPanel.Parts p = GameOverPanel.Make(new GameOverPanel.Lines("GAME OVER", 0, Color.white, 1, 300, null, 0, Color.white)
         {
-            retryLabel = "RETRY  [Z]",
-            menuLabel = "MENU  [X]",
+            retryLabel = "RETRY  [{Confirm}]",
+            menuLabel = "MENU  [{Cancel}]",
             buttonsX = 204,
             buttonWidth = 100,
             buttonGap = 32,
@@ -170,8 +170,8 @@ public static class LuntHud
         note.alignment = TextAlignment.Center;
         note.gameObject.AddComponent<EndNote>();
         var buttons = Child(end, "EndButtons");
-        SceneKit.ClickButton(buttons, "Menu", "MENU  [Z]", new RectF(214, 300, 100, 28), m.MenuBTN, VirtualButton.Confirm);
-        SceneKit.ClickButton(buttons, "Again", "AGAIN  [X]", new RectF(326, 300, 100, 28), m.PlayAgain, VirtualButton.Cancel);
+        BoundHint.On(SceneKit.ClickButton(buttons, "Menu", "MENU  [{Confirm}]", new RectF(214, 300, 100, 28), m.MenuBTN, VirtualButton.Confirm));
+        BoundHint.On(SceneKit.ClickButton(buttons, "Again", "AGAIN  [{Cancel}]", new RectF(326, 300, 100, 28), m.PlayAgain, VirtualButton.Cancel));
         ScreenLayers.Put(buttons, ScreenLayers.WorldPanelButtons);
         end.SetActive(false);
         return (end, tavi);

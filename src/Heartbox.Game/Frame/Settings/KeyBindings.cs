@@ -56,6 +56,9 @@ public sealed class KeyBindings
     private readonly Dictionary<VirtualButton, string> _keys = new(DefaultKeys);
     private readonly Dictionary<VirtualButton, string> _pad = new(DefaultPad);
 
+    /// <summary>Goes up with every change, so a hint words the bindings again only when they changed.</summary>
+    public int Version { get; private set; }
+
     public string KeyFor(VirtualButton action) => _keys[action];
     public string PadFor(VirtualButton action) => _pad[action];
 
@@ -69,7 +72,7 @@ public sealed class KeyBindings
     public string? BindKey(VirtualButton action, string key)
     {
         string? refused = KeyRefusal(action, key, _keys);
-        if (refused == null) _keys[action] = key;
+        if (refused == null) (_keys[action], Version) = (key, Version + 1);
         return refused;
     }
 
@@ -77,7 +80,7 @@ public sealed class KeyBindings
     public string? BindPad(VirtualButton action, string button)
     {
         string? refused = PadRefusal(action, button, _pad);
-        if (refused == null) _pad[action] = button;
+        if (refused == null) (_pad[action], Version) = (button, Version + 1);
         return refused;
     }
 
@@ -97,6 +100,7 @@ public sealed class KeyBindings
         _pad.Clear();
         foreach (var (a, name) in k) _keys[a] = name;
         foreach (var (a, name) in p) _pad[a] = name;
+        Version++;
         return null;
     }
 
@@ -127,6 +131,7 @@ public sealed class KeyBindings
         foreach (var (a, k) in DefaultKeys) _keys[a] = k;
         _pad.Clear();
         foreach (var (a, b) in DefaultPad) _pad[a] = b;
+        Version++;
     }
 
     public void CopyFrom(KeyBindings other)
@@ -135,6 +140,7 @@ public sealed class KeyBindings
         foreach (var (a, k) in other._keys) _keys[a] = k;
         _pad.Clear();
         foreach (var (a, b) in other._pad) _pad[a] = b;
+        Version++;
     }
 
     public bool SameAs(KeyBindings other) =>

@@ -1,6 +1,7 @@
 using Heartbox.Engine;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Frame.Ads;
+using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Menu.Ads;
 
@@ -108,14 +109,25 @@ public sealed partial class AdOverlay : Component, IAdPresenter
             float k = Math.Clamp(shown / RewardedLength, 0, 1);
             _fill.rect = _fill.rect with { width = MathF.Round(FillWidth * k) };
             int left = (int)MathF.Ceiling(RewardedLength - shown - 1e-4f);
-            _hint.text = $"Reward in {Math.Max(1, left)}. Esc, X or Z skips it";
+            _hint.text = $"Reward in {Math.Max(1, left)}. Esc, {Words().cancel} or {Words().confirm} skips it";
             return;
         }
         int wait = (int)MathF.Ceiling(CloseDelay - shown - 1e-4f);
         bool open = wait <= 0;
         _close.interactable = open;
         _closeLabel.text = open ? "Close" : $"Close in {wait}";
-        _hint.text = open ? "Esc, X or Z closes the ad" : "";
+        _hint.text = open ? $"Esc, {Words().cancel} or {Words().confirm} closes the ad" : "";
+    }
+
+    [NonSerialized] private (int version, string cancel, string confirm) _words = (-1, "", "");
+
+    // The keys as bound, worded again only when the bindings changed.
+    private (int version, string cancel, string confirm) Words()
+    {
+        KeyBindings keys = SettingsStore.Of(gameObject.runtime).Current.bindings;
+        if (_words.version != keys.Version)
+            _words = (keys.Version, BindingWords.Key(keys, VirtualButton.Cancel), BindingWords.Key(keys, VirtualButton.Confirm));
+        return _words;
     }
 
     private void CloseClicked()

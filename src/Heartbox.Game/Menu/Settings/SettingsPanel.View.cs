@@ -12,7 +12,7 @@ namespace Heartbox.Game.Menu.Settings;
 public sealed partial class SettingsPanel
 {
     public const string Title = "SETTINGS";
-    public const string Hint = "Arrows choose    Z / Enter changes    X / Esc: back";
+    public const string Hint = "Arrows choose    {Confirm / Enter} changes    {Cancel} / Esc: back";
 
     // Clear of the ad banner in the top left corner.
     private static readonly RectF Box = new(40, 22, 560, 326);
@@ -79,7 +79,7 @@ public sealed partial class SettingsPanel
         _buttons.Add(Button(_panel, "BackButton", new RectF(LeftX, y, 110, RowH), "Back", Small, Close, o + 2));
 
         _status = Label(_panel, "Status", new RectF(Box.x + 10, 312, Box.width - 20, 12), "", Small, Gold, order: o + 2);
-        Label(_panel, "Hint", new RectF(Box.x, 326, Box.width, 12), Hint, Small, Dim, order: o + 2);
+        BoundHint.On(Label(_panel, "Hint", new RectF(Box.x, 326, Box.width, 12), Hint, Small, Dim, order: o + 2));
 
         // X, Shift, Esc and Start go back, from wherever the cursor stands.
         _back = Child(_panel, "Back").AddComponent<UIButton>(b =>
