@@ -104,7 +104,7 @@ public sealed partial class Runtime
     internal Coroutine StartRoutine(Component c, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        RoutineRun r = _freeRuns ?? new RoutineRun();
+        RoutineRun r = _freeRuns ?? NewRun();
         _freeRuns = r.nextFree;
         r.nextFree = null;
         r.Begin(c, routine);
@@ -113,6 +113,12 @@ public sealed partial class Runtime
         if (!c.destroyed && c.gameObject.activeInHierarchyCache && Step(r)) _routines.Add(r);
         else Recycle(r);
         return handle;
+    }
+
+    private RoutineRun NewRun()
+    {
+        _runsMade++;
+        return new RoutineRun();
     }
 
     private void Recycle(RoutineRun r)
