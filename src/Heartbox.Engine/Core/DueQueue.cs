@@ -7,42 +7,75 @@ namespace Heartbox.Engine;
 /// per due and only the distinct dues are kept in a heap: a frame's calls cost a step along a run
 /// each, not a sift through every call waiting. Within a run items stay in seq order (new items have
 /// the highest seq; one that comes back with an old key is put in its place), so the order is the
-/// keys' alone. Nothing is allocated once the runs and tables have grown to the scene's need.
+/// keys' alone. Runs are linked through one array of nodes, so room for n items, in any runs, is
+/// made once (EnsureCapacity) and nothing is allocated after.
 /// </summary>
 internal sealed class DueQueue<T>
 {
-    private sealed class Run
+    private struct Node
     {
-        public T[] Items = new T[4];
-        public long[] Seqs = new long[4];
-        public int Head, End;
+        public T Item;
+        public long Seq;
+        public int Next;
     }
 
-    private readonly Dictionary<long, Run> _runs = new();
-    private readonly Stack<Run> _spare = new();
-    private (long Due, Run Run)[] _dues = new (long, Run)[16];
+    // Head and tail node of a run; a free run links to the next free one through Head.
+    private struct Run
+    {
+        public int Head, Tail;
+    }
+
+    private Node[] _nodes = new Node[16];
+    private int _nodesMade, _freeNode = -1;
+    private Run[] _runs = new Run[16];
+    private int _runsMade, _freeRun = -1;
+    private readonly Dictionary<long, int> _runOf = new();
+    private (long Due, int Run)[] _dues = new (long, int)[16];
     private int _dueCount;
 
     public int Count { get; private set; }
 
+    /// <summary>Room for <paramref name="items"/> items, each of a due of its own if need be.</summary>
+    public void EnsureCapacity(int items)
+    {
+        if (_nodes.Length < items) Array.Resize(ref _nodes, items);
+        if (_runs.Length < items) Array.Resize(ref _runs, items);
+        if (_dues.Length < items) Array.Resize(ref _dues, items);
+        _runOf.EnsureCapacity(items);
+    }
+
     public void Enqueue(T item, (long due, long seq) key)
     {
-        if (!_runs.TryGetValue(key.due, out Run? run))
+        int node = NewNode();
+        _nodes[node] = new Node { Item = item, Seq = key.seq, Next = -1 };
+        if (!_runOf.TryGetValue(key.due, out int run))
         {
-            run = _spare.Count > 0 ? _spare.Pop() : new Run();
-            _runs.Add(key.due, run);
+            run = NewRun();
+            _runs[run] = new Run { Head = node, Tail = node };
+            _runOf.Add(key.due, run);
             PushDue(key.due, run);
         }
-        if (run.End == run.Items.Length) Compact(run);
-        int i = run.End++;
-        while (i > run.Head && run.Seqs[i - 1] > key.seq)
+        else
         {
-            run.Items[i] = run.Items[i - 1];
-            run.Seqs[i] = run.Seqs[i - 1];
-            i--;
+            ref Run r = ref _runs[run];
+            if (_nodes[r.Tail].Seq < key.seq)
+            {
+                _nodes[r.Tail].Next = node;
+                r.Tail = node;
+            }
+            else if (_nodes[r.Head].Seq > key.seq)
+            {
+                _nodes[node].Next = r.Head;
+                r.Head = node;
+            }
+            else
+            {
+                int before = r.Head;
+                while (_nodes[_nodes[before].Next].Seq < key.seq) before = _nodes[before].Next;
+                _nodes[node].Next = _nodes[before].Next;
+                _nodes[before].Next = node;
+            }
         }
-        run.Items[i] = item;
-        run.Seqs[i] = key.seq;
         Count++;
     }
 
@@ -53,41 +86,55 @@ internal sealed class DueQueue<T>
             (item, key) = (default!, default);
             return false;
         }
-        (long due, Run run) = _dues[0];
-        (item, key) = (run.Items[run.Head], (due, run.Seqs[run.Head]));
+        (long due, int run) = _dues[0];
+        ref Node head = ref _nodes[_runs[run].Head];
+        (item, key) = (head.Item, (due, head.Seq));
         return true;
     }
 
     public void Dequeue()
     {
-        (long due, Run run) = _dues[0];
-        run.Items[run.Head++] = default!; // nothing kept alive by an item that has left
+        (long due, int run) = _dues[0];
+        ref Run r = ref _runs[run];
+        int node = r.Head;
+        r.Head = _nodes[node].Next;
+        // Nothing kept alive by an item that has left.
+        _nodes[node] = new Node { Next = _freeNode };
+        _freeNode = node;
         Count--;
-        if (run.Head < run.End) return;
-        run.Head = run.End = 0;
-        _runs.Remove(due);
-        _spare.Push(run);
+        if (r.Head >= 0) return;
+        _runOf.Remove(due);
+        r.Head = _freeRun;
+        _freeRun = run;
         PopDue();
     }
 
-    /// <summary>Moves a full run's waiting items to the front, in arrays twice as long when they fill half.</summary>
-    private static void Compact(Run run)
+    private int NewNode()
     {
-        int live = run.End - run.Head;
-        T[] items = run.Items;
-        long[] seqs = run.Seqs;
-        if (live >= items.Length / 2)
+        if (_freeNode >= 0)
         {
-            items = new T[items.Length * 2];
-            seqs = new long[seqs.Length * 2];
+            int n = _freeNode;
+            _freeNode = _nodes[n].Next;
+            return n;
         }
-        Array.Copy(run.Items, run.Head, items, 0, live);
-        Array.Copy(run.Seqs, run.Head, seqs, 0, live);
-        if (items == run.Items) Array.Clear(items, live, run.End - live);
-        (run.Items, run.Seqs, run.Head, run.End) = (items, seqs, 0, live);
+        // Never more runs or dues than items: all grow with the items, in one frame.
+        if (_nodesMade == _nodes.Length) EnsureCapacity(_nodesMade * 2);
+        return _nodesMade++;
     }
 
-    private void PushDue(long due, Run run)
+    private int NewRun()
+    {
+        if (_freeRun >= 0)
+        {
+            int r = _freeRun;
+            _freeRun = _runs[r].Head;
+            return r;
+        }
+        if (_runsMade == _runs.Length) Array.Resize(ref _runs, _runsMade * 2);
+        return _runsMade++;
+    }
+
+    private void PushDue(long due, int run)
     {
         if (_dueCount == _dues.Length) Array.Resize(ref _dues, _dueCount * 2);
         int i = _dueCount++;
@@ -103,8 +150,7 @@ internal sealed class DueQueue<T>
 
     private void PopDue()
     {
-        (long Due, Run Run) last = _dues[--_dueCount];
-        _dues[_dueCount] = default;
+        (long Due, int Run) last = _dues[--_dueCount];
         if (_dueCount == 0) return;
         int i = 0;
         while (true)

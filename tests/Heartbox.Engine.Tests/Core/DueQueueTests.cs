@@ -12,6 +12,7 @@ public class DueQueueTests
     {
         var rnd = new Random(seed);
         var ours = new DueQueue<int>();
+        if (seed % 2 == 0) ours.EnsureCapacity(64); // room made ahead changes nothing
         var heap = new PriorityQueue<int, (long, long)>();
         long seq = 0, clock = 0;
         var cameBack = new HashSet<int>();
