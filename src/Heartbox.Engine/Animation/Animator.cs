@@ -53,7 +53,13 @@ public sealed class AnimatorController
         return this;
     }
 
-    public AnimState? Find(string name) => States.Find(s => s.Name == name);
+    public AnimState? Find(string name)
+    {
+        // A plain walk: a lambda over the name would be an object each time a state is entered.
+        foreach (AnimState s in States)
+            if (s.Name == name) return s;
+        return null;
+    }
 }
 
 /// <summary>

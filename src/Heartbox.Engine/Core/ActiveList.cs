@@ -16,7 +16,6 @@ internal sealed class ActiveList(bool fixedPhase)
     private readonly List<Component> _joins = new();
     private int _left; // leaves since the last drop (a component may count twice: it only brings the drop forward)
     private static readonly Comparison<Component> ByOrder = static (a, b) => a.order.CompareTo(b.order);
-    private static readonly IComparer<Component> OrderComparer = Comparer<Component>.Create(ByOrder);
 
     // The walk under way: place in the items, in the joins, how many joins are in order, the last order visited.
     private int _i, _n, _j, _sorted;
@@ -25,6 +24,13 @@ internal sealed class ActiveList(bool fixedPhase)
     private ref bool Listed(Component c) => ref fixedPhase ? ref c.listedFixed : ref c.listedUpdate;
 
     private bool Live(Component c) => c.enabledCalled && !c.destroyed && (fixedPhase || !c.restingUpdate);
+
+    /// <summary>Room for <paramref name="n"/> components, so that a turn switching hundreds on grows neither list.</summary>
+    public void Reserve(int n)
+    {
+        _items.EnsureCapacity(n);
+        _joins.EnsureCapacity(n);
+    }
 
     public void Join(Component c)
     {
@@ -51,7 +57,8 @@ internal sealed class ActiveList(bool fixedPhase)
     {
         if (_sorted < _joins.Count)
         {
-            _joins.Sort(_j, _joins.Count - _j, OrderComparer);
+            // Sorted as a span with the comparison itself: the list's ranged sort wraps its comparer in a new delegate each time.
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_joins)[_j..].Sort(ByOrder);
             _sorted = _joins.Count;
         }
         while (_j < _joins.Count && _joins[_j].order <= _last) _j++; // before the walk's place: next frame

@@ -13,6 +13,8 @@ internal sealed class ComponentTraits
     private static readonly object Gate = new();
 
     public bool HasUpdate, HasFixedUpdate, HasContacts;
+    /// <summary>The type has a method that makes a routine (returns an enumerator): the scene's load reserves a run for it.</summary>
+    public bool HasRoutines;
     public Type[] TrackedAs = [];
     public FieldInfo[] Fields = [];
     /// <summary>The fields a copy starts without (engine state).</summary>
@@ -49,6 +51,7 @@ internal sealed class ComponentTraits
                 HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
                 HasContacts = Overrides(t, nameof(Component.OnTriggerEnter2D)) || Overrides(t, nameof(Component.OnTriggerStay2D))
                     || Overrides(t, nameof(Component.OnTriggerExit2D)) || Overrides(t, nameof(Component.OnCollisionEnter2D)),
+                HasRoutines = MakesRoutines(t),
                 TrackedAs = TrackedTypes(t),
                 Fields = CopyableFields(t),
             };
@@ -65,6 +68,14 @@ internal sealed class ComponentTraits
             foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
                 if (m.Name == method && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
         }
+        return false;
+    }
+
+    private static bool MakesRoutines([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
+    {
+        for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
+            foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.ReturnType == typeof(System.Collections.IEnumerator)) return true;
         return false;
     }
 

@@ -86,6 +86,7 @@ public sealed partial class Runtime
             foreach (Action<Runtime> resident in Scenes.Residents) Build(() => resident(this));
         }
         Build(() => build(this));
+        Reserve();
         SceneLoaded?.Invoke(index);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Heartbox.Engine;
 
@@ -126,10 +127,17 @@ public sealed partial class UISystem
     private void CollectLive()
     {
         _live.Clear();
-        IReadOnlyList<Component> all = _runtime.Tracked<UIElement>();
-        // Nothing runs in this walk that could put up or take down a cover: the floor is read once.
+        // Nothing runs in this walk that could put up or take down a cover, or add an element: the
+        // floor is read once, and the list walked as the array it is.
+        IReadOnlyList<Component> tracked = _runtime.Tracked<UIElement>();
+        ReadOnlySpan<Component> all = tracked switch
+        {
+            List<Component> list => CollectionsMarshal.AsSpan(list),
+            Component[] array => array,
+            _ => tracked.ToArray(),
+        };
         int? floor = ModalFloor;
-        for (int i = 0; i < all.Count; i++) // by index: no enumerator allocated every frame
+        for (int i = 0; i < all.Length; i++)
         {
             var e = (UIElement)all[i];
             if (IsLive(e, floor)) _live.Add(e);

@@ -23,7 +23,8 @@ internal sealed class FrameProbe
 
     public enum Phase { Game, Drawing, Present }
 
-    private readonly List<float> _frames = new(1 << 14);
+    // Half an hour of frames at 60 fps before the list grows, which it would count as a frame's bytes.
+    private readonly List<float> _frames = new(1 << 17);
     private readonly double[] _phases = new double[3];
     private long _frameStart, _phaseStart, _seen;
     private long _bytesAtStart, _bytesAtPhase, _bytes, _worstBytes;

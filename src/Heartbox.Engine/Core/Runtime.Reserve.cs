@@ -1,0 +1,59 @@
+namespace Heartbox.Engine;
+
+public sealed partial class Runtime
+{
+    /// <summary>
+    /// After a scene is built, while its load frame may take the time: the lists, pools and queues a
+    /// frame fills are made as large as everything the scene holds would need, so an attack whose
+    /// hundreds of bones switch on in one frame grows none of them in that frame. Only capacity: what
+    /// the frames do, and in which order, is the same.
+    /// </summary>
+    private void Reserve()
+    {
+        int components = 0, updates = 0, fixedUpdates = 0, routines = 0, colliders = 0, bodies = 0;
+        foreach (GameObject o in _objects)
+        {
+            if (o.destroyed) continue;
+            int onObject = 0;
+            foreach (Component c in o.components)
+            {
+                if (c.destroyed) continue;
+                components++;
+                ComponentTraits traits = c.traits ?? ComponentTraits.Of(c.GetType());
+                if (traits.HasUpdate) updates++;
+                if (traits.HasFixedUpdate) fixedUpdates++;
+                if (traits.HasRoutines) routines++;
+                if (c is Collider2D collider)
+                {
+                    onObject++;
+                    PhysicsWorld.ReserveFor(collider);
+                }
+                else if (c is Rigidbody2D body)
+                {
+                    bodies++;
+                    PhysicsWorld.ReserveFor(body);
+                }
+            }
+            colliders += onObject;
+            // The object holds its first collider itself; the others go in a list made when they join it.
+            if (onObject > 1) o.transform.moreColliders ??= new List<Collider2D>(onObject - 1);
+        }
+        _updateList.Reserve(updates);
+        _fixedList.Reserve(fixedUpdates);
+        _routines.EnsureCapacity(routines);
+        while (_runsMade < routines)
+        {
+            var run = new RoutineRun { nextFree = _freeRuns };
+            _freeRuns = run;
+            _runsMade++;
+        }
+        // Delayed calls: a bone often schedules one or two when it starts.
+        _invokes.EnsureCapacity(Math.Min(components, MaxReservedInvokes));
+        _deferredInvokes.EnsureCapacity(Math.Min(components, MaxReservedInvokes));
+        Physics.Reserve(colliders, bodies);
+    }
+
+    private const int MaxReservedInvokes = 1 << 16;
+    // Runs the pool has handed out or holds, so that a reload does not make more than the scene needs.
+    private int _runsMade;
+}
