@@ -108,6 +108,17 @@ public abstract class Component
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
+    /// <summary>
+    /// Slides <paramref name="moved"/>'s local position from <paramref name="from"/> to
+    /// <paramref name="to"/> over <paramref name="seconds"/> (<see cref="SlideTrack"/>): the first place
+    /// now, then one after each physics step, where routines waiting for a step resume (just before
+    /// them), in the order the slides were started. Owned by this component like a routine: it stops
+    /// when the object goes inactive or the component is destroyed, and its handle stops it. Thousands
+    /// of sliding bones cost a step a short walk of their slides, not a routine each.
+    /// </summary>
+    public Coroutine StartSlide(Transform moved, Vector3 from, Vector3 to, float seconds) =>
+        gameObject.runtime.StartSlide(this, moved, from, to, seconds);
+
     public void StopAllCoroutines() => gameObject.runtime.StopRoutines(this);
 
     /// <summary>

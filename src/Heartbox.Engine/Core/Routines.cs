@@ -61,6 +61,28 @@ internal sealed class RoutineRun
     internal int generation;
     /// <summary>The next run in the runtime's pool while this one waits there.</summary>
     internal RoutineRun? nextFree;
+    // A slide's run (Component.StartSlide) has no iterator: it moves this transform along its track.
+    internal Transform? slid;
+    internal SlideTrack track;
+
+    internal void BeginSlide(Component owner, Transform moved, SlideTrack track)
+    {
+        Begin(owner, null!);
+        wait = WaitKind.FixedStep;
+        (slid, this.track) = (moved, track);
+    }
+
+    /// <summary>One place of a slide at clock <paramref name="now"/>; false (and over) once its track ends.</summary>
+    internal bool Slide(float now)
+    {
+        if (!track.Step(now, out System.Numerics.Vector3 at))
+        {
+            wait = WaitKind.Done;
+            return false;
+        }
+        slid!.localPosition = at;
+        return true;
+    }
 
     internal void Begin(Component owner, IEnumerator routine)
     {
@@ -81,6 +103,7 @@ internal sealed class RoutineRun
         owner = null!;
         go = null!;
         _top = null;
+        slid = null;
         _outer?.Clear();
     }
 

@@ -319,6 +319,7 @@ public sealed partial class Runtime
             _routinesEnded = false;
             CompactRoutines();
         }
+        if (_slidesEnded) CompactSlides();
     }
 
     private void Compact()

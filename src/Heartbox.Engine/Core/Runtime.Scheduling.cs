@@ -33,10 +33,13 @@ public sealed partial class Runtime
 
     // One caller per class and method name, made when first scheduled: scheduling makes no garbage.
     private static readonly Dictionary<(Type, string), Action<Component>> MethodCache = new();
-    private readonly PriorityQueue<InvokeEntry, (long due, long seq)> _invokes = new();
+    private readonly DueQueue<InvokeEntry> _invokes = new();
     private readonly List<(InvokeEntry entry, (long, long) key)> _deferredInvokes = new();
     private long _invokeSeq;
     private readonly List<RoutineRun> _routines = new();
+    // Slides, in the order they were started: runs without an iterator, walked apart from the routines.
+    private readonly List<RoutineRun> _slides = new();
+    private bool _slidesEnded;
     // Runs that are over, linked through the runs themselves: a pool that never grows an array.
     private RoutineRun? _freeRuns;
 
@@ -104,15 +107,69 @@ public sealed partial class Runtime
     internal Coroutine StartRoutine(Component c, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        RoutineRun r = _freeRuns ?? NewRun();
-        _freeRuns = r.nextFree;
-        r.nextFree = null;
+        RoutineRun r = TakeRun();
         r.Begin(c, routine);
         var handle = new Coroutine(r);
         // A routine cannot run on an inactive object; it is handed back already stopped.
         if (!c.destroyed && c.gameObject.activeInHierarchyCache && Step(r)) _routines.Add(r);
         else Recycle(r);
         return handle;
+    }
+
+    internal Coroutine StartSlide(Component c, Transform moved, System.Numerics.Vector3 from, System.Numerics.Vector3 to, float seconds)
+    {
+        RoutineRun r = TakeRun();
+        r.BeginSlide(c, moved, new SlideTrack(from, to, seconds));
+        var handle = new Coroutine(r);
+        // As a routine: none on an inactive object; the first place at once, the next after a step.
+        if (!c.destroyed && c.gameObject.activeInHierarchyCache && r.Slide((float)Clock))
+        {
+            r.readyStep = _inPhysicsBeforeWorldStep ? StepCount : StepCount + 1;
+            _slides.Add(r);
+        }
+        else Recycle(r);
+        return handle;
+    }
+
+    /// <summary>After a world step, before the routines that wait for one: each slide due takes its next place.</summary>
+    private void RunSlides()
+    {
+        int n = _slides.Count;
+        if (n == 0) return;
+        float now = (float)Clock;
+        bool anyDone = false;
+        for (int i = 0; i < n; i++)
+        {
+            RoutineRun r = _slides[i];
+            if (Ended(r))
+            {
+                anyDone = true;
+                continue;
+            }
+            if (r.readyStep > StepCount) continue;
+            if (r.Slide(now)) r.readyStep = StepCount + 1;
+            else anyDone = true;
+        }
+        if (anyDone) _slidesEnded = true;
+    }
+
+    private RoutineRun TakeRun()
+    {
+        RoutineRun r = _freeRuns ?? NewRun();
+        _freeRuns = r.nextFree;
+        r.nextFree = null;
+        return r;
+    }
+
+    /// <summary>True when the run is over, or its object went inactive since it began (which stops it).</summary>
+    private static bool Ended(RoutineRun r)
+    {
+        if (r.wait == RoutineRun.WaitKind.Done) return true;
+        // A destroyed owner has had its runs stopped already; its object tells the rest.
+        GameObject go = r.go;
+        if (go.activeInHierarchyCache && go.deactivations == r.ownerDeactivations) return false;
+        r.Stop();
+        return true;
     }
 
     private RoutineRun NewRun()
@@ -129,16 +186,25 @@ public sealed partial class Runtime
     }
 
     /// <summary>Drops the routines that are over (step 8); their runs serve later routines.</summary>
-    private void CompactRoutines()
+    private void CompactRoutines() => DropEnded(_routines);
+
+    /// <summary>Drops the slides that are over; their runs serve later routines and slides.</summary>
+    private void CompactSlides()
+    {
+        _slidesEnded = false;
+        DropEnded(_slides);
+    }
+
+    private void DropEnded(List<RoutineRun> runs)
     {
         int kept = 0;
-        for (int i = 0; i < _routines.Count; i++)
+        for (int i = 0; i < runs.Count; i++)
         {
-            RoutineRun r = _routines[i];
+            RoutineRun r = runs[i];
             if (r.wait == RoutineRun.WaitKind.Done) Recycle(r);
-            else _routines[kept++] = r;
+            else runs[kept++] = r;
         }
-        _routines.RemoveRange(kept, _routines.Count - kept);
+        runs.RemoveRange(kept, runs.Count - kept);
     }
 
     private bool Step(RoutineRun r)
@@ -168,12 +234,8 @@ public sealed partial class Runtime
         for (int i = 0; i < n; i++)
         {
             RoutineRun r = _routines[i];
-            if (r.wait == RoutineRun.WaitKind.Done) { anyDone = true; continue; }
-            // A destroyed owner has had its routines stopped already; its object tells the rest.
-            GameObject go = r.go;
-            if (!go.activeInHierarchyCache || go.deactivations != r.ownerDeactivations)
+            if (Ended(r))
             {
-                r.Stop();
                 anyDone = true;
                 continue;
             }
@@ -190,7 +252,8 @@ public sealed partial class Runtime
     internal void StopRoutines(Component c)
     {
         foreach (RoutineRun r in _routines) if (r.owner == c) r.Stop();
-        _routinesEnded = true;
+        foreach (RoutineRun r in _slides) if (r.owner == c) r.Stop();
+        _routinesEnded = _slidesEnded = true;
     }
 
     /// <summary>Ends the object's routines: each one sees the new count when it next comes up and stops.</summary>

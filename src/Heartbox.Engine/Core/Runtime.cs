@@ -7,8 +7,8 @@ namespace Heartbox.Engine;
  *   1. a scene switch requested during the last frame takes effect;
  *   2. first-frame callbacks (Start) of components that have not had one;
  *   3. physics: the frame time goes into the clock; for every whole step of 0.02 s that the clock
- *      has passed: FixedUpdate callbacks, the world step, contact callbacks, then routines that wait
- *      for a physics step. During this phase Time.time is the time of the step being run;
+ *      has passed: FixedUpdate callbacks, the world step, contact callbacks, then slides
+ *      (Component.StartSlide) and routines that wait for a physics step. During this phase Time.time is the time of the step being run;
  *   4. the host's input for the frame is applied (on-screen buttons' press/release handlers); then
  *      the per-frame services that the game added are pumped (ServiceHub.Get), in the order they
  *      were added: whatever they have to call back is delivered here;
@@ -163,6 +163,7 @@ public sealed partial class Runtime : IDisposable
             Physics.Step(FixedStep);
             _inPhysicsBeforeWorldStep = false;
             Physics.DispatchContacts();
+            RunSlides();
             RunRoutines(fixedPass: true);
         }
         _clock = _frameClock;

@@ -24,8 +24,8 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
 
     public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
-    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; Changed(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
+    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; _turnSet++; Changed(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; _turnSet++; Changed(); } }
 
     public Quaternion localRotation
     {
@@ -67,6 +67,13 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The kept world matrix, brought up to date, without a copy.</summary>
+    internal ref readonly Matrix4x4 World()
+    {
+        WorldVersion();
+        return ref _world;
+    }
+
     // Every change of this transform's own values or parent counts up _version. The world matrix is
     // kept with what it was composed from (that version and the parent's world version then): while
     // neither changed, composing it again would give the very same matrix, bit for bit, so the kept
@@ -84,26 +91,27 @@ public sealed class Transform
     // The first is held here itself: a moving bone's write then reaches its one collider without a list.
     internal Collider2D? collider;
     internal List<Collider2D>? moreColliders;
-    // Reported to the physics world since its last step, with everything below: a second change
-    // before that step need not walk the subtree again.
-    internal bool reported;
+    // The world's round (its count of steps) in which this transform was reported, with everything
+    // below: a second change before the next step need not walk the subtree again. A new round needs
+    // no walk over the transforms reported in the last one.
+    private long _reportedRound;
 
     private void Changed()
     {
         _version++;
-        if (!reported) Report(gameObject.runtime.Physics);
+        PhysicsWorld world = gameObject.runtime.Physics;
+        if (_reportedRound != world.ReportRound) Report(world);
     }
 
     private void Report(PhysicsWorld world)
     {
-        reported = true;
-        world.Moved(this);
+        _reportedRound = world.ReportRound;
         if (collider != null) world.Revisit(collider);
         var list = moreColliders;
         if (list != null)
             for (int i = 0; i < list.Count; i++) world.Revisit(list[i]);
         for (int i = 0; i < children.Count; i++)
-            if (!children[i].reported) children[i].Report(world);
+            if (children[i]._reportedRound != world.ReportRound) children[i].Report(world);
     }
 
     /// <summary>Brings the kept world matrix up to date; its version changes whenever it was composed anew.</summary>
@@ -148,17 +156,18 @@ public sealed class Transform
         && w.X != 0 && w.Y != 0 && w.Z != 0 && w.W != 0;
 
     /// <summary>The kept turn and scale part is the one the kept world matrix was composed with, and still this object's.</summary>
-    private bool SameTurn() => _worldFromTurn == _turnVersion && SameBits(_localEuler, _turnEuler) && SameBits(_localScale, _turnScale);
+    private bool SameTurn() => _worldFromTurn == _turnVersion && _turnFrom == _turnSet;
 
     private Matrix4x4 LocalMatrix()
     {
-        // The turn and scale part is kept while they stay the same (bit for bit): thousands of bones
-        // that only move ask for their matrices every physics step and every drawn frame.
-        if (!SameBits(_localEuler, _turnEuler) || !SameBits(_localScale, _turnScale))
+        // The turn and scale part is kept while neither is set again (made anew from the same values
+        // it is the same, bit for bit): thousands of bones that only move ask for their matrices every
+        // physics step and every drawn frame.
+        if (_turnFrom != _turnSet)
         {
             Matrix4x4 t = Matrix4x4.CreateScale(_localScale);
             if (_localEuler != Vector3.Zero) t *= Matrix4x4.CreateFromQuaternion(localRotation);
-            (_turn, _turnEuler, _turnScale) = (t, _localEuler, _localScale);
+            (_turn, _turnFrom) = (t, _turnSet);
             _turnVersion++;
         }
         Matrix4x4 m = _turn;
@@ -167,13 +176,8 @@ public sealed class Transform
     }
 
     private Matrix4x4 _turn = Matrix4x4.Identity;
-    private Vector3 _turnEuler, _turnScale = Vector3.One;
+    private long _turnSet, _turnFrom; // times the turn or scale was set; the count the kept part was made at
     private long _turnVersion, _worldFromTurn = -1;
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public Vector3 position
     {

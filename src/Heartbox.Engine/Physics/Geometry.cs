@@ -11,7 +11,7 @@ internal struct Footprint
 
     public static Footprint Of(Transform t)
     {
-        Matrix4x4 m = t.localToWorldMatrix;
+        ref readonly Matrix4x4 m = ref t.World();
         return new Footprint
         {
             origin = new Vector2(m.M41, m.M42),

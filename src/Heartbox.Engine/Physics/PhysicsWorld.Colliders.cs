@@ -52,13 +52,12 @@ public sealed partial class PhysicsWorld
         MarkSlot(c.slot - 1);
     }
 
-    /// <summary>A transform changed (and with it everything below it): its flag is cleared at the next step.</summary>
-    internal void Moved(Transform t) => _moved.Add(t);
+    /// <summary>Counts the steps: a transform reports its change (and everything below it) once in each.</summary>
+    internal long ReportRound { get; private set; } = 1;
 
     // One bit per place in the collider list: the colliders to look at again, read in list order.
     private ulong[] _revisits = [];
     private bool _anyRevisit;
-    private readonly List<Transform> _moved = new();
 
     private void MarkSlot(int i)
     {
@@ -116,8 +115,7 @@ public sealed partial class PhysicsWorld
         // Holes wait until they are a quarter of the list: closing them walks every collider, and
         // thousands of bones that end their lives one by one would have it walked every step.
         if (_colliderHoles > 0 && _colliderHoles * 4 >= _colliders.Count) CompactColliders();
-        for (int i = 0; i < _moved.Count; i++) _moved[i].reported = false;
-        _moved.Clear();
+        ReportRound++; // the transforms reported since the last step may report again
         if (!_anyRevisit) return;
         _anyRevisit = false;
         bool fixturesChanged = false;

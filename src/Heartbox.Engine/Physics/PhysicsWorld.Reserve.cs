@@ -12,7 +12,6 @@ public sealed partial class PhysicsWorld
         ReservePlaces(colliders);
         int words = (colliders >> 6) + 1;
         if (_revisits.Length < words) Array.Resize(ref _revisits, words);
-        _moved.EnsureCapacity(colliders);
         _bodies.EnsureCapacity(bodies);
         _pairs.EnsureCapacity(ReservedPairs);
         _pairMap.EnsureCapacity(ReservedPairs);

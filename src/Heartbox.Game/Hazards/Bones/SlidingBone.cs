@@ -15,14 +15,11 @@ public abstract class SlidingBone : Component
     public float sectime = 1;
     public float deadtime = 2;
 
-    // The bone's slide, made with the bone and copied with it (a copy has its own from the start, not
-    // from its first move, so thousands of bones switched on at a turn start make nothing): a slide
-    // whose run is over serves the next move, so a bone that slides turn after turn makes no garbage.
-    // Moves that overlap (a delayed start left over from an earlier turn comes while it slides) take
-    // further slides, kept for later moves.
-    private BoneMove _slide = new();
+    // The bone's slide: the runtime's, whose runs are pooled, so a bone that slides turn after turn
+    // makes no garbage. Moves that overlap (a delayed start left over from an earlier turn comes while
+    // it slides) keep their handles in a list kept for later moves; the later one writes last.
     [NonSerialized] private Coroutine _run;
-    [NonSerialized] private List<(BoneMove move, Coroutine run)>? _more;
+    [NonSerialized] private List<Coroutine>? _more;
 
     /// <summary>The start: reads the positions and times as they are now.</summary>
     protected void Slide()
@@ -32,20 +29,19 @@ public abstract class SlidingBone : Component
         Invoke(nameof(DeadOff), deadtime);
     }
 
-    /// <summary>Slides the bone over <c>sectime</c>, as read now (<see cref="BoneMove"/>).</summary>
+    /// <summary>Slides the bone over <c>sectime</c>, as read now (<see cref="SlideTrack"/>).</summary>
     protected void Move(Vector3 from, Vector3 to)
     {
         if (!_run.IsRunning)
         {
-            _run = StartCoroutine(_slide.Begin(transform, from, to, sectime));
+            _run = StartSlide(transform, from, to, sectime);
             return;
         }
-        _more ??= new List<(BoneMove, Coroutine)>(1);
-        int free = _more.FindIndex(static m => !m.run.IsRunning);
-        BoneMove move = free >= 0 ? _more[free].move : new BoneMove();
-        Coroutine run = StartCoroutine(move.Begin(transform, from, to, sectime));
-        if (free >= 0) _more[free] = (move, run);
-        else _more.Add((move, run));
+        _more ??= new List<Coroutine>(1);
+        int free = _more.FindIndex(static m => !m.IsRunning);
+        Coroutine run = StartSlide(transform, from, to, sectime);
+        if (free >= 0) _more[free] = run;
+        else _more.Add(run);
     }
 
     /// <summary>
