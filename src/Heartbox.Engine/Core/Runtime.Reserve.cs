@@ -38,6 +38,8 @@ public sealed partial class Runtime
             // The object holds its first collider itself; the others go in a list made when they join it.
             if (onObject > 1) o.transform.moreColliders ??= new List<Collider2D>(onObject - 1);
         }
+        _startQueue.EnsureCapacity(components);
+        _startQueueBack.EnsureCapacity(components);
         _updateList.Reserve(updates);
         _fixedList.Reserve(fixedUpdates);
         _routines.EnsureCapacity(routines);
@@ -52,6 +54,9 @@ public sealed partial class Runtime
         _deferredInvokes.EnsureCapacity(Math.Min(components, MaxReservedInvokes));
         Physics.Reserve(colliders, bodies);
     }
+
+    /// <summary>Objects the runtime holds, counting those destroyed this frame: room enough for a list of any of them.</summary>
+    public int ObjectSlots => _objects.Count;
 
     private const int MaxReservedInvokes = 1 << 16;
     // Runs the pool has handed out or holds, so that a reload does not make more than the scene needs.

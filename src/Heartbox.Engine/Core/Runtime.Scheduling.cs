@@ -33,7 +33,7 @@ public sealed partial class Runtime
 
     // One caller per class and method name, made when first scheduled: scheduling makes no garbage.
     private static readonly Dictionary<(Type, string), Action<Component>> MethodCache = new();
-    private readonly PriorityQueue<InvokeEntry, (long due, long seq)> _invokes = new();
+    private readonly DueQueue<InvokeEntry> _invokes = new();
     private readonly List<(InvokeEntry entry, (long, long) key)> _deferredInvokes = new();
     private long _invokeSeq;
     private readonly List<RoutineRun> _routines = new();

@@ -35,6 +35,14 @@ public readonly record struct InputFrame(
 {
     public static readonly InputFrame None = new(VirtualButton.None, Vector2.Zero, new Vector2(-1, -1), false, 0);
 
+    // Field by field, as the generated equality compares, but without the shared comparers it makes
+    // on first use: a recorded run compares every frame, and the first would make them mid-fight.
+    public bool Equals(InputFrame other) =>
+        Buttons == other.Buttons && Stick.Equals(other.Stick) && Pointer.Equals(other.Pointer)
+        && PointerDown == other.PointerDown && RawKeys == other.RawKeys;
+
+    public override int GetHashCode() => HashCode.Combine(Buttons, Stick, Pointer, PointerDown, RawKeys);
+
     public bool Has(VirtualButton b) => (Buttons & b) != 0;
     public bool HasKey(Key k) => (RawKeys & (1UL << (int)k)) != 0;
 

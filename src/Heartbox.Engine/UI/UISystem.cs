@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Heartbox.Engine;
@@ -35,7 +36,10 @@ public sealed partial class UISystem
     private readonly Runtime _runtime;
     // Roomy from the start, like the handler copies below: a fight's first presses allocate nothing.
     private readonly List<UIButton> _pressed = new(HandlerCopyCapacity);
-    private readonly List<UIElement> _live = new();
+    // Held in a struct: a store into a list of a class with subclasses checks the element's type
+    // against the array's, every element every frame.
+    private readonly record struct Live(UIElement Element);
+    private readonly List<Live> _live = new();
     private UIElement? _pointerOwner;
     private int? _floorAtInput;
 
@@ -58,7 +62,7 @@ public sealed partial class UISystem
     public bool Answers(VirtualButton b)
     {
         for (int i = 0; i < _live.Count; i++)
-            if (_live[i] is UIButton button && (button.boundButton & b) != 0 && IsLive(button)) return true;
+            if (_live[i].Element is UIButton button && (button.boundButton & b) != 0 && IsLive(button)) return true;
         return false;
     }
 
@@ -110,8 +114,9 @@ public sealed partial class UISystem
         for (int i = 0; i < _live.Count; i++)
         {
             // A handler that ran above may have hidden or destroyed what is further on the list.
-            if (!IsLive(_live[i])) continue;
-            switch (_live[i])
+            UIElement e = _live[i].Element;
+            if (!IsLive(e)) continue;
+            switch (e)
             {
                 case UIButton b:
                     b.isHovered = ReferenceEquals(b, top) && (_pointerOwner == null || ReferenceEquals(_pointerOwner, b));
@@ -139,8 +144,9 @@ public sealed partial class UISystem
         int? floor = ModalFloor;
         for (int i = 0; i < all.Length; i++)
         {
-            var e = (UIElement)all[i];
-            if (IsLive(e, floor)) _live.Add(e);
+            // Only elements are listed under their kind: no need to check each one's type again.
+            UIElement e = Unsafe.As<UIElement>(all[i]);
+            if (IsLive(e, floor)) _live.Add(new Live(e));
             // A hidden button is under no pointer: kept, the flag would hand it the selection when it shows again.
             else if (e is UIButton b) b.isHovered = false;
         }
@@ -184,7 +190,7 @@ public sealed partial class UISystem
         UIElement? best = null;
         for (int i = 0; i < _live.Count; i++)
         {
-            UIElement e = _live[i];
+            UIElement e = _live[i].Element;
             if (e is not (UIButton or Joystick or UIInputField) || !e.rect.Contains(p)) continue;
             // Later elements win ties: they come later in creation order.
             if (best == null || e.sortingOrder >= best.sortingOrder) best = e;

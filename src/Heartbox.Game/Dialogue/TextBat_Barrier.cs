@@ -25,6 +25,9 @@ public class TextBat_Barrier : Component
     public bool bromvoice = false;
 
     private Coroutine? _typing;
+    // Kept for every line: a line then makes no routine or delegate. A copy of the box makes its own.
+    [NonSerialized] private Typewriter.Run? _run;
+    [NonSerialized] private Action? _voiceStep, _typed;
 
     /// <summary>Runs on the first frame: takes its own text mesh and voice and wraps the lines once.</summary>
     public override void Start()
@@ -49,7 +52,7 @@ public class TextBat_Barrier : Component
         nextText = false;
         // A number past the last line types nothing rather than failing the frame.
         string line = index >= 0 && index < textToShow.Count ? textToShow[index] : "";
-        _typing = StartCoroutine(Typewriter.Type(text, line, Delay, VoiceStep, () => nextText = true));
+        _typing = StartCoroutine((_run ??= new Typewriter.Run()).Start(text, line, Delay, _voiceStep ??= VoiceStep, _typed ??= () => nextText = true));
         show = false;
     }
 

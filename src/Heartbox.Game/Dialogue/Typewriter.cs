@@ -22,31 +22,66 @@ public static class Typewriter
     /// <paramref name="delay"/> seconds, running <paramref name="afterEachChar"/> after each character and
     /// <paramref name="finished"/> after the last wait.
     /// </summary>
-    public static IEnumerator Type(TextMesh? text, string line, float delay, Action afterEachChar, Action? finished = null)
+    public static IEnumerator Type(TextMesh? text, string line, float delay, Action afterEachChar, Action? finished = null) =>
+        new Run().Start(text, line, delay, afterEachChar, finished);
+
+    /// <summary>
+    /// The typing routine as an object a text box keeps and starts again for each line, so that a
+    /// line costs no routine object (its owner keeps its delegates too). Start it again only once
+    /// the routine that ran it has been stopped.
+    /// </summary>
+    public sealed class Run : IEnumerator
     {
-        if (text != null) text.text = "";
-        double start = Runtime.Current.Clock;
-        int typed = 0;
-        while (true)
+        private TextMesh? _text;
+        private string _line = "";
+        private float _delay;
+        private Action _afterEachChar = null!;
+        private Action? _finished;
+        private bool _begun, _ended;
+        private double _start;
+        private int _typed;
+
+        public object? Current => null;
+
+        /// <summary>Readies the run to type <paramref name="line"/>; the typing starts at its first step.</summary>
+        public Run Start(TextMesh? text, string line, float delay, Action afterEachChar, Action? finished = null)
         {
+            (_text, _line, _delay, _afterEachChar, _finished) = (text, line, delay, afterEachChar, finished);
+            _begun = _ended = false;
+            return this;
+        }
+
+        public void Reset() => _begun = _ended = false;
+
+        public bool MoveNext()
+        {
+            if (_ended) return false;
+            if (!_begun)
+            {
+                _begun = true;
+                if (_text != null) _text.text = "";
+                _start = Runtime.Current.Clock;
+                _typed = 0;
+            }
             // Letter k is due k × delay after the start: a frame longer than the delay shows every
             // letter that came due in it, so a line takes its length × the delay at any frame rate
             // instead of a whole frame or more a letter. (A ten-thousandth of a letter absorbs rounding.)
-            double letters = (Runtime.Current.Clock - start) / delay + 1e-4;
-            int due = Math.Min(line.Length, 1 + (int)letters);
-            if (due > typed)
+            double letters = (Runtime.Current.Clock - _start) / _delay + 1e-4;
+            int due = Math.Min(_line.Length, 1 + (int)letters);
+            if (due > _typed)
             {
-                while (typed < due)
+                while (_typed < due)
                 {
-                    typed++;
-                    afterEachChar();
+                    _typed++;
+                    _afterEachChar();
                 }
-                text?.ShowPart(line, typed);
+                _text?.ShowPart(_line, _typed);
             }
-            if (typed == line.Length && letters >= line.Length) break;
-            yield return null;
+            if (_typed < _line.Length || letters < _line.Length) return true;
+            _ended = true;
+            _finished?.Invoke();
+            return false;
         }
-        finished?.Invoke();
     }
 
     /// <summary>The plain voice step: sounds when <paramref name="bromvoice"/> is true, and flips it.</summary>

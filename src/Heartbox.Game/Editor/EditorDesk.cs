@@ -36,15 +36,28 @@ public class EditorDesk : Component
 
     [NonSerialized] private LeaveGuard? _guard;
 
-    public override void Start()
+    /// <summary>
+    /// How long the text waits for its first typing after the screen shows: the Z mashed through the
+    /// menu and its ad would otherwise land in the player's attack as letters.
+    /// </summary>
+    public const float FocusDelay = 0.3f;
+
+    [NonSerialized] private float _untilFocus = FocusDelay;
+
+    public override void Start() => _dirty = demo.Dirty;
+
+    // The text takes the keyboard once the delay is over and no question stands over it.
+    private void FocusWhenSettled()
     {
+        if (_untilFocus <= 0 || question.IsOpen) return;
+        _untilFocus -= Time.deltaTime;
         UISystem ui = gameObject.runtime.UI;
-        ui.Focus(demo.inputCode);
-        _dirty = demo.Dirty;
+        if (_untilFocus <= 0 && ui.Focused == null) ui.Focus(demo.inputCode);
     }
 
     public override void Update()
     {
+        FocusWhenSettled();
         TextInput keys = gameObject.runtime.UI.Typing;
         if (!question.IsOpen)
         {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -36,26 +35,32 @@ public static class QuarrowStaticClass
     /// <summary>Sets every descendant's active flag, depth first, each child before its own children; never the object itself.</summary>
     public static void SetActiveAllChildren(GameObject obj, bool value)
     {
-        // Copied, into a pooled array (an attack holder switches thousands of bones at each turn):
-        // activation callbacks may add or move children.
+        // The children are copied first (activation callbacks may add or move children), onto one
+        // stack that the nested calls share, with room for every object of the runtime: an attack
+        // holder switching thousands of bones at a turn grows nothing.
         IReadOnlyList<Transform> children = obj.transform.Children;
         int n = children.Count;
         if (n == 0) return;
-        Transform[] copy = ArrayPool<Transform>.Shared.Rent(n);
-        for (int i = 0; i < n; i++) copy[i] = children[i];
+        List<Transform> stack = _switching ??= new List<Transform>();
+        stack.EnsureCapacity(obj.runtime.ObjectSlots);
+        int start = stack.Count;
+        for (int i = 0; i < n; i++) stack.Add(children[i]);
         try
         {
             for (int i = 0; i < n; i++)
             {
-                copy[i].gameObject.SetActive(value);
-                SetActiveAllChildren(copy[i].gameObject, value);
+                GameObject child = stack[start + i].gameObject;
+                child.SetActive(value);
+                SetActiveAllChildren(child, value);
             }
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+            stack.RemoveRange(start, stack.Count - start);
         }
     }
+
+    [ThreadStatic] private static List<Transform>? _switching;
 
     /// <summary>Turns the object about the screen axis so that its local x axis points at <paramref name="target"/>.</summary>
     public static void LookAt2D(GameObject obj, Vector2 target)

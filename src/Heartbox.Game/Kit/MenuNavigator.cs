@@ -32,6 +32,11 @@ public class MenuNavigator : Component
     public List<RectF> keepClear = new();
     /// <summary>The choice is kept in the setting record, and the screen opens on it again (the main menu's).</summary>
     public bool remembersChoice;
+    /// <summary>
+    /// Seconds after the screen shows in which Confirm presses nothing: a Z mashed through the screen
+    /// before (a fight's way out and its ad) is no choice here.
+    /// </summary>
+    public float settle;
 
     private Vector2 _lastPointer = new(float.NaN);
 
@@ -73,6 +78,7 @@ public class MenuNavigator : Component
     /// <summary>Every frame, after the buttons took their input.</summary>
     public override void Update()
     {
+        if (settle > 0) settle -= Time.unscaledDeltaTime;
         if (!gameObject.runtime.UI.IsBlocked(layer)) Navigate();
         Show();
     }
@@ -184,7 +190,7 @@ public class MenuNavigator : Component
             UIButton b = buttons[i];
             bool on = i == selected;
             b.isSelected = on;
-            b.boundButton = on ? VirtualButton.Confirm : VirtualButton.None;
+            b.boundButton = on && settle <= 0 ? VirtualButton.Confirm : VirtualButton.None;
             Sprite? frame = on ? litFrame : normalFrame;
             if (frame != null && b.GetComponent<UIImage>() is UIImage image) image.sprite = frame;
         }

@@ -43,6 +43,9 @@ public static class MainMenuScene
         ("Full screen", "F11 or Alt+Enter.\nThe box always fits."),
     ];
 
+    /// <summary>Seconds the menu takes no Confirm when the player comes back to it.</summary>
+    public const float MenuSettle = 0.3f;
+
     /// <summary>The object that holds the menu's buttons (the settings panel hides it while open).</summary>
     public const string MenuObject = "Menu";
 
@@ -91,6 +94,8 @@ public static class MainMenuScene
         MenuNavigator nav = Navigator(menu, buttons, sfx, order: 0);
         nav.keepClear = [TipView];
         nav.remembersChoice = true;
+        // Come back from somewhere (not the game's start): a moment before Confirm chooses again.
+        if (rt.FrameCount > 0) nav.settle = MenuSettle;
         menu.AddComponent<testScript>();
     }
 

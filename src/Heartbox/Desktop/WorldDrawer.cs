@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Heartbox.Engine;
 using Raylib_cs;
 
@@ -10,6 +11,9 @@ namespace Heartbox.Desktop;
 /// rotation, negative scale, a y rotation of 180 and flips all come out of the same map. A sprite
 /// wholly outside the camera's part of the screen is left out before the sort: thousands of bones
 /// that wait out of view cost a bounds test each, and those switched off are not visited at all.
+/// A sprite wholly under an opaque, unturned one drawn after it (the bands of background colour
+/// around the battle box, over the bones that wait or poke out behind them) would be painted over
+/// pixel for pixel, so it is not drawn either.
 /// </summary>
 internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
 {
@@ -19,12 +23,38 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
     private int[] _slots = new int[256];
     private Component[] _items = new Component[256];
     private Matrix3x2[] _maps = new Matrix3x2[256];
+    // Each item's box on the screen (least x and y, then greatest; NaN for text, which is never left
+    // out), whether it covers what lies under it, and whether it is hidden that way.
+    private Vector4[] _boxes = new Vector4[256];
+    private bool[] _covers = new bool[256];
+    private bool[] _hidden = new bool[256];
     private int _count;
+    // Whether each image has no pixel that lets anything show through, looked at once (its texture is
+    // made once too); weak keys, so that the images of scenes gone may go.
+    private readonly ConditionalWeakTable<PixelImage, object> _opaque = new();
+    private static readonly object Opaque = true, SeeThrough = false;
+
+    /// <summary>The covers looked for, the last ones drawn first: the battle box has four bands.</summary>
+    public const int MostCovers = 8;
+
+    /// <summary>
+    /// A cover hides only what lies this far inside its edges, in pixels: the GPU snaps corners to a
+    /// fraction of a pixel, so an item reaching to the very edge could still colour a pixel there.
+    /// </summary>
+    public const float CoverMargin = 1f;
+
+    /// <summary>
+    /// The last frame's background was opaque, so every pixel of the picture is (each drawing keeps
+    /// an opaque pixel opaque): shown unblended over anything, it looks the same.
+    /// </summary>
+    public bool PictureOpaque { get; private set; }
 
     public void Draw(Runtime rt)
     {
         Engine.Camera? cam = Engine.Camera.main;
-        Raylib.ClearBackground(QuadPainter.ToRaylib(cam?.backgroundColor ?? Engine.Color.black));
+        Raylib_cs.Color background = QuadPainter.ToRaylib(cam?.backgroundColor ?? Engine.Color.black);
+        Raylib.ClearBackground(background);
+        PictureOpaque = background.A == 255;
         Matrix3x2 worldToScreen = WorldToScreen(rt, cam);
         RectF view = ViewOf(rt, cam);
         bool clipped = view.width < rt.ScreenWidth || view.height < rt.ScreenHeight;
@@ -43,21 +73,25 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
             SpriteRenderer r = renderers[i];
             if (r.sprite == null || !(r.color.a > 0) || !r.isActiveAndEnabled) continue;
             Matrix3x2 map = LocalToWorld(r.transform) * worldToScreen;
-            if (!quads.Meets(SpriteRect(r), map)) continue;
-            Add(r, r.sortingOrder, map);
+            Vector4 box = Box(SpriteRect(r), map);
+            if (!Meets(box, view)) continue;
+            Add(r, r.sortingOrder, map, box, map.M12 == 0 && map.M21 == 0 && Covers(r));
         }
         IReadOnlyList<Component> texts = rt.Tracked<TextMesh>();
         for (int i = 0; i < texts.Count; i++)
         {
             var t = (TextMesh)texts[i];
-            if (t.shownLength > 0 && t.color.a > 0 && t.isActiveAndEnabled) Add(t, t.sortingOrder, LocalToWorld(t.transform) * worldToScreen);
+            if (t.shownLength > 0 && t.color.a > 0 && t.isActiveAndEnabled)
+                Add(t, t.sortingOrder, LocalToWorld(t.transform) * worldToScreen, new Vector4(float.NaN), false);
         }
         // Primitive keys sort without a comparison call per step, which counts with thousands of bones.
         Array.Sort(_keys, _slots, 0, _count);
+        MarkHidden(_slots.AsSpan(0, _count), _boxes, _covers, _hidden);
 
         for (int i = 0; i < _count; i++)
         {
             int slot = _slots[i];
+            if (_hidden[slot]) continue;
             Component item = _items[slot];
             if (item is SpriteRenderer r) DrawSprite(r, _maps[slot]);
             else DrawText((TextMesh)item, _maps[slot]);
@@ -77,7 +111,7 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
-    private void Add(Component c, int sortingOrder, Matrix3x2 map)
+    private void Add(Component c, int sortingOrder, Matrix3x2 map, Vector4 box, bool covers)
     {
         if (_count == _items.Length)
         {
@@ -86,11 +120,72 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
             Array.Resize(ref _maps, n);
             Array.Resize(ref _keys, n);
             Array.Resize(ref _slots, n);
+            Array.Resize(ref _boxes, n);
+            Array.Resize(ref _covers, n);
+            Array.Resize(ref _hidden, n);
         }
         _keys[_count] = SortKey(sortingOrder, c.order);
         _slots[_count] = _count;
         _maps[_count] = map;
+        _boxes[_count] = box;
+        _covers[_count] = covers;
         _items[_count++] = c;
+    }
+
+    /// <summary>The box (least x, least y, greatest x, greatest y) of a local rectangle mapped to the screen.</summary>
+    public static Vector4 Box(RectF local, Matrix3x2 map)
+    {
+        Vector2 a = Vector2.Transform(new Vector2(local.x, local.y), map), b = Vector2.Transform(new Vector2(local.x, local.y + local.height), map);
+        Vector2 c = Vector2.Transform(new Vector2(local.x + local.width, local.y + local.height), map), d = Vector2.Transform(new Vector2(local.x + local.width, local.y), map);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        // Min and Max pass a NaN on from neither side alike: a corner sent to infinity makes the whole box NaN.
+        if (float.IsNaN(a.X + a.Y + b.X + b.Y + c.X + c.Y + d.X + d.Y)) return new Vector4(float.NaN);
+        return new Vector4(min, max.X, max.Y);
+    }
+
+    // As the quads' own test: not when the box lies wholly beyond one edge; a NaN box never meets.
+    private static bool Meets(Vector4 box, RectF r) =>
+        box.Z >= r.x && box.X <= r.x + r.width && box.W >= r.y && box.Y <= r.y + r.height;
+
+    /// <summary>
+    /// Marks, by slot, the items that lie wholly under a cover drawn after them; <paramref name="slots"/>
+    /// is the drawing order. Such an item's every pixel is painted over by the cover's opaque ones.
+    /// </summary>
+    internal static void MarkHidden(ReadOnlySpan<int> slots, ReadOnlySpan<Vector4> boxes, ReadOnlySpan<bool> covers, Span<bool> hidden)
+    {
+        Span<Vector4> found = stackalloc Vector4[MostCovers];
+        int n = 0;
+        for (int i = slots.Length - 1; i >= 0; i--)
+        {
+            int slot = slots[i];
+            Vector4 box = boxes[slot];
+            bool under = false;
+            for (int k = 0; k < n && !under; k++)
+                under = box.X >= found[k].X && box.Y >= found[k].Y && box.Z <= found[k].Z && box.W <= found[k].W;
+            hidden[slot] = under;
+            if (!under && covers[slot] && n < MostCovers)
+                found[n++] = new Vector4(box.X + CoverMargin, box.Y + CoverMargin, box.Z - CoverMargin, box.W - CoverMargin);
+        }
+    }
+
+    /// <summary>
+    /// Whether the sprite, drawn unturned, leaves nothing under it showing: an opaque tint over an
+    /// image without a see-through pixel, and for a sliced one every slice there to draw.
+    /// </summary>
+    private bool Covers(SpriteRenderer r)
+    {
+        if (QuadPainter.ToRaylib(r.color).A != 255) return false;
+        Sprite s = r.sprite!;
+        PixelImage img = s.Image;
+        SpriteBorder b = s.Border;
+        if (r.drawMode != SpriteDrawMode.Simple && b != default && (b.Left + b.Right >= img.Width || b.Top + b.Bottom >= img.Height)) return false;
+        if (!_opaque.TryGetValue(img, out object? opaque))
+        {
+            bool all = true;
+            foreach (uint p in img.Pixels) all &= (p & 0xFF) == 0xFF;
+            _opaque.Add(img, opaque = all ? Opaque : SeeThrough);
+        }
+        return ReferenceEquals(opaque, Opaque);
     }
 
     /// <summary>Sorting order in the high bits, creation order (unique, far below 2^40) in the low ones.</summary>
@@ -187,3 +282,4 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         return m;
     }
 }
+

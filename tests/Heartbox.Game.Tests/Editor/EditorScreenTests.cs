@@ -19,6 +19,7 @@ public class EditorScreenTests
         }
         g.Load(GameScenes.AttackEditor);
         g.Step(2);
+        g.StepSeconds(EditorDesk.FocusDelay);
         return g;
     }
 
@@ -36,6 +37,29 @@ public class EditorScreenTests
         Assert.Equal(DemoEdi.Sample(), Field(g).text);
         Assert.True(Field(g).focused);
         Assert.False(Desk(g).Dirty);
+    }
+
+    /// <summary>
+    /// The Z mashed through the menu and its ad, still coming as the editor shows, types nothing:
+    /// the text takes the keyboard a moment later, and then takes typing as ever.
+    /// </summary>
+    [Fact]
+    public void Keys_mashed_as_the_editor_shows_type_nothing_into_the_attack()
+    {
+        using var g = new GameFixture();
+        g.Load(GameScenes.AttackEditor);
+        UIInputField field = Field(g);
+        for (int f = 0; f < 12; f++)
+        {
+            if (f % 3 == 0) g.Runtime.UI.NextTyping.Type("z");
+            g.Step();
+        }
+        Assert.Equal(DemoEdi.Sample(), field.text);
+        g.StepSeconds(EditorDesk.FocusDelay);
+        Assert.True(field.focused);
+        g.Runtime.UI.NextTyping.Type("z");
+        g.Step();
+        Assert.StartsWith("z", field.text);
     }
 
     [Fact]

@@ -128,4 +128,30 @@ public class MenuNavigatorTests
         game.Step(5, MenuInput.Pointer(over, false));
         Assert.Equal("Attack Editor", Navigator(game).Selected!.name);
     }
+
+    /// <summary>
+    /// Back in the menu from a fight (its pause panel's Menu, the ad taken at once), a Z still mashed
+    /// as the menu shows starts nothing; a moment later Z chooses as ever.
+    /// </summary>
+    [Fact]
+    public void A_confirm_mashed_into_the_menu_on_the_way_back_starts_no_fight()
+    {
+        using var game = new GameFixture(GameScenes.VeltFight);
+        game.Step(2);
+        game.Tap(VirtualButton.Pause);
+        game.Tap(VirtualButton.Down);
+        game.Tap(VirtualButton.Down);
+        game.Tap(VirtualButton.Confirm);
+        for (int f = 0; f < 60 && game.Runtime.ActiveSceneIndex != GameScenes.MainMenu; f++) game.Step();
+        Assert.Equal(GameScenes.MainMenu, game.Runtime.ActiveSceneIndex);
+        int frames = (int)(MainMenuScene.MenuSettle * 60) - 2;
+        for (int f = 0; f < frames; f++) game.Step(1, f % 3 == 0 ? MenuInput.Key(VirtualButton.Confirm) : InputFrame.None);
+        game.Step(2);
+        Assert.Equal((GameScenes.MainMenu, (int?)null), (game.Runtime.ActiveSceneIndex, game.Runtime.PendingSceneIndex));
+
+        game.Step(6);
+        game.Tap(VirtualButton.Confirm);
+        game.Step(2);
+        Assert.NotEqual(GameScenes.MainMenu, game.Runtime.PendingSceneIndex ?? game.Runtime.ActiveSceneIndex);
+    }
 }

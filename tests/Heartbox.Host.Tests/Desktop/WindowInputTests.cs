@@ -127,7 +127,8 @@ public class WindowInputTests
         Skip.If(w == null, problem);
         w.Frame();
         UIInputField field = w.Runtime.Find("Code")!.GetComponent<UIInputField>()!;
-        Assert.True(field.focused);
+        // The text takes the keyboard a moment after the screen shows.
+        Assert.True(w.FramesUntil(() => field.focused, 120));
 
         // Each burst reaches the window between two frames: every press and release in one poll.
         void Burst(params (ulong key, bool down)[] events)

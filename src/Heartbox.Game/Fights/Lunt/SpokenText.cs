@@ -14,6 +14,9 @@ public abstract class SpokenText : Component
     public bool bromvoice = false;
 
     private Coroutine? _typing;
+    // Kept for every line: a line then makes no routine or delegate. A copy of the text makes its own.
+    [NonSerialized] private Typewriter.Run? _run;
+    [NonSerialized] private Action? _voiceStep;
 
     /// <summary>Takes the text mesh and audio source of its own object.</summary>
     protected void TakeOwn()
@@ -29,7 +32,7 @@ public abstract class SpokenText : Component
     protected void Type(string? line, float delay, Action? finished = null)
     {
         StopTyping();
-        _typing = StartCoroutine(Typewriter.Type(text, line ?? "", delay, VoiceStep, finished));
+        _typing = StartCoroutine((_run ??= new Typewriter.Run()).Start(text, line ?? "", delay, _voiceStep ??= VoiceStep, finished));
     }
 
     protected void StopTyping()

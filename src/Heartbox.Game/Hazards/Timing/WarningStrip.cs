@@ -16,27 +16,73 @@ public class WarningStrip : Component
     /// <summary>Blinks per second.</summary>
     public float rate = 8f;
 
+    // The blink, made once and started again at each switch-on: an attack's strips then cost nothing
+    // when its group comes back. A copy of the strip makes its own.
+    [NonSerialized] private BlinkRun? _blink;
+    [NonSerialized] private Coroutine _blinking;
+
     public override void OnEnable()
     {
         if (GetComponent<SpriteRenderer>() is SpriteRenderer r) r.enabled = false;
-        StartCoroutine(Blink());
+        // One blink at a time drives the shared run.
+        _blinking.Stop();
+        _blinking = StartCoroutine((_blink ??= new BlinkRun(this)).Restart());
     }
 
-    private IEnumerator Blink()
+    /// <summary>Waits <see cref="showAt"/>, then blinks for <see cref="showFor"/> and hides.</summary>
+    private sealed class BlinkRun(WarningStrip strip) : IEnumerator
     {
-        yield return new WaitForSeconds(showAt);
-        var r = GetComponent<SpriteRenderer>()!;
-        float end = Time.time + showFor, started = Time.time;
-        r.enabled = true;
-        // Reduced flashing: the strip stands at its full colour for its whole time.
-        bool steady = SettingsStore.Of(gameObject.runtime).Current.reducedFlashing;
-        while (Time.time < end)
+        private int _state;
+        private WaitForSeconds? _wait;
+        private SpriteRenderer _r = null!;
+        private float _end, _started;
+        private bool _steady;
+
+        public object? Current { get; private set; }
+
+        public BlinkRun Restart()
         {
-            float phase = (Time.time - started) * rate;
-            float a = steady || phase - MathF.Floor(phase) < 0.5f ? color.a : color.a * 0.35f;
-            r.color = color with { a = a };
-            yield return null;
+            _state = 0;
+            Current = null;
+            return this;
         }
-        r.enabled = false;
+
+        public void Reset() => Restart();
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    if (_wait == null || _wait.Seconds != strip.showAt) _wait = new WaitForSeconds(strip.showAt);
+                    Current = _wait;
+                    _state = 1;
+                    return true;
+                case 1:
+                    _r = strip.GetComponent<SpriteRenderer>()!;
+                    _end = Time.time + strip.showFor;
+                    _started = Time.time;
+                    _r.enabled = true;
+                    // Reduced flashing: the strip stands at its full colour for its whole time.
+                    _steady = SettingsStore.Of(strip.gameObject.runtime).Current.reducedFlashing;
+                    _state = 2;
+                    goto case 2;
+                case 2:
+                    if (Time.time < _end)
+                    {
+                        float phase = (Time.time - _started) * strip.rate;
+                        Color color = strip.color;
+                        float a = _steady || phase - MathF.Floor(phase) < 0.5f ? color.a : color.a * 0.35f;
+                        _r.color = color with { a = a };
+                        Current = null;
+                        return true;
+                    }
+                    _r.enabled = false;
+                    _state = 3;
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 }
