@@ -8,13 +8,16 @@
 # rate here stays above 60 with room to spare and 95% of the frames are within 16.7 ms; each line also
 # gives the slowest frame and the bytes a frame allocated (tick and drawing together). The attack is
 # the benches' own (bench/Heartbox.Bench --attack), kept to the top of the box so that the soul,
-# standing where it starts, lives through every turn.
+# standing where it starts, lives through every turn. Each run ends with the floor under those
+# frames in the same window, from bench/BareWindow: a 1280x720 window and its 640x360 picture alone,
+# and with 2,400 bone-sized quads in it, about as many bones as this attack has in view at once.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
 bones=${2:-10000}
 dotnet build -c Release -v q -nologo src/Heartbox >/dev/null
 dotnet build -c Release -v q -nologo bench/Heartbox.Bench >/dev/null
+dotnet build -c Release -v q -nologo bench/BareWindow >/dev/null
 game=src/Heartbox/bin/Release/net10.0/heartbox
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -38,10 +41,13 @@ heartbox-replay 1 fps=60 scene=5 editor=0
 1440 - 0,0 - -
 REPLAY
 
+bare() { bench/BareWindow/bin/Release/net10.0/BareWindow "$@"; }
 for run in $(seq "$runs"); do
   for case in editor battle; do
     load=$(cut -d' ' -f1 /proc/loadavg)
     line=$(HEARTBOX_FRAME_PROBE=1 "$game" --replay "$work/$case.replay" --data-dir "$work/data" 2>&1 >/dev/null | grep 'frame probe' || true)
     echo "$case run $run (load $load): ${line#heartbox: frame probe: }"
   done
+  load=$(cut -d' ' -f1 /proc/loadavg)
+  { bare --frames 600 | tail -1; bare --frames 600 --quads 2400 | tail -2; } | sed "s/^/floor run $run (load $load): /"
 done

@@ -105,7 +105,10 @@ internal sealed class GameView : IDisposable
         Texture2D picture = Picture(Box);
         Raylib.BeginDrawing();
         _quads.Bounds = new RectF(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.ClearBackground(RColor.Black);
+        // The bars are black; a window the opaque picture fills wholly needs no clearing, which under
+        // software GL costs as much again as drawing the picture into it.
+        if (!(_world.PictureOpaque && Box.X <= 0 && Box.Y <= 0 && Box.Width >= Raylib.GetScreenWidth() && Box.Height >= Raylib.GetScreenHeight()))
+            Raylib.ClearBackground(RColor.Black);
         // Render textures are stored upside down: a negative source height turns them up.
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(Box.X, Box.Y, Box.Width, Box.Height), Vector2.Zero, 0, RColor.White);

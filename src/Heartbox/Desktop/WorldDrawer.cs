@@ -43,10 +43,18 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
     /// </summary>
     public const float CoverMargin = 1f;
 
+    /// <summary>
+    /// The last frame's background was opaque, so every pixel of the picture is (each drawing keeps
+    /// an opaque pixel opaque): shown unblended over anything, it looks the same.
+    /// </summary>
+    public bool PictureOpaque { get; private set; }
+
     public void Draw(Runtime rt)
     {
         Engine.Camera? cam = Engine.Camera.main;
-        Raylib.ClearBackground(QuadPainter.ToRaylib(cam?.backgroundColor ?? Engine.Color.black));
+        Raylib_cs.Color background = QuadPainter.ToRaylib(cam?.backgroundColor ?? Engine.Color.black);
+        Raylib.ClearBackground(background);
+        PictureOpaque = background.A == 255;
         Matrix3x2 worldToScreen = WorldToScreen(rt, cam);
         RectF view = ViewOf(rt, cam);
         bool clipped = view.width < rt.ScreenWidth || view.height < rt.ScreenHeight;
