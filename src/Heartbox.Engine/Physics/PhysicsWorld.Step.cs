@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld
             Body b = bodies[i];
             // Asleep too: updating a contact may wake a body.
             if (b.Enabled && b.BodyType != BodyType.Static && b.SleepingAllowed) return false;
+            // The library clears every force after its step; with none to clear, there is nothing to do.
+            if (Lib.Force(b) != AVec.Zero || Lib.Torque(b) != 0f) return false;
         }
         ContactManager contacts = world.ContactManager;
         if (contacts.ContactCount != 0 && Touching(contacts)) return false;

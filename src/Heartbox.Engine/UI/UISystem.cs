@@ -141,6 +141,8 @@ public sealed partial class UISystem
             Component[] array => array,
             _ => tracked.ToArray(),
         };
+        // Room for every element: the list then grows when elements are made (a load), not when a panel opens.
+        _live.EnsureCapacity(all.Length);
         int? floor = ModalFloor;
         for (int i = 0; i < all.Length; i++)
         {

@@ -48,6 +48,7 @@ public class BoxMasks : Component
     private Vector4 _placedFrom;
     private float _placedBand;
     private readonly Matrix4x4[] _placedIn = new Matrix4x4[4];
+    private readonly Transform?[] _placedUnder = new Transform?[4];
     private bool _placed;
 
     public override void Update()
@@ -68,12 +69,21 @@ public class BoxMasks : Component
         Place(maskBottom, l, b - band, r, b);
     }
 
-    /// <summary>Whether the band's parent stands where it stood at the last look; notes where it stands now.</summary>
+    /// <summary>Whether a band hangs where it hung at the last look, under a parent that stands where it stood; notes both.</summary>
     private bool StillIn(SpriteRenderer mask, int i)
     {
-        Matrix4x4 parent = mask.transform.parent?.localToWorldMatrix ?? Matrix4x4.Identity;
-        bool same = SameBits.Of(parent, _placedIn[i]);
-        _placedIn[i] = parent;
+        Transform? parent = mask.transform.parent;
+        bool same = ReferenceEquals(parent, _placedUnder[i]);
+        _placedUnder[i] = parent;
+        // The bands share their group as parent: its matrix is read and compared once, for the left one.
+        if (i > 0 && ReferenceEquals(parent, _placedUnder[0]))
+        {
+            _placedIn[i] = _placedIn[0];
+            return same;
+        }
+        Matrix4x4 world = parent?.localToWorldMatrix ?? Matrix4x4.Identity;
+        same &= SameBits.Of(world, _placedIn[i]);
+        _placedIn[i] = world;
         return same;
     }
 

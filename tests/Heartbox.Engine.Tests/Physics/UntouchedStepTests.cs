@@ -12,7 +12,7 @@ namespace Heartbox.Engine.Tests.Physics;
 /// </summary>
 public class UntouchedStepTests
 {
-    public enum Mover { Falling, Damped, Spinning, TooFast, TurningTooFast, KinematicSweep, IntoAWall, OffAWall }
+    public enum Mover { Falling, Damped, Spinning, TooFast, TurningTooFast, KinematicSweep, IntoAWall, OffAWall, Pushed }
 
     private static World Build(Mover mover)
     {
@@ -47,6 +47,7 @@ public class UntouchedStepTests
             Mover.TurningTooFast => Make(BodyType.Dynamic, new AVec(-2f, 2f), new AVec(1f, 0f), 200f),
             Mover.KinematicSweep => Make(BodyType.Kinematic, new AVec(-3f, -2.5f), new AVec(2.5f, 0.4f), -1.5f),
             Mover.IntoAWall => Make(BodyType.Dynamic, new AVec(1f, 0f), new AVec(6f, 0f)),
+            Mover.Pushed => Make(BodyType.Dynamic, new AVec(-1f, 1f), new AVec(0.5f, 0f)),
             _ => Make(BodyType.Dynamic, new AVec(2f, 0.5f), new AVec(9f, -0.5f), 1f),
         };
         if (mover == Mover.Damped)
@@ -76,6 +77,7 @@ public class UntouchedStepTests
     [InlineData(Mover.KinematicSweep)]
     [InlineData(Mover.IntoAWall)]
     [InlineData(Mover.OffAWall)]
+    [InlineData(Mover.Pushed)]
     public void Steps_bit_for_bit_as_the_library_does(Mover mover)
     {
         Settings.ContinuousPhysics = false; // as every physics world sets it
@@ -85,6 +87,8 @@ public class UntouchedStepTests
         {
             // Cut steps and whole ones, as the adapter mixes them.
             float dt = step % 10 < 8 ? 0.02f / 8f : 0.02f;
+            if (mover == Mover.Pushed && step % 7 == 0)
+                foreach (World w in (World[])[library, ours]) w.BodyList[2].ApplyForce(new AVec(3f, 1f));
             library.Step(dt);
             if (PhysicsWorld.StepUntouched(ours, dt)) untouched++;
             else ours.Step(dt);

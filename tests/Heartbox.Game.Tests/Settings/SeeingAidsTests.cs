@@ -42,6 +42,41 @@ public class SeeingAidsTests
         Assert.Equal(marks ? GameArt.ZoneMoving : null, seen[typeof(CollisionHeartSendDamOrange)]);
     }
 
+    /// <summary>
+    /// The marks follow the setting from frame to frame, also on a zone that has stood untouched long
+    /// past its first cooldown (its damage tick idle): switched on mid-fight, every zone up shows its
+    /// pattern in the next frame, in the ink of its present fading; switched off, none does.
+    /// </summary>
+    [Fact]
+    public void Marks_switched_mid_fight_show_at_once_on_zones_left_untouched()
+    {
+        using var game = Playground(marks: false, steady: false);
+        GameSettings s = SettingsStore.Of(game.Runtime).Current;
+        var zones = new List<Component>();
+        for (int f = 0; f < 480 && zones.Count == 0; f++)
+        {
+            game.Step(1);
+            zones.AddRange(game.Runtime.Objects.Where(o => o.activeInHierarchy).SelectMany(o => o.GetComponents<Component>())
+                .Where(c => c is CollisionHeartSendDamBlue or CollisionHeartSendDamOrange));
+        }
+        Assert.NotEmpty(zones);
+        game.Step(30); // half a second: far past the first cooldown
+        zones.RemoveAll(z => !z.gameObject.activeInHierarchy || ((BattleHazard)z).dam);
+        Assert.NotEmpty(zones);
+        s.colourMarks = true;
+        game.Step(1);
+        foreach (Component z in zones)
+        {
+            SpriteRenderer r = z.GetComponent<SpriteRenderer>()!;
+            Assert.NotNull(r.pattern);
+            Color ink = z is CollisionHeartSendDamBlue ? ZoneMarks.StillInk : ZoneMarks.MovingInk;
+            Assert.Equal(ink.a * r.color.a, r.patternColor.a, 5);
+        }
+        s.colourMarks = false;
+        game.Step(1);
+        Assert.All(zones, z => Assert.Null(z.GetComponent<SpriteRenderer>()!.pattern));
+    }
+
     [Fact]
     public void The_two_marks_differ_in_shape_not_only_in_ink()
     {

@@ -207,13 +207,14 @@ public class ReplayScreenTests
     /// <summary>
     /// A kept run's last picture is the run's true end: played to its end in the game, every object
     /// shows and stands as in the live run on the frame the run was seen to end (the final hit dealt,
-    /// the box gone, the death sound on), not a frame before it. A loss shows it best: its last frame
-    /// changes the most.
+    /// the box gone, the death sound on), not a frame before it, and the boss bobs as it bobbed then
+    /// though the run plays later in the session.
     /// </summary>
-    [Fact]
-    public void A_kept_run_played_to_its_end_shows_the_frame_the_run_ended_on()
+    [Theory]
+    [InlineData("grell-idle-loss.replay", "Grell")]
+    [InlineData("velt-win.replay", "Velt")]
+    public void A_kept_run_played_to_its_end_shows_the_frame_the_run_ended_on(string replay, string fight)
     {
-        const string replay = "grell-idle-loss.replay", fight = "Grell";
         using var game = new GameFixture();
         ReplayFiles.Install(game.Runtime);
         string live;

@@ -20,6 +20,9 @@ public abstract class BattleHazard : Component
 
     protected virtual bool CanHit() => true;
 
+    /// <summary>An idle hazard rests off the every-frame walk; not one whose Update does more each frame.</summary>
+    protected virtual bool RestsWhileIdle => true;
+
     public override void Start() => secdam = secdams;
 
     /// <summary>The damage tick; an idle hazard rests until the soul touches it.</summary>
@@ -27,7 +30,7 @@ public abstract class BattleHazard : Component
     {
         if (!DamageTick.Step(ref secdam, secdams, dam, dam && CanHit()))
         {
-            if (DamageTick.Idle(secdam, dam)) RestUpdates();
+            if (RestsWhileIdle && DamageTick.Idle(secdam, dam)) RestUpdates();
             return;
         }
         au?.Play();

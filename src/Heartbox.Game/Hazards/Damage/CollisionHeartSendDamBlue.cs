@@ -14,5 +14,8 @@ public class CollisionHeartSendDamBlue : BattleHazard
         ZoneMarks.Show(this, GameArt.ZoneStill, ZoneMarks.StillInk);
     }
 
+    // Its marks follow the setting and its fading every frame.
+    protected override bool RestsWhileIdle => false;
+
     protected override bool CanHit() => !DamageTick.IsStill(playerHeart);
 }

@@ -14,5 +14,8 @@ public class CollisionHeartSendDamOrange : BattleHazard
         ZoneMarks.Show(this, GameArt.ZoneMoving, ZoneMarks.MovingInk);
     }
 
+    // Its marks follow the setting and its fading every frame.
+    protected override bool RestsWhileIdle => false;
+
     protected override bool CanHit() => DamageTick.IsStill(playerHeart);
 }
