@@ -11,12 +11,15 @@ namespace Heartbox.Engine;
 public sealed partial class UISystem
 {
     private readonly List<UIElement> _on = new();
-    private readonly List<UIButton> _leftSinceWalk = new();
+    // Roomy from the start: closing a panel under the pointer allocates nothing.
+    private readonly List<UIButton> _leftSinceWalk = new(16);
 
     internal void Joined(UIElement e)
     {
         int i = Slot(e.order);
         if (i < _on.Count && ReferenceEquals(_on[i], e)) return;
+        // Room for every element, as the list of live ones: it grows at a load, not when a panel opens.
+        _on.EnsureCapacity(_runtime.Tracked<UIElement>().Count);
         _on.Insert(i, e);
     }
 

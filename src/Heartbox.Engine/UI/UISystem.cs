@@ -133,6 +133,8 @@ public sealed partial class UISystem
         _live.Clear();
         // Nothing runs in this walk that could put up or take down a cover, or switch an element: the
         // floor is read once.
+        // Room for every element: the list then grows when elements are made (a load), not when a panel opens.
+        _live.EnsureCapacity(_runtime.Tracked<UIElement>().Count);
         int? floor = ModalFloor;
         ClearLeftHovers(floor);
         for (int i = 0; i < _on.Count; i++)
