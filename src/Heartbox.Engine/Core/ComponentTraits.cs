@@ -13,7 +13,7 @@ internal sealed class ComponentTraits
     private static readonly object Gate = new();
 
     public bool HasUpdate, HasFixedUpdate, HasContacts;
-    /// <summary>The type has a method that makes a routine (returns an enumerator): the scene's load reserves a run for it.</summary>
+    /// <summary>The type makes routines (a method returns an enumerator, or it keeps one in a field): the scene's load reserves a run for it.</summary>
     public bool HasRoutines;
     public Type[] TrackedAs = [];
     public FieldInfo[] Fields = [];
@@ -38,6 +38,33 @@ internal sealed class ComponentTraits
         lock (Gate) _callers = [.. _callers, (name, call)];
         return call;
     }
+
+    /// <summary>
+    /// Resolves, once, a caller for every method of the type a delayed call can name (no parameters, no
+    /// result): done while a scene loads, so the first delayed call of each kind in a fight finds its
+    /// caller ready instead of looking it up then.
+    /// </summary>
+    public void PrepareCallers()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        var found = new List<(string name, Action<Component> call)>();
+        for (Type? k = _type; k != null && k != typeof(Component); k = k.BaseType)
+            foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.ReturnType != typeof(void) || m.IsGenericMethodDefinition || m.IsAbstract || m.Name.StartsWith('<')
+                    || m.GetParameters().Length != 0 || found.Exists(f => f.name == m.Name)) continue;
+                found.Add((m.Name, Runtime.Resolve(_type, m.Name)));
+            }
+        lock (Gate)
+        {
+            foreach (var known in _callers)
+                if (!found.Exists(f => f.name == known.name)) found.Add(known);
+            _callers = [.. found];
+        }
+    }
+
+    private bool _prepared;
 
     public static ComponentTraits Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
@@ -76,6 +103,8 @@ internal sealed class ComponentTraits
         for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
             foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (m.ReturnType == typeof(System.Collections.IEnumerator)) return true;
+        foreach (FieldInfo f in CopyableFields(t))
+            if (typeof(System.Collections.IEnumerator).IsAssignableFrom(f.FieldType)) return true;
         return false;
     }
 

@@ -23,6 +23,10 @@ public sealed partial class Runtime
                 if (traits.HasUpdate) updates++;
                 if (traits.HasFixedUpdate) fixedUpdates++;
                 if (traits.HasRoutines) routines++;
+                traits.PrepareCallers();
+                // The runtime keeps the answers of type checks in a table that grows with each new
+                // pair it meets; a component's first store into the frame's lists is met here.
+                _castWarm[0] = c;
                 if (c is Collider2D collider)
                 {
                     onObject++;
@@ -52,12 +56,14 @@ public sealed partial class Runtime
         // Delayed calls: a bone often schedules one or two when it starts.
         _invokes.EnsureCapacity(Math.Min(components, MaxReservedInvokes));
         _deferredInvokes.EnsureCapacity(Math.Min(components, MaxReservedInvokes));
+        _castWarm[0] = null;
         Physics.Reserve(colliders, bodies);
     }
 
     /// <summary>Objects the runtime holds, counting those destroyed this frame: room enough for a list of any of them.</summary>
     public int ObjectSlots => _objects.Count;
 
+    private readonly Component?[] _castWarm = new Component?[1];
     private const int MaxReservedInvokes = 1 << 16;
     // Runs the pool has handed out or holds, so that a reload does not make more than the scene needs.
     private int _runsMade;

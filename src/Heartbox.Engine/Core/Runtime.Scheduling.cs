@@ -66,7 +66,9 @@ public sealed partial class Runtime
                     null, Type.EmptyTypes, null);
                 if (m != null && m.ReturnType == typeof(void))
                 {
-                    Action<Component> caller = c => m.Invoke(c, BindingFlags.DoNotWrapExceptions, null, null, null);
+                    // Made here, so its first call builds nothing; it passes exceptions on unwrapped.
+                    MethodInvoker invoker = MethodInvoker.Create(m);
+                    Action<Component> caller = c => invoker.Invoke(c);
                     MethodCache[(type, name)] = caller;
                     return caller;
                 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Heartbox.Engine;
@@ -155,7 +157,24 @@ public sealed partial class PhysicsWorld
     private void ScanAll(int q)
     {
         Aabb box = _boxes[q];
-        for (int o = 0; o < _colliders.Count; o++)
+        int n = _colliders.Count, o = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            // Two boxes at a time: (min.X, min.Y, -max.X, -max.Y) <= (box.max.X, box.max.Y, -box.min.X,
+            // -box.min.Y) in all four lanes is Overlaps, the same comparisons (a sign flip is exact, and
+            // a NaN fails either way); a box found goes through Consider, which tests it again.
+            ReadOnlySpan<float> f = MemoryMarshal.Cast<Aabb, float>(_boxes.AsSpan(0, n & ~1));
+            var flip = Vector256.Create(1f, 1f, -1f, -1f, 1f, 1f, -1f, -1f);
+            var limit = Vector256.Create(box.max.X, box.max.Y, -box.min.X, -box.min.Y, box.max.X, box.max.Y, -box.min.X, -box.min.Y);
+            for (; o + 1 < n; o += 2)
+            {
+                uint hit = Vector256.LessThanOrEqual(Vector256.Create(f.Slice(o * 4, 8)) * flip, limit).ExtractMostSignificantBits();
+                if (hit == 0) continue;
+                if ((hit & 0xF) == 0xF && o != q) Consider(q, o);
+                if (hit >> 4 == 0xF && o + 1 != q) Consider(q, o + 1);
+            }
+        }
+        for (; o < n; o++)
             if (o != q && _boxes[o].Overlaps(box)) Consider(q, o);
     }
 

@@ -1,18 +1,26 @@
 namespace Heartbox.Engine;
 
 /// <summary>
-/// The sprite renderers of a runtime that are on (enabled, on an active object), in no set order: the
-/// drawing walks these instead of every renderer the scene holds, where thousands of copies may wait
-/// switched off. A renderer joins in its OnEnable and leaves in its OnDisable, which the runtime calls
-/// for every way of switching on and off (the object, a parent, the component, destruction).
+/// The sprite renderers of a runtime that are on (enabled, on an active object), mostly in creation
+/// order: the drawing walks these instead of every renderer the scene holds, where thousands of
+/// copies may wait switched off. A renderer joins at the end in its OnEnable and leaves a hole in its
+/// OnDisable, which the runtime calls for every way of switching on and off (the object, a parent,
+/// the component, destruction). The holes go, and the order is mended, once they are a quarter of
+/// the list (<see cref="Tidy"/>): a walk in creation order goes through memory as the objects were
+/// made, and its sort by drawing order has little left to do.
 /// </summary>
 internal sealed class LiveSprites
 {
-    private SpriteRenderer[] _items = [];
+    private SpriteRenderer?[] _items = [];
+    private int _holes;
+    private bool _unordered;
+    private static readonly IComparer<SpriteRenderer?> ByOrder = Comparer<SpriteRenderer?>.Create(static (a, b) => a!.order.CompareTo(b!.order));
 
+    /// <summary>Places in the list, holes included.</summary>
     public int Count { get; private set; }
 
-    public SpriteRenderer this[int index] => _items[index];
+    /// <summary>The renderer at a place, or null for a hole.</summary>
+    public SpriteRenderer? this[int index] => _items[index];
 
     public static LiveSprites Of(Runtime rt) => rt.Services.Get(static () => new LiveSprites());
 
@@ -25,9 +33,11 @@ internal sealed class LiveSprites
     public void Add(SpriteRenderer r, Runtime rt)
     {
         if (r.liveSlot != 0) return;
-        // Straight to as many as the scene holds: a turn that switches thousands of copies on at once
-        // grows the list once, not by doubling through the frame.
-        if (Count == _items.Length) Reserve(Math.Max(Math.Max(16, Count * 2), rt.Tracked<SpriteRenderer>().Count));
+        // Full: the holes close first if they are enough (a run with no drawing never tidies), else
+        // straight to as many as the scene holds, so that a turn switching thousands of copies on
+        // at once grows the list once, not by doubling through the frame.
+        if (Count == _items.Length && !Tidy()) Reserve(Math.Max(Math.Max(16, Count * 2), rt.Tracked<SpriteRenderer>().Count));
+        if (Count > 0 && _items[Count - 1] is { } last && last.order > r.order) _unordered = true;
         _items[Count++] = r;
         r.liveSlot = Count;
     }
@@ -36,10 +46,22 @@ internal sealed class LiveSprites
     {
         int slot = r.liveSlot - 1;
         if (slot < 0) return;
-        SpriteRenderer last = _items[--Count];
-        _items[slot] = last;
-        last.liveSlot = slot + 1;
-        _items[Count] = null!;
+        _items[slot] = null;
         r.liveSlot = 0;
+        _holes++;
+    }
+
+    /// <summary>Closes the holes, in creation order again, once they are a quarter of the list; whether it did.</summary>
+    public bool Tidy()
+    {
+        if (_holes == 0 || _holes * 4 < Count) return false;
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+            if (_items[i] is { } r) _items[n++] = r;
+        Array.Clear(_items, n, Count - n);
+        if (_unordered) Array.Sort(_items, 0, n, ByOrder);
+        for (int i = 0; i < n; i++) _items[i]!.liveSlot = i + 1;
+        (Count, _holes, _unordered) = (n, 0, false);
+        return true;
     }
 }

@@ -15,6 +15,10 @@ public abstract class UIElement : Component
 {
     public RectF rect { get; set; }
     public int sortingOrder { get; set; }
+
+    // Sealed: the input step's list of what is on depends on both.
+    public sealed override void OnEnable() => gameObject.runtime.UI.Joined(this);
+    public sealed override void OnDisable() => gameObject.runtime.UI.Left(this);
 }
 
 /// <summary>A text label in the pixel font; <see cref="fontSize"/> is the height of a capital in pixels.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Heartbox.Engine;
 
@@ -8,7 +6,8 @@ namespace Heartbox.Engine;
  * Turns the frame's pointer, logical buttons and stick into UI events. Runs once a frame, in step 4.
  *
  * - Only live elements take part: active in the hierarchy, enabled, not being destroyed, and for
- *   buttons interactable. They are walked in creation order.
+ *   buttons interactable. They are walked in creation order, from the list of those that are on
+ *   (UISystem.Live.cs).
  * - A pointer press goes to the topmost live button, joystick or input field under it (highest
  *   sortingOrder, then the latest created) and that element keeps the pointer until it is let go.
  *   Images and labels never take presses.
@@ -132,20 +131,15 @@ public sealed partial class UISystem
     private void CollectLive()
     {
         _live.Clear();
-        // Nothing runs in this walk that could put up or take down a cover, or add an element: the
-        // floor is read once, and the list walked as the array it is.
-        IReadOnlyList<Component> tracked = _runtime.Tracked<UIElement>();
-        ReadOnlySpan<Component> all = tracked switch
-        {
-            List<Component> list => CollectionsMarshal.AsSpan(list),
-            Component[] array => array,
-            _ => tracked.ToArray(),
-        };
+        // Nothing runs in this walk that could put up or take down a cover, or switch an element: the
+        // floor is read once.
+        // Room for every element: the list then grows when elements are made (a load), not when a panel opens.
+        _live.EnsureCapacity(_runtime.Tracked<UIElement>().Count);
         int? floor = ModalFloor;
-        for (int i = 0; i < all.Length; i++)
+        ClearLeftHovers(floor);
+        for (int i = 0; i < _on.Count; i++)
         {
-            // Only elements are listed under their kind: no need to check each one's type again.
-            UIElement e = Unsafe.As<UIElement>(all[i]);
+            UIElement e = _on[i];
             if (IsLive(e, floor)) _live.Add(new Live(e));
             // A hidden button is under no pointer: kept, the flag would hand it the selection when it shows again.
             else if (e is UIButton b) b.isHovered = false;

@@ -17,6 +17,8 @@ internal sealed class UIDrawer(QuadPainter quads, TextPainter text)
     {
         _items.Clear();
         IReadOnlyList<Component> elements = rt.Tracked<UIElement>();
+        // Room for every element: the list then grows when elements are made (a load), not when a panel opens.
+        _items.EnsureCapacity(elements.Count);
         for (int i = 0; i < elements.Count; i++)
             if (elements[i].isActiveAndEnabled) _items.Add((UIElement)elements[i]);
         _items.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.order.CompareTo(b.order));

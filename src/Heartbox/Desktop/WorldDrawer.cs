@@ -63,15 +63,16 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         quads.Bounds = view;
 
         _count = 0;
-        // Only the renderers that are on: the order they come in is no matter, the keys below sort them.
+        // Only the renderers that are on, mostly in creation order (the keys below sort them).
         LiveSprites renderers = LiveSprites.Of(rt);
         // Room for every renderer the scene holds, made in the frame after they were made (a load):
         // a turn that then switches thousands of them on allocates nothing for it.
         renderers.Reserve(rt.Tracked<SpriteRenderer>().Count);
+        renderers.Tidy();
         for (int i = 0; i < renderers.Count; i++) // indexed: no enumerator box per frame
         {
-            SpriteRenderer r = renderers[i];
-            if (r.sprite == null || !(r.color.a > 0) || !r.isActiveAndEnabled) continue;
+            SpriteRenderer? r = renderers[i];
+            if (r == null || r.sprite == null || !(r.color.a > 0) || !r.isActiveAndEnabled) continue;
             Matrix3x2 map = LocalToWorld(r.transform) * worldToScreen;
             Vector4 box = Box(SpriteRect(r), map);
             if (!Meets(box, view)) continue;
@@ -282,4 +283,3 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         return m;
     }
 }
-

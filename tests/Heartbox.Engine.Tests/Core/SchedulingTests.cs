@@ -56,6 +56,15 @@ public sealed class LoudPinger : Pinger
     public override void Ping() => log.Add("override");
 }
 
+// Met first in a scene's load, which resolves its delayed-call targets ahead.
+public sealed class LoadedPinger : Pinger
+{
+    public override void Ping() => log.Add("loaded");
+    private void Hidden() => log.Add("hidden");
+    public void Fail() => throw new InvalidOperationException("fail");
+    public void Schedule() => Invoke(nameof(Hidden), 0f);
+}
+
 public class SchedulingTests
 {
     private const float Frame = 1f / 60f;
@@ -87,6 +96,24 @@ public class SchedulingTests
         rt.Run(2, Frame);
         Assert.Equal(["base", "pong", "base", "pong"], plain.log);
         Assert.Equal(["override", "pong"], loud.log);
+    }
+
+    [Fact]
+    public void Delayed_calls_resolved_at_a_scene_load_run_the_override_and_private_methods_and_fail_as_themselves()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register(0, "pings", _ => new GameObject("p").AddComponent<LoadedPinger>());
+        using var rt = new Runtime(scenes);
+        rt.LoadScene(0);
+        var p = GameObject.Find("p")!.GetComponent<LoadedPinger>()!;
+        p.Invoke(nameof(Pinger.Ping), 0f);
+        p.Invoke(nameof(Pinger.Pong), 0f);
+        p.Schedule();
+        rt.Run(2, Frame);
+        Assert.Equal(["loaded", "pong", "hidden"], p.log);
+        p.Invoke(nameof(LoadedPinger.Fail), 0f);
+        // Not wrapped: the game's own exception, as a direct call would throw it.
+        Assert.Equal("fail", Assert.Throws<InvalidOperationException>(() => rt.Run(2, Frame)).Message);
     }
 
     [Fact]

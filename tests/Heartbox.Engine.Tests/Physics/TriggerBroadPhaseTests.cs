@@ -46,6 +46,36 @@ public class TriggerBroadPhaseTests
         Assert.Equal(59, Contacts(lastPeg).stays);
     }
 
+    /// <summary>
+    /// A soul on a body among a row of bodyless trigger boxes, one touching it in every three, with the
+    /// soul made first, in the middle or last of the list and the row odd or even in length: its scan of
+    /// every box (two at a time where the machine can) finds exactly the ones it touches.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(7, 3)]
+    [InlineData(64, 64)]
+    [InlineData(65, 30)]
+    [InlineData(66, 31)]
+    public void A_body_finds_exactly_the_boxes_it_touches_among_many(int boxes, int soulAfter)
+    {
+        using var s = new PhysicsScene();
+        var row = new List<GameObject>();
+        GameObject? soul = null;
+        for (int i = 0; i <= boxes; i++)
+        {
+            if (i == soulAfter) soul = s.Circle("soul", new Vector2(0f, 0f), BodyKind.Kinematic, radius: 0.5f);
+            if (i == boxes) break;
+            // Every third box reaches 0.1 into the soul; the others stand 0.3 clear of it.
+            float x = i % 10 * 0.01f, y = i % 3 == 0 ? 0.6f : 1f;
+            row.Add(s.Box($"b{i}", new Vector2(x, i % 2 == 0 ? y : -y), size: new Vector2(0.4f, 0.4f)));
+        }
+        s.Run(2);
+        var touched = Log(soul!).Where(l => l.StartsWith("enter ")).Select(l => l[6..]).ToHashSet();
+        Assert.Equal(Enumerable.Range(0, boxes).Where(i => i % 3 == 0).Select(i => $"b{i}").ToHashSet(), touched);
+    }
+
     [Fact]
     public void A_kinematic_trigger_driven_by_velocity_moves_and_reports()
     {

@@ -45,8 +45,37 @@ public class LiveSpritesTests
             act();
             Check(rt, what);
             rt.Tick(Frame, InputFrame.None);
+            LiveSprites.Of(rt).Tidy(); // as each drawn frame does
             Check(rt, what + ", a frame later");
         }
+    }
+
+    /// <summary>
+    /// Renderers switched on out of creation order join at the end; once the holes left by those
+    /// switched off are a quarter of the list, it is closed up in creation order again.
+    /// </summary>
+    [Fact]
+    public void Closing_the_holes_puts_the_renderers_back_in_creation_order()
+    {
+        using var rt = new Runtime();
+        var objects = Enumerable.Range(0, 40).Select(i => new GameObject("r" + i)).ToList();
+        foreach (GameObject o in objects) o.AddComponent<SpriteRenderer>();
+        foreach (GameObject o in objects) o.SetActive(false);
+        for (int i = objects.Count - 1; i >= 0; i--) objects[i].SetActive(true); // the last made first
+        LiveSprites live = LiveSprites.Of(rt);
+        live.Tidy();
+        Assert.Equal(objects.Count, live.Count); // nothing left, nothing to close up
+        for (int i = 0; i < objects.Count; i += 3) objects[i].SetActive(false);
+        live.Tidy();
+        var on = objects.Where(o => o.activeSelf).Select(o => o.GetComponent<SpriteRenderer>()).ToList();
+        var listed = Enumerable.Range(0, live.Count).Select(i => live[i]).ToList();
+        Assert.Equal(on, listed);
+        Check(rt, "closing up");
+
+        // With no drawing to tidy it, switching on and off for a long time keeps the list its size.
+        for (int i = 0; i < 1000; i++) objects[i % objects.Count].SetActive(!objects[i % objects.Count].activeSelf);
+        Assert.InRange(live.Count, 0, 2 * objects.Count);
+        Check(rt, "a thousand switches");
     }
 
     private static void Make(string name, int children)
@@ -64,7 +93,8 @@ public class LiveSpritesTests
     private static void Check(Runtime rt, string after)
     {
         LiveSprites live = LiveSprites.Of(rt);
-        var listed = Enumerable.Range(0, live.Count).Select(i => live[i]).ToList();
+        var listed = Enumerable.Range(0, live.Count).Select(i => live[i]).OfType<SpriteRenderer>().ToList();
+        Assert.True(Enumerable.Range(0, live.Count).All(i => live[i] is not { } r || r.liveSlot == i + 1), $"after {after}: a renderer does not know its place");
         var on = rt.Tracked<SpriteRenderer>().Where(c => c.isActiveAndEnabled).Cast<SpriteRenderer>().ToHashSet();
         Assert.True(listed.Count == listed.Distinct().Count(), $"after {after}: a renderer listed twice");
         Assert.True(on.SetEquals(listed), $"after {after}: listed {listed.Count}, on {on.Count}");

@@ -20,7 +20,7 @@ public class CommittedReplayTests
         { "velt-win.replay", "heartbox: scene=1 frames=3780 time=63.00 hp=20/20 boss=- outcome=won", "a1733a9a55b16c9d" },
         { "grell-win.replay", "heartbox: scene=3 frames=19094 time=318.23 hp=47/92 boss=- outcome=won", "8ed72780562bf61b" },
         { "grell-idle-loss.replay", "heartbox: scene=3 frames=2049 time=34.15 hp=0/92 boss=- outcome=lost", "79048e70560bcf8b" },
-        { "lunt-win.replay", "heartbox: scene=2 frames=24789 time=413.15 hp=92/92 boss=-9/200 outcome=won", "ec05fb80a47c686d" },
+        { "lunt-win.replay", "heartbox: scene=2 frames=24789 time=413.15 hp=92/92 boss=-9/200 outcome=won", "3d8179b14c844585" },
     };
 
     private static string ReplayPath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>

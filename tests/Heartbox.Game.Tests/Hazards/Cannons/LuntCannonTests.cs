@@ -71,4 +71,53 @@ public class LuntCannonTests
             if (f % 60 == 59) Assert.Equal((f / 60) % 2 == 0 ? 3f : 1f, sc.X, 1); // about to turn
         }
     }
+
+    /// <summary>Frames a beam stays off, then on, before its last switch-on; through the object or the component.</summary>
+    public static TheoryData<int[], bool> Switchings => new()
+    {
+        { [0, 1, 0, 1, 0, 1, 0, 1], false }, // off and on again within a frame, over and over
+        { [3, 5, 2, 7, 1, 4, 6, 2, 3, 5, 1, 1], false }, // off for less than a swing's way, on for less and more
+        { [90, 30, 61, 59, 60, 60], false }, // off long enough for the old calls to come due
+        { [3, 5, 2, 7, 1, 4, 0, 2, 90, 1], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switchings))]
+    public void A_beam_switched_on_and_off_many_times_keeps_one_swing(int[] offOn, bool byComponent)
+    {
+        using var s = new HazardStage();
+        (GameObject go, LazerAnim anim) Beam()
+        {
+            var go = new GameObject("beam");
+            go.transform.localScale = V(1, 2, 0.5f);
+            return (go, go.AddComponent<LazerAnim>(a => { a.LerpTime = 1; a.x1 = 1; a.x2 = 3; }));
+        }
+        void Switch((GameObject go, LazerAnim anim) b, bool on)
+        {
+            if (byComponent) b.anim.enabled = on;
+            else b.go.SetActive(on);
+        }
+        var many = Beam();
+        for (int i = 0; i < offOn.Length; i++)
+        {
+            s.Step(offOn[i]);
+            Switch(many, i % 2 == 1);
+        }
+        Switch(many, false);
+        s.Step(7);
+        many.go.transform.localScale = V(1, 2, 0.5f); // the swing takes its y and z from where it starts
+        var once = Beam(); // switched on once, at the same moment as the other's last switch-on
+        Switch(many, true);
+
+        for (int f = 1; f <= 300; f++)
+        {
+            s.Step();
+            Assert.Equal(once.go.transform.localScale, many.go.transform.localScale);
+        }
+        Assert.Equal(2, s.rt.PendingInvokes); // one call waiting for each beam's swing
+        Switch(many, false);
+        Switch(once, false);
+        s.Step(61);
+        Assert.Equal(0, s.rt.PendingInvokes); // a beam switched off ends its swing
+    }
 }
