@@ -1,4 +1,5 @@
 using Heartbox.Engine;
+using Heartbox.Game.Dialogue;
 using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Kit;
@@ -12,6 +13,8 @@ public class BoundHint : Component
 {
     public string template = "";
     public UIText? label;
+    /// <summary>Told each wording, for a text that is no label (a line a text box types).</summary>
+    [NonSerialized] public Action<string>? worded;
 
     [NonSerialized] private int _version = -1;
 
@@ -29,6 +32,13 @@ public class BoundHint : Component
         return button;
     }
 
+    /// <summary>A line of <paramref name="box"/> worded from <paramref name="template"/> now and each time the bindings change.</summary>
+    public static void On(TextBat_Barrier box, int line, string template)
+    {
+        var hint = box.gameObject.AddComponent<BoundHint>(h => (h.template, h.worded) = (template, words => box.Reword(line, words)));
+        hint.Refresh();
+    }
+
     public override void Update() => Refresh();
 
     public void Refresh()
@@ -38,5 +48,6 @@ public class BoundHint : Component
         _version = keys.Version;
         string text = BindingWords.Fill(template, keys);
         if (label != null) label.text = text;
+        worded?.Invoke(text);
     }
 }
