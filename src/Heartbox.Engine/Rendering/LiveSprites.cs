@@ -33,9 +33,9 @@ internal sealed class LiveSprites
     public void Add(SpriteRenderer r, Runtime rt)
     {
         if (r.liveSlot != 0) return;
-        // Straight to as many as the scene holds: a turn that switches thousands of copies on at once
-        // grows the list once, not by doubling through the frame.
-        // Full: the holes close first if there are enough of them (a run with no drawing never tidies).
+        // Full: the holes close first if they are enough (a run with no drawing never tidies), else
+        // straight to as many as the scene holds, so that a turn switching thousands of copies on
+        // at once grows the list once, not by doubling through the frame.
         if (Count == _items.Length && !Tidy()) Reserve(Math.Max(Math.Max(16, Count * 2), rt.Tracked<SpriteRenderer>().Count));
         if (Count > 0 && _items[Count - 1] is { } last && last.order > r.order) _unordered = true;
         _items[Count++] = r;
