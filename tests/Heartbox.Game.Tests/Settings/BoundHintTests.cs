@@ -28,6 +28,9 @@ public class BoundHintTests
         { PausePanel.Hint, Bound((VirtualButton.Confirm, "C"), (VirtualButton.Cancel, "LeftControl")), "C / Enter: choose    Left Control / Esc: resume" },
         // The bound key is the one that always works: said once.
         { "{Confirm / Enter}: retry    {Cancel or Shift}: menu", Bound((VirtualButton.Confirm, "Enter")), "Enter: retry    X or Shift: menu" },
+        // Bound to a key that always means the action anyway: the hint's own key says it.
+        { "{Confirm or Enter} confirms, {Cancel or Shift} goes back", Bound((VirtualButton.Confirm, "KpEnter"), (VirtualButton.Cancel, "LeftShift")), "Enter confirms, Shift goes back" },
+        { PausePanel.Hint, Bound((VirtualButton.Cancel, "RightShift")), "Z / Enter: choose    Right Shift / Esc: resume" },
         { "Arrow keys or {Moves}", Bound((VirtualButton.Up, "I"), (VirtualButton.Left, "J"), (VirtualButton.Down, "K"), (VirtualButton.Right, "L")), "Arrow keys or IJKL" },
         { "Arrow keys or {Moves}", Bound((VirtualButton.Up, "Kp8")), "Arrow keys or Keypad 8 A S D" },
         { "{pad Confirm} or {pad Cancel}", new KeyBindings(), "A / Cross or B / Circle" },
