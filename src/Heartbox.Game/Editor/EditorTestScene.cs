@@ -34,7 +34,11 @@ public static class EditorTestScene
         dummy.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.EditorDummy; r.sortingOrder = BattleScene.EnemyOrder; });
         var (bubble, speech) = BattleScene.Bubble(frame.display, new Vector2(6.25f, 4.0f), new Vector2(3.9f, 0.95f),
             DummyLines, 22, GameSounds.Voice);
-        for (int i = 0; i < DummyLines.Length; i++) BoundHint.On(speech, i, DummyLines[i]);
+        for (int i = 0; i < DummyLines.Length; i++)
+        {
+            int line = i;
+            speech.gameObject.AddComponent<BoundHint>(h => (h.template, h.worded) = (DummyLines[line], words => speech.Reword(line, words))).Refresh();
+        }
         speech.show = true;
 
         DoneLoadACT holder = BattleScene.Holder(frame, "act6", readJsonBone.DemonstrationTime);

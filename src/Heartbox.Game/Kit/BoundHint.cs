@@ -1,5 +1,4 @@
 using Heartbox.Engine;
-using Heartbox.Game.Dialogue;
 using Heartbox.Game.Frame.Settings;
 
 namespace Heartbox.Game.Kit;
@@ -30,13 +29,6 @@ public class BoundHint : Component
     {
         if (button.GetComponent<UIText>() is UIText label) On(label);
         return button;
-    }
-
-    /// <summary>A line of <paramref name="box"/> worded from <paramref name="template"/> now and each time the bindings change.</summary>
-    public static void On(TextBat_Barrier box, int line, string template)
-    {
-        var hint = box.gameObject.AddComponent<BoundHint>(h => (h.template, h.worded) = (template, words => box.Reword(line, words)));
-        hint.Refresh();
     }
 
     public override void Update() => Refresh();
