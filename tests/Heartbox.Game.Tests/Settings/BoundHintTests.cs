@@ -86,4 +86,20 @@ public class BoundHintTests
         game.Step();
         Assert.Equal("Space / Enter: choose    X / Esc: resume", hint.text);
     }
+    /// <summary>The dummy's typed line names the key bound mid-battle: while it types, and once it is typed.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_test_dummys_line_follows_a_binding_changed_mid_battle(bool typedFirst)
+    {
+        using var game = new GameFixture(GameScenes.EditorTestBattle);
+        var speech = game.Get<Heartbox.Game.Editor.TestEDi>("TestBattle").bromgrell;
+        game.Step(5);
+        for (int i = 0; i < 600 && typedFirst && !speech.nextText; i++) game.Step();
+        Assert.Equal(typedFirst, speech.nextText);
+        Assert.Null(SettingsStore.Of(game.Runtime).Current.bindings.BindKey(VirtualButton.Confirm, "Space"));
+        for (int i = 0; i < 600 && !speech.nextText; i++) game.Step();
+        game.Step();
+        Assert.Equal("Show me what you wrote.\nPress Space, then dodge!", speech.text.text);
+    }
 }
