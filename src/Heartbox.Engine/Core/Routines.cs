@@ -6,7 +6,8 @@ namespace Heartbox.Engine;
 /// <see cref="Wait.FixedStep"/> (one physics step) or a nested <see cref="IEnumerator"/>. Anything else is rejected.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>Read when the routine yields it: a routine may keep one wait and set it before each use.</summary>
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Resumes after the next physics step. Use the shared <see cref="Wait.FixedStep"/>.</summary>

@@ -6,7 +6,8 @@ namespace Heartbox.Desktop;
 /// <summary>The game's pixel font behind the host's font interface.</summary>
 internal sealed class GameFont(PixelFont font) : IGlyphFont
 {
-    private readonly List<GlyphQuad> _quads = new();
+    // Room for a long text box from the start: the lists then never grow while a fight plays.
+    private readonly List<GlyphQuad> _quads = new(512);
 
     public int LineHeight => font.LineHeight;
     /// <summary>Capitals fill the 7 rows above the baseline of a glyph cell.</summary>

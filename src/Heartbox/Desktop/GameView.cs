@@ -76,6 +76,12 @@ internal sealed class GameView : IDisposable
         IReadOnlyList<Component> images = rt.Tracked<UIImage>();
         for (int i = 0; i < images.Count; i++)
             if (((UIImage)images[i]).sprite is { } s) _textures.Get(s.Image);
+        // And every frame of every animation, which switches sprites in the middle of the fight.
+        foreach (GameObject o in rt.Objects)
+            foreach (Component c in o.Components)
+                if (c is Animator { controller: { } controller })
+                    foreach (AnimState state in controller.States)
+                        foreach (Sprite frame in state.Frames) _textures.Get(frame.Image);
     }
 
     /// <summary>Draws a frame; with <paramref name="stats"/> the F3 overlay goes over it.</summary>

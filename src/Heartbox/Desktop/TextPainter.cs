@@ -7,7 +7,8 @@ namespace Heartbox.Desktop;
 /// <summary>Lays out lines of text in a bitmap font and draws them through a quad map.</summary>
 internal sealed class TextPainter(QuadPainter quads, IGlyphFont font)
 {
-    private readonly List<Glyph> _glyphs = new();
+    // Room for a long text box from the start: the list then never grows while a fight plays.
+    private readonly List<Glyph> _glyphs = new(512);
     // The lines of the text last split, as (start, length) in it: a drawn frame makes no strings.
     private readonly List<(int start, int length)> _lines = new();
     private string _split = "";

@@ -23,6 +23,9 @@ public static class LuntScene
         SceneKit.SomeData();
         SceneKit.SomeSettingData();
         SceneKit.Ads();
+        // The fight's texts are read with the load, not at the first line spoken.
+        _ = LuntTexts.EnglishLines;
+        _ = LuntTexts.VietnameseLines;
 
         var harrowby = new GameObject(Controllers.HarrowbyName);
         harrowby.AddComponent<AudioSource>(a => a.volume = 0.7f);

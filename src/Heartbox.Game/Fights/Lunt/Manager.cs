@@ -288,7 +288,19 @@ public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAt
     }
 
     /// <summary>The fight target with the boss's HP now, e.g. " → * Brom(189/200)".</summary>
-    public string TargetLine() => " → * Brom(" + NumberText.Shortest(bromhealth) + "/" + NumberText.Shortest(brommaxh) + ")";
+    public string TargetLine()
+    {
+        // Made again only when the health it shows has changed, not at every look at the target.
+        if (_targetLine == null || _targetFor != (bromhealth, brommaxh))
+        {
+            _targetLine = " → * Brom(" + NumberText.Shortest(bromhealth) + "/" + NumberText.Shortest(brommaxh) + ")";
+            _targetFor = (bromhealth, brommaxh);
+        }
+        return _targetLine;
+    }
+
+    [NonSerialized] private string? _targetLine;
+    [NonSerialized] private (float, float) _targetFor;
 
     /// <summary>Ends the player's turn: the miss pause while no strike has hit, else the next attack.</summary>
     public void StateNext()

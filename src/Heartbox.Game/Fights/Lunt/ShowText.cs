@@ -39,10 +39,13 @@ public class ShowText : SpokenText
         Invoke(nameof(Show12), Times[11]);
     }
 
+    // The texts' keys, made once rather than at each line.
+    private static readonly string[] IntroKeys = [.. Enumerable.Range(0, 13).Select(n => "intro" + n)];
+
     private void Line(Sprite look, int n)
     {
         if (brom?.GetComponent<SpriteRenderer>() is SpriteRenderer r) r.sprite = look;
-        Type(LuntTexts.For(lang, "intro" + n), Delay);
+        Type(LuntTexts.For(lang, IntroKeys[n]), Delay);
     }
 
     public void ShowOne() => Line(a1, 1);

@@ -105,11 +105,13 @@ public class ShowText2 : SpokenText
     }
 
     // A step: the boss's look first (when it has one), then its line; textrun holds the confirms off until it is typed.
+    [NonSerialized] private Action? _lineDone;
+
     private void Line(string key, Sprite? look = null, float delay = Delay)
     {
         if (look != null && brom?.GetComponent<SpriteRenderer>() is SpriteRenderer r) r.sprite = look;
         textrun = true;
-        Type(LuntTexts.For(lang, key), delay, () => textrun = false);
+        Type(LuntTexts.For(lang, key), delay, _lineDone ??= () => textrun = false);
     }
 
     /// <summary>After each character: a negative <c>bromv</c> silences that many voices at the start.</summary>

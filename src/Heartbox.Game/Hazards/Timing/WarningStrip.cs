@@ -19,6 +19,9 @@ public class WarningStrip : Component
     // The blink, made once and started again at each switch-on: an attack's strips then cost nothing
     // when its group comes back. A copy of the strip makes its own.
     [NonSerialized] private BlinkRun? _blink;
+
+    // Made with the strip, which the scene's load builds: the first switch-on makes nothing.
+    public WarningStrip() => _blink = new BlinkRun(this);
     [NonSerialized] private Coroutine _blinking;
 
     public override void OnEnable()
@@ -33,7 +36,7 @@ public class WarningStrip : Component
     private sealed class BlinkRun(WarningStrip strip) : IEnumerator
     {
         private int _state;
-        private WaitForSeconds? _wait;
+        private readonly WaitForSeconds _wait = new(0);
         private SpriteRenderer _r = null!;
         private float _end, _started;
         private bool _steady;
@@ -54,7 +57,7 @@ public class WarningStrip : Component
             switch (_state)
             {
                 case 0:
-                    if (_wait == null || _wait.Seconds != strip.showAt) _wait = new WaitForSeconds(strip.showAt);
+                    _wait.Seconds = strip.showAt;
                     Current = _wait;
                     _state = 1;
                     return true;

@@ -120,4 +120,28 @@ public class LuntCannonTests
         s.Step(61);
         Assert.Equal(0, s.rt.PendingInvokes); // a beam switched off ends its swing
     }
+
+    /// <summary>A copy of a beam made while it swings (a spawner's template left on) has a swing of its own at once.</summary>
+    [Fact]
+    public void A_copy_of_a_swinging_beam_swings_as_a_new_one()
+    {
+        using var s = new HazardStage();
+        var go = new GameObject("beam");
+        go.transform.localScale = V(1, 2, 0.5f);
+        go.AddComponent<LazerAnim>(a => { a.LerpTime = 1; a.x1 = 1; a.x2 = 3; });
+        s.Step(30); // one call of its swing waiting
+        go.SetActive(false);
+        go.SetActive(true); // and one of an ended swing
+        s.Step(10);
+        go.transform.localScale = V(1, 2, 0.5f);
+        GameObject copy = GameObject.Instantiate(go);
+        var fresh = new GameObject("fresh");
+        fresh.transform.localScale = V(1, 2, 0.5f);
+        fresh.AddComponent<LazerAnim>(a => { a.LerpTime = 1; a.x1 = 1; a.x2 = 3; });
+        for (int f = 1; f <= 200; f++)
+        {
+            s.Step();
+            Assert.Equal(fresh.transform.localScale, copy.transform.localScale);
+        }
+    }
 }
