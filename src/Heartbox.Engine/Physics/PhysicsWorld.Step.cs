@@ -16,15 +16,22 @@ namespace Heartbox.Engine;
  * broad phase. That is done here, with the library's own arithmetic in its order, so positions come
  * out bit for bit as its step makes them; any other world (a touching contact, a joint, a controller,
  * a fixture not yet in the broad phase, a body the library may put to sleep) takes World.Step. Reached through
- * UnsafeAccessor: the library's internals are pinned to its version (2.2.0); the replay tests'
- * state hashes hold it to the library's result.
+ * UnsafeAccessor: the library's internals are pinned to its version (LibraryVersion); another
+ * version is left to World.Step (a renamed field would throw, a changed solver would differ without a
+ * word), and a test names what to re-check. The replay tests' state hashes hold it to the library's result.
  */
 public sealed partial class PhysicsWorld
 {
+    /// <summary>The library version whose step and internals StepUntouched copies (the package reference's).</summary>
+    internal static readonly Version LibraryVersion = new(2, 2, 0, 0);
+
+    /// <summary>Whether the library loaded is that version.</summary>
+    internal static readonly bool LibraryPinned = typeof(World).Assembly.GetName().Version == LibraryVersion;
+
     /// <summary>One library step of <paramref name="dt"/> seconds; false (nothing done) when the world is not one this can step.</summary>
     internal static bool StepUntouched(World world, float dt)
     {
-        if (world.JointList.Count != 0 || world.ControllerList.Count != 0 || Lib.HasNewFixture(world)
+        if (!LibraryPinned || world.JointList.Count != 0 || world.ControllerList.Count != 0 || Lib.HasNewFixture(world)
             || !world.Enabled || world.IsLocked || dt <= 0f || Settings.ContinuousPhysics)
             return false;
         var bodies = world.BodyList;

@@ -36,6 +36,24 @@ public class TextBat_Barrier : Component
         voice = GetComponent<AudioSource>() ?? voice;
         // The first wrapping breaks at spaces whatever checkEndline says.
         QuarrowStaticClass.alignText(textToShow, checkChar, ' ', endlineNum);
+        _wrapped = true;
+    }
+
+    [NonSerialized] private bool _wrapped;
+
+    /// <summary>
+    /// New words for line <paramref name="line"/> (a key bound anew): wrapped as the others, shown at
+    /// once where the line is typed out, typed again from the start where it is being typed.
+    /// </summary>
+    public void Reword(int line, string words)
+    {
+        if (line < 0 || line >= textToShow.Count) return;
+        if (_wrapped) words = QuarrowStaticClass.alignText([words], checkChar, ' ', endlineNum)[0];
+        if (textToShow[line] == words) return;
+        textToShow[line] = words;
+        if (line != index || show || textSelected != "" || _typing == null) return;
+        if (nextText) { if (text != null) text.text = words; }
+        else show = true;
     }
 
     public override void Update()

@@ -6,6 +6,7 @@ using Heartbox.Game.Content.Art;
 using Heartbox.Game.Content.Audio;
 using Heartbox.Game.Hazards.Damage;
 using Heartbox.Game.Hazards.Bones;
+using Heartbox.Game.Kit;
 
 namespace Heartbox.Game.Editor;
 
@@ -16,7 +17,7 @@ namespace Heartbox.Game.Editor;
 /// </summary>
 public static class EditorTestScene
 {
-    /// <summary>The dummy's line, its key worded for the bindings the scene starts with.</summary>
+    /// <summary>The dummy's line; its key is worded for the bindings in force, again when they change.</summary>
     public static readonly string[] DummyLines = ["Show me what you wrote. Press {Confirm}, then dodge!"];
     public static readonly string[] BoxLines = ["* The practice dummy waits.", "* The practice dummy waits."];
 
@@ -32,7 +33,12 @@ public static class EditorTestScene
         dummy.transform.localPosition = new Vector3(3.53f, 2.62f, 0);
         dummy.AddComponent<SpriteRenderer>(r => { r.sprite = GameArt.EditorDummy; r.sortingOrder = BattleScene.EnemyOrder; });
         var (bubble, speech) = BattleScene.Bubble(frame.display, new Vector2(6.25f, 4.0f), new Vector2(3.9f, 0.95f),
-            [.. DummyLines.Select(l => BindingWords.Fill(l, SettingsStore.Of(rt).Current.bindings))], 22, GameSounds.Voice);
+            DummyLines, 22, GameSounds.Voice);
+        for (int i = 0; i < DummyLines.Length; i++)
+        {
+            int line = i;
+            speech.gameObject.AddComponent<BoundHint>(h => (h.template, h.worded) = (DummyLines[line], words => speech.Reword(line, words))).Refresh();
+        }
         speech.show = true;
 
         DoneLoadACT holder = BattleScene.Holder(frame, "act6", readJsonBone.DemonstrationTime);

@@ -12,6 +12,8 @@ public class BoundHint : Component
 {
     public string template = "";
     public UIText? label;
+    /// <summary>Told each wording, for a text that is no label (a line a text box types).</summary>
+    [NonSerialized] public Action<string>? worded;
 
     [NonSerialized] private int _version = -1;
 
@@ -38,5 +40,6 @@ public class BoundHint : Component
         _version = keys.Version;
         string text = BindingWords.Fill(template, keys);
         if (label != null) label.text = text;
+        worded?.Invoke(text);
     }
 }

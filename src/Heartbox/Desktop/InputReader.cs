@@ -32,8 +32,16 @@ internal sealed class InputReader
     private readonly HashSet<KeyboardKey> _tapped = new();
     private readonly List<KeyboardKey> _inOrder = new();
 
+    // The X connection's key events of the frame, where it is read: every press of a key is shown.
+    private readonly PressQueue _queue = new();
+    private readonly List<KeyEvent> _events = new();
+    private readonly List<KeyTap> _caught = new();
+
     /// <summary>This frame's key presses from raylib's queue, in the order they came (typing reads them too).</summary>
     public IReadOnlyList<KeyboardKey> PressedInOrder => _inOrder;
+
+    /// <summary>This frame's key presses as the X connection read them (repeats too); null where it reads none.</summary>
+    public IReadOnlyList<KeyTap>? Caught => PressCatcher.CatchesKeys ? _caught : null;
 
     /// <summary>Takes this frame's key presses from raylib's queue; call once at the start of a frame.</summary>
     public void BeginFrame()
@@ -45,7 +53,15 @@ internal sealed class InputReader
             _tapped.Add((KeyboardKey)k);
             _inOrder.Add((KeyboardKey)k);
         }
+        _caught.Clear();
+        _events.Clear();
+        if (!PressCatcher.CatchesKeys) return;
+        PressCatcher.TakeKeys(_caught, _events);
+        _queue.BeginFrame(_events);
+        _queue.Resync(_deviceDown);
     }
+
+    private static readonly Func<KeyboardKey, bool> _deviceDown = k => Raylib.IsKeyDown(k);
 
     /// <summary>The key went down since the last frame.</summary>
     public bool Pressed(KeyboardKey k) => _tapped.Contains(k) || Raylib.IsKeyPressed(k);
@@ -168,7 +184,7 @@ internal sealed class InputReader
         return null;
     }
 
-    private bool Down(KeyboardKey k) => Raylib.IsKeyDown(k) || _tapped.Contains(k);
+    private bool Down(KeyboardKey k) => _queue.Reads(k) ?? (Raylib.IsKeyDown(k) || _tapped.Contains(k));
     private bool DuringFrame(KeyboardKey k) => Down(k) || Raylib.IsKeyReleased(k);
     private static bool Pad(GamepadButton g) => Raylib.IsGamepadButtonDown(0, g);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Heartbox.Desktop;
 
@@ -11,22 +12,23 @@ namespace Heartbox.Desktop;
 /// same key for a key repeat. Xlib lets a program see every event of a type as it comes off the wire
 /// (the wire-to-event hook of its extensions); the window's own connection, which the GL context
 /// shares, reports each press here before raylib's handler turns it into state. A key press keeps
-/// its key code and the modifiers held at that moment; the key code is turned into a key later,
+/// its key code and the modifiers held at that moment, and key releases are kept in the same stream
+/// (so a repeat can be told from a new press); the key code is turned into a key later,
 /// outside Xlib's reading. Where there is no X or no GLX context (another platform, EGL), nothing is
 /// installed and the host relies on raylib's own state and queues.
 /// </summary>
 internal static unsafe partial class PressCatcher
 {
-    private const int KeyPress = 2, ButtonPress = 4;
+    private const int KeyPress = 2, KeyRelease = 3, ButtonPress = 4;
     private const uint LeftButton = 1;
     private const uint ShiftMask = 1, ControlMask = 4, Mod1Mask = 8;
-    /// <summary>More presses than this within one frame are not kept (no one types that fast).</summary>
+    /// <summary>More key events than this within one frame are not kept (no one types that fast).</summary>
     private const int MaxKeys = 64;
 
     private static IntPtr _display;
-    private static delegate* unmanaged<IntPtr, IntPtr, IntPtr, int> _previousButton, _previousKey;
+    private static delegate* unmanaged<IntPtr, IntPtr, IntPtr, int> _previousButton, _previousKey, _previousRelease;
     private static int _presses;
-    private static readonly (uint keycode, uint state)[] _keys = new (uint, uint)[MaxKeys];
+    private static readonly (uint keycode, uint state, bool down)[] _keys = new (uint, uint, bool)[MaxKeys];
     private static int _keyCount;
 
     /// <summary>True while key presses come from the X connection (<see cref="TakeKeys"/> is the truth).</summary>
@@ -42,6 +44,7 @@ internal static unsafe partial class PressCatcher
             if (display == IntPtr.Zero) return false;
             _previousButton = Hook(display, ButtonPress, &ConvertButton);
             _previousKey = Hook(display, KeyPress, &ConvertKey);
+            _previousRelease = Hook(display, KeyRelease, &ConvertRelease);
             if (_previousButton == null && _previousKey == null) return false;
             _display = display;
             return true;
@@ -66,8 +69,9 @@ internal static unsafe partial class PressCatcher
         if (_display == IntPtr.Zero) return;
         if (_previousButton != null) XESetWireToEvent(_display, ButtonPress, (IntPtr)_previousButton);
         if (_previousKey != null) XESetWireToEvent(_display, KeyPress, (IntPtr)_previousKey);
+        if (_previousRelease != null) XESetWireToEvent(_display, KeyRelease, (IntPtr)_previousRelease);
         _display = IntPtr.Zero;
-        _previousButton = _previousKey = null;
+        _previousButton = _previousKey = _previousRelease = null;
         _presses = 0;
         _keyCount = 0;
     }
@@ -75,15 +79,20 @@ internal static unsafe partial class PressCatcher
     /// <summary>Left-button presses read since the last call.</summary>
     public static int Take() => Interlocked.Exchange(ref _presses, 0);
 
-    /// <summary>The key presses read since the last call, in order, with the modifiers each was pressed with.</summary>
-    public static void TakeKeys(List<KeyTap> into)
+    /// <summary>
+    /// The key events read since the last call, in order: every press (repeats too) with the
+    /// modifiers it was pressed with into <paramref name="taps"/>, presses and releases into <paramref name="events"/>.
+    /// </summary>
+    public static void TakeKeys(List<KeyTap> taps, List<KeyEvent> events)
     {
         int n = Math.Min(_keyCount, MaxKeys);
         for (int i = 0; i < n; i++)
         {
-            var (code, state) = _keys[i];
+            var (code, state, down) = _keys[i];
             uint sym = code <= 255 ? (uint)XkbKeycodeToKeysym(_display, (byte)code, 0, 0) : 0;
-            into.Add(new KeyTap(Keys.FromKeysym(sym), (state & ControlMask) != 0, (state & ShiftMask) != 0, (state & Mod1Mask) != 0, Keys.TypesKeysym(sym)));
+            KeyboardKey key = Keys.FromKeysym(sym);
+            events.Add(new KeyEvent(key, down));
+            if (down) taps.Add(new KeyTap(key, (state & ControlMask) != 0, (state & ShiftMask) != 0, (state & Mod1Mask) != 0, Keys.TypesKeysym(sym)));
         }
         _keyCount = 0;
     }
@@ -102,13 +111,17 @@ internal static unsafe partial class PressCatcher
     }
 
     [UnmanagedCallersOnly]
-    private static int ConvertKey(IntPtr display, IntPtr xevent, IntPtr wire)
+    private static int ConvertKey(IntPtr display, IntPtr xevent, IntPtr wire) => KeepKey(_previousKey(display, xevent, wire), xevent, KeyPress);
+
+    [UnmanagedCallersOnly]
+    private static int ConvertRelease(IntPtr display, IntPtr xevent, IntPtr wire) => KeepKey(_previousRelease(display, xevent, wire), xevent, KeyRelease);
+
+    private static int KeepKey(int kept, IntPtr xevent, int type)
     {
-        int kept = _previousKey(display, xevent, wire);
         if (kept != 0)
         {
             ref XInputEvent e = ref *(XInputEvent*)xevent;
-            if (e.type == KeyPress && _keyCount < MaxKeys) _keys[_keyCount++] = (e.detail, e.state);
+            if (e.type == type && _keyCount < MaxKeys) _keys[_keyCount++] = (e.detail, e.state, type == KeyPress);
         }
         return kept;
     }

@@ -22,7 +22,8 @@ internal sealed class TypingReader
     private readonly List<KeyTap> _taps = new();
     private readonly List<string> _chars = new();
 
-    public void Read(TextInput into, IReadOnlyList<KeyboardKey> queued)
+    /// <param name="caught">The frame's presses as the X connection read them; null where it reads none.</param>
+    public void Read(TextInput into, IReadOnlyList<KeyboardKey> queued, IReadOnlyList<KeyTap>? caught)
     {
         bool ctrl = Down(KeyboardKey.LeftControl) || Down(KeyboardKey.RightControl);
         bool shift = Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift);
@@ -34,7 +35,8 @@ internal sealed class TypingReader
             if (cp is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) _chars.Add(char.ConvertFromUtf32(cp));
 
         _taps.Clear();
-        if (PressCatcher.CatchesKeys) PressCatcher.TakeKeys(_taps);
+        if (caught != null)
+            for (int i = 0; i < caught.Count; i++) _taps.Add(caught[i]);
         else
         {
             foreach (KeyboardKey k in queued) _taps.Add(new KeyTap(k, ctrl, shift, alt));
@@ -157,12 +159,23 @@ internal static class Keys
         0xff8d => KeyboardKey.KpEnter,
         0xff09 or 0xfe20 => KeyboardKey.Tab,
         0xff63 => KeyboardKey.Insert,
-        0xffc2 => KeyboardKey.F5,
-        0xffc5 => KeyboardKey.F8,
+        >= 0xffbe and <= 0xffc9 => KeyboardKey.F1 + (int)(sym - 0xffbe),
         0xff1b => KeyboardKey.Escape,
+        0xffe1 => KeyboardKey.LeftShift,
+        0xffe2 => KeyboardKey.RightShift,
+        0xffe3 => KeyboardKey.LeftControl,
+        0xffe4 => KeyboardKey.RightControl,
+        0xffe9 => KeyboardKey.LeftAlt,
+        0xffea or 0xfe03 => KeyboardKey.RightAlt,
         >= 0x61 and <= 0x7a => (KeyboardKey)(sym - 0x20),           // a..z as the letter keys
         >= 0x20 and <= 0x60 => (KeyboardKey)sym,                    // digits, space, signs: raylib's codes are ASCII
-        >= 0xffaa and <= 0xffb9 => KeyboardKey.Kp0,                 // the keypad's digits and signs: they type
+        >= 0xffb0 and <= 0xffb9 => KeyboardKey.Kp0 + (int)(sym - 0xffb0), // the keypad's digits and signs: they type
+        0xffaa => KeyboardKey.KpMultiply,
+        0xffab => KeyboardKey.KpAdd,
+        0xffad => KeyboardKey.KpSubtract,
+        0xffae => KeyboardKey.KpDecimal,
+        0xffaf => KeyboardKey.KpDivide,
+        0xffbd => KeyboardKey.KpEqual,
         _ => KeyboardKey.Null,
     };
 

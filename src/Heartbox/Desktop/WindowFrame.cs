@@ -44,7 +44,7 @@ internal sealed class WindowFrame : IDisposable
     public InputFrame ReadInput(TextInput? typing = null)
     {
         _input.BeginFrame();
-        if (typing != null) _typing.Read(typing, _input.PressedInOrder);
+        if (typing != null) _typing.Read(typing, _input.PressedInOrder, _input.Caught);
         if (_input.Pressed(KeyboardKey.F11) || _input.AltEnterPressed) ToggleFullScreen();
         if (_input.Pressed(KeyboardKey.F3)) Overlay = !Overlay;
         ApplySettings();

@@ -96,4 +96,14 @@ public class UntouchedStepTests
         }
         Assert.InRange(untouched, 1, 399); // both ways taken
     }
+
+    [Fact]
+    public void The_library_is_the_version_its_step_was_copied_from()
+    {
+        Version? loaded = typeof(World).Assembly.GetName().Version;
+        Assert.True(PhysicsWorld.LibraryPinned,
+            $"Aether.Physics2D {loaded} is loaded, but PhysicsWorld.StepUntouched copies World.Step and Island.Solve of "
+            + $"{PhysicsWorld.LibraryVersion} and reaches the fields and methods in PhysicsWorld.Lib by name: until both are "
+            + "checked against the new version's source (and LibraryVersion set to it), every step goes to World.Step.");
+    }
 }

@@ -191,10 +191,10 @@ public class EditorScreenTests
     /// Saving it anyway is still one answer away.
     /// </summary>
     [Theory]
-    [InlineData("menu", "SAVE WITH ERROR, LEAVE")]
-    [InlineData("run", "SAVE WITH ERROR, RUN")]
-    [InlineData("close", "SAVE WITH ERROR, CLOSE")]
-    public void With_a_json_error_the_question_says_so_and_starts_on_stay(string how, string save)
+    [InlineData("menu", "SAVE WITH ERROR, LEAVE", "Not saved yet, and line 1 has a JSON error: saved, it plays no bones.")]
+    [InlineData("run", "SAVE WITH ERROR, RUN", "The test battle plays the saved file. Line 1 has a JSON error: saved, it plays no bones.")]
+    [InlineData("close", "SAVE WITH ERROR, CLOSE", "Not saved yet, and line 1 has a JSON error: saved, it plays no bones.")]
+    public void With_a_json_error_the_question_says_so_and_starts_on_stay(string how, string save, string why)
     {
         using var g = Editor("{}");
         Field(g).Insert("x");
@@ -207,7 +207,7 @@ public class EditorScreenTests
         LeaveQuestion q = Desk(g).question;
         Assert.True(q.IsOpen);
         Assert.Equal(save, g.Get<UIText>("First").text);
-        Assert.Contains("line 1 has a JSON error", q.line.text.Replace("\n", " "));
+        Assert.Equal(why, q.line.text.Replace("\n", " "));
         Assert.Equal("Stay", q.navigator.Selected!.name);
         g.Tap(VirtualButton.Confirm);
         g.Step(2);

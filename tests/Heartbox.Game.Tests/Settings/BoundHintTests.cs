@@ -28,6 +28,9 @@ public class BoundHintTests
         { PausePanel.Hint, Bound((VirtualButton.Confirm, "C"), (VirtualButton.Cancel, "LeftControl")), "C / Enter: choose    Left Control / Esc: resume" },
         // The bound key is the one that always works: said once.
         { "{Confirm / Enter}: retry    {Cancel or Shift}: menu", Bound((VirtualButton.Confirm, "Enter")), "Enter: retry    X or Shift: menu" },
+        // Bound to a key that always means the action anyway: the hint's own key says it.
+        { "{Confirm or Enter} confirms, {Cancel or Shift} goes back", Bound((VirtualButton.Confirm, "KpEnter"), (VirtualButton.Cancel, "LeftShift")), "Enter confirms, Shift goes back" },
+        { PausePanel.Hint, Bound((VirtualButton.Cancel, "RightShift")), "Z / Enter: choose    Right Shift / Esc: resume" },
         { "Arrow keys or {Moves}", Bound((VirtualButton.Up, "I"), (VirtualButton.Left, "J"), (VirtualButton.Down, "K"), (VirtualButton.Right, "L")), "Arrow keys or IJKL" },
         { "Arrow keys or {Moves}", Bound((VirtualButton.Up, "Kp8")), "Arrow keys or Keypad 8 A S D" },
         { "{pad Confirm} or {pad Cancel}", new KeyBindings(), "A / Cross or B / Circle" },
@@ -82,5 +85,21 @@ public class BoundHintTests
         Assert.Null(SettingsStore.Of(game.Runtime).Current.bindings.BindKey(VirtualButton.Confirm, "Space"));
         game.Step();
         Assert.Equal("Space / Enter: choose    X / Esc: resume", hint.text);
+    }
+    /// <summary>The dummy's typed line names the key bound mid-battle: while it types, and once it is typed.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_test_dummys_line_follows_a_binding_changed_mid_battle(bool typedFirst)
+    {
+        using var game = new GameFixture(GameScenes.EditorTestBattle);
+        var speech = game.Get<Heartbox.Game.Editor.TestEDi>("TestBattle").bromgrell;
+        game.Step(5);
+        for (int i = 0; i < 600 && typedFirst && !speech.nextText; i++) game.Step();
+        Assert.Equal(typedFirst, speech.nextText);
+        Assert.Null(SettingsStore.Of(game.Runtime).Current.bindings.BindKey(VirtualButton.Confirm, "Space"));
+        for (int i = 0; i < 600 && !speech.nextText; i++) game.Step();
+        game.Step();
+        Assert.Equal("Show me what you wrote.\nPress Space, then dodge!", speech.text.text);
     }
 }

@@ -5,6 +5,7 @@ using Heartbox.Game.Scenes;
 using Heartbox.Game.Fights.Velt;
 using Heartbox.Game.Frame;
 using Heartbox.Game.Editor;
+using Heartbox.Game.Kit;
 using Raylib_cs;
 
 namespace Heartbox.Host.Tests.Desktop;
@@ -118,6 +119,26 @@ public class WindowInputTests
         for (int i = 0; i < 10; i++) w.Frame();
         Assert.Equal(0, m.h);
         x.Key(A, down: false);
+    }
+
+    [SkippableFact]
+    public void Two_taps_of_a_key_inside_one_frame_move_the_menu_two_rows()
+    {
+        using var w = TestWindow.Open(GameScenes.MainMenu, out string? problem);
+        Skip.If(w == null, problem);
+        const ulong Down = 0xff54;
+        for (int i = 0; i < 3; i++) w.Frame();
+        var menu = w.Runtime.Find("Menu")!.GetComponent<MenuNavigator>()!;
+        int start = menu.selected;
+        int expected = start;
+        for (int i = 0; i < 2; i++)
+            expected = menu.Nearest(menu.buttons[expected].rect.center, new Vector2(0, 1));
+        Assert.NotEqual(menu.buttons[start].rect.center.Y, menu.buttons[expected].rect.center.Y);
+
+        // Both taps reach the window between two frames.
+        foreach (bool down in new[] { true, false, true, false }) w.X.Key(Down, down);
+        for (int i = 0; i < 6; i++) w.Frame();
+        Assert.Equal(expected, menu.selected);
     }
 
     [SkippableFact]

@@ -55,8 +55,17 @@ public static class BindingWords
         string name = space < 0 ? token : token[..space], tail = space < 0 ? "" : token[space..];
         if (!Enum.TryParse(name, out VirtualButton action) || !(pad ? KeyBindings.PadActions : KeyBindings.KeyActions).Contains(action)) return null;
         string bound = pad ? Pad(keys, action) : Key(keys, action);
-        // "{Confirm / Enter}" with Enter itself bound: just "Enter".
+        // "{Confirm / Enter}" with Enter itself bound: just "Enter". So too with a key that always
+        // means the action anyway (Cancel on Left Shift, Confirm on Keypad Enter): the hint's own
+        // key says it, and "Left Shift or Shift" would name one key twice.
         string always = tail.Length == 0 ? "" : tail[(tail.LastIndexOf(' ') + 1)..];
-        return always.Length > 0 && always == bound ? always : bound + tail;
+        return always.Length > 0 && (always == bound || !pad && AlwaysMeans(keys.KeyFor(action), action)) ? always : bound + tail;
+    }
+
+    private static bool AlwaysMeans(string key, VirtualButton action)
+    {
+        foreach (var (k, a) in KeyBindings.FixedKeys)
+            if (k == key && a == action) return true;
+        return false;
     }
 }
