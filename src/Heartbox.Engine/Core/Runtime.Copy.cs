@@ -74,6 +74,8 @@ public sealed partial class Runtime
     private static void ResetEngineState(Component c)
     {
         c.awoken = c.started = c.enabledCalled = c.destroyed = false;
+        // The original's places in the frame's lists are not the copy's: listed, it would never join them.
+        c.listedUpdate = c.listedFixed = c.restingUpdate = false;
         c.traits = null;
         foreach (FieldInfo f in ComponentTraits.Of(c.GetType()).EngineState) f.SetValue(c, null); // a value type's default
     }

@@ -110,8 +110,8 @@ public class EditorDesk : Component
         int start = 0;
         if (AttackCheck.Check(demo.inputCode.text).error is AttackNote e)
         {
-            why = (toScene == SceneIndex.EditorTestBattle ? "The test battle plays the saved file. Line" : "Not saved yet, and line")
-                + $" {e.line} has a JSON error: saved, it plays no bones.";
+            why = (toScene == SceneIndex.EditorTestBattle ? "The test battle plays the saved file. Line " : "Not saved yet, and line ")
+                + $"{e.line} has a JSON error: saved, it plays no bones.";
             save = "SAVE WITH ERROR, " + verb;
             start = LeaveQuestion.StayAnswer;
         }

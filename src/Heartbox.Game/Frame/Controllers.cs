@@ -29,8 +29,10 @@ public static class Controllers
     {
         GameObject? go = GameObject.Find(keeper == Keeper.Battle ? BattleSystemName : HarrowbyName);
         if (go == null) return null;
-        foreach (Component c in go.Components)
-            if (c is IPlayerHealth h && h.keeper == keeper) return h;
+        // By index: the list's enumerator would be an object at every hit.
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPlayerHealth h && h.keeper == keeper) return h;
         return null;
     }
 }

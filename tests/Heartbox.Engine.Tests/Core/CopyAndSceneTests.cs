@@ -36,6 +36,13 @@ public sealed class Tally : Component
     public void Type(string s) => typed = s;
 }
 
+public sealed class Ticking : Component
+{
+    public int updates, steps;
+    public override void Update() => updates++;
+    public override void FixedUpdate() => steps++;
+}
+
 public class CopyAndSceneTests
 {
     private const float Frame = 1f / 60f;
@@ -190,5 +197,21 @@ public class CopyAndSceneTests
         using var rt = new Runtime(scenes);
         rt.LoadScene(0);
         Assert.Equal(1, seen!.awakes);
+    }
+
+    /// <summary>A copy of an object that is on and running runs each frame as the original does, from its first frame.</summary>
+    [Fact]
+    public void A_copy_of_a_running_component_runs_too()
+    {
+        using var rt = new Runtime();
+        var original = new GameObject("running");
+        Ticking ticking = original.AddComponent<Ticking>();
+        for (int f = 0; f < 5; f++) rt.Tick(0.02f);
+        Assert.Equal(5, ticking.steps);
+        Ticking copy = GameObject.Instantiate(original).GetComponent<Ticking>()!;
+        (int updates, int steps) = (copy.updates, copy.steps);
+        for (int f = 0; f < 5; f++) rt.Tick(0.02f);
+        Assert.Equal((updates + 5, steps + 5), (copy.updates, copy.steps));
+        Assert.Equal((10, 10), (ticking.updates, ticking.steps));
     }
 }

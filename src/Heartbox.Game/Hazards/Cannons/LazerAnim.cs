@@ -21,8 +21,9 @@ public class LazerAnim : Component
 
     // Delayed calls of this beam still waiting, and how many of them belong to a swing that was ended.
     // A swing's next call is due LerpTime after the one before, so the ended swings' calls come due first.
-    private int _waiting;
-    private int _ended;
+    // A copy starts without them: the calls are the original's.
+    [NonSerialized] private int _waiting;
+    [NonSerialized] private int _ended;
 
     public override void OnEnable()
     {

@@ -7,6 +7,14 @@ namespace Heartbox.Game.Tests.Hazards.Cannons;
 
 public class LuntCannonTests
 {
+    /// <summary>A beam whose x scale swings between 1 and 3 once a second.</summary>
+    private static (GameObject go, LazerAnim anim) SwingingBeam(string name = "beam")
+    {
+        var go = new GameObject(name);
+        go.transform.localScale = V(1, 2, 0.5f);
+        return (go, go.AddComponent<LazerAnim>(a => { a.LerpTime = 1; a.x1 = 1; a.x2 = 3; }));
+    }
+
     [Fact]
     public void Cannon_leaves_for_time_then_ends_and_its_beam_hides_timeDead_after_showing()
     {
@@ -59,9 +67,7 @@ public class LuntCannonTests
     public void LazerAnim_swings_x_scale_between_x1_and_x2_every_LerpTime()
     {
         using var s = new HazardStage();
-        var go = new GameObject("beam");
-        go.transform.localScale = V(1, 2, 0.5f);
-        go.AddComponent<LazerAnim>(a => { a.LerpTime = 1; a.x1 = 1; a.x2 = 3; });
+        GameObject go = SwingingBeam().go;
         for (int f = 1; f <= 240; f++)
         {
             s.Step();
@@ -86,18 +92,12 @@ public class LuntCannonTests
     public void A_beam_switched_on_and_off_many_times_keeps_one_swing(int[] offOn, bool byComponent)
     {
         using var s = new HazardStage();
-        (GameObject go, LazerAnim anim) Beam()
-        {
-            var go = new GameObject("beam");
-            go.transform.localScale = V(1, 2, 0.5f);
-            return (go, go.AddComponent<LazerAnim>(a => { a.LerpTime = 1; a.x1 = 1; a.x2 = 3; }));
-        }
         void Switch((GameObject go, LazerAnim anim) b, bool on)
         {
             if (byComponent) b.anim.enabled = on;
             else b.go.SetActive(on);
         }
-        var many = Beam();
+        var many = SwingingBeam();
         for (int i = 0; i < offOn.Length; i++)
         {
             s.Step(offOn[i]);
@@ -106,7 +106,7 @@ public class LuntCannonTests
         Switch(many, false);
         s.Step(7);
         many.go.transform.localScale = V(1, 2, 0.5f); // the swing takes its y and z from where it starts
-        var once = Beam(); // switched on once, at the same moment as the other's last switch-on
+        var once = SwingingBeam(); // switched on once, at the same moment as the other's last switch-on
         Switch(many, true);
 
         for (int f = 1; f <= 300; f++)
@@ -119,5 +119,25 @@ public class LuntCannonTests
         Switch(once, false);
         s.Step(61);
         Assert.Equal(0, s.rt.PendingInvokes); // a beam switched off ends its swing
+    }
+
+    /// <summary>A copy of a beam made while it swings (a spawner's template left on) has a swing of its own at once.</summary>
+    [Fact]
+    public void A_copy_of_a_swinging_beam_swings_as_a_new_one()
+    {
+        using var s = new HazardStage();
+        GameObject go = SwingingBeam().go;
+        s.Step(30); // one call of its swing waiting
+        go.SetActive(false);
+        go.SetActive(true); // and one of an ended swing
+        s.Step(10);
+        go.transform.localScale = V(1, 2, 0.5f);
+        GameObject copy = GameObject.Instantiate(go);
+        GameObject fresh = SwingingBeam("fresh").go;
+        for (int f = 1; f <= 200; f++)
+        {
+            s.Step();
+            Assert.Equal(fresh.transform.localScale, copy.transform.localScale);
+        }
     }
 }
