@@ -6,9 +6,10 @@ public sealed partial class Runtime
     /// After a scene is built, while its load frame may take the time: the lists, pools and queues a
     /// frame fills are made as large as everything the scene holds would need, so an attack whose
     /// hundreds of bones switch on in one frame grows none of them in that frame. Only capacity: what
-    /// the frames do, and in which order, is the same.
+    /// the frames do, and in which order, is the same. A scene that makes many copies after its load
+    /// (an attack read from a file) calls it again once they are made.
     /// </summary>
-    private void Reserve()
+    public void Reserve()
     {
         int components = 0, updates = 0, fixedUpdates = 0, routines = 0, colliders = 0, bodies = 0;
         foreach (GameObject o in _objects)
@@ -58,6 +59,7 @@ public sealed partial class Runtime
         _deferredInvokes.EnsureCapacity(Math.Min(components, MaxReservedInvokes));
         _castWarm[0] = null;
         Physics.Reserve(colliders, bodies);
+        LiveSprites.Of(this).Reserve(Tracked<SpriteRenderer>().Count);
     }
 
     /// <summary>Objects the runtime holds, counting those destroyed this frame: room enough for a list of any of them.</summary>

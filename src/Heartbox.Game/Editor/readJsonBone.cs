@@ -128,6 +128,8 @@ public class readJsonBone : Component
             bone1Readed.Add(copy);
             return copy;
         }));
+        // The copies came after the load's reservation: room for them now, not in the first turn.
+        Runtime.Current.Reserve();
     }
 
     /// <summary>The demonstration as the log shows it: indented JSON.</summary>
