@@ -42,7 +42,8 @@ public static class QuarrowStaticClass
         int n = children.Count;
         if (n == 0) return;
         List<Transform> stack = _switching ??= new List<Transform>();
-        stack.EnsureCapacity(obj.runtime.ObjectSlots);
+        // Grown at once to every object the runtime holds, so that it grows again only when there are more.
+        if (stack.Capacity < stack.Count + n) stack.Capacity = Math.Max(stack.Count + n, obj.runtime.ObjectSlots);
         int start = stack.Count;
         for (int i = 0; i < n; i++) stack.Add(children[i]);
         try
