@@ -32,7 +32,7 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
     // Whether each image has no pixel that lets anything show through, looked at once (its texture is
     // made once too); weak keys, so that the images of scenes gone may go.
     private readonly ConditionalWeakTable<PixelImage, object> _opaque = new();
-    private static readonly object Opaque = true, SeeThrough = false;
+    private static readonly object IsOpaque = true, SeeThrough = false;
 
     /// <summary>The covers looked for, the last ones drawn first: the battle box has four bands.</summary>
     public const int MostCovers = 8;
@@ -65,9 +65,6 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         _count = 0;
         // Only the renderers that are on, mostly in creation order (the keys below sort them).
         LiveSprites renderers = LiveSprites.Of(rt);
-        // Room for every renderer the scene holds, made in the frame after they were made (a load):
-        // a turn that then switches thousands of them on allocates nothing for it.
-        renderers.Reserve(rt.Tracked<SpriteRenderer>().Count);
         renderers.Tidy();
         for (int i = 0; i < renderers.Count; i++) // indexed: no enumerator box per frame
         {
@@ -112,25 +109,42 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
+    /// <summary>
+    /// At a scene's load: room for every item the scene holds, so that a turn switching many of them
+    /// on grows nothing in the middle of the fight (<see cref="Know"/> does it for the images).
+    /// </summary>
+    public void Prepare(Runtime rt)
+    {
+        int renderers = rt.Tracked<SpriteRenderer>().Count;
+        // Only here: reserved to the count each frame, every copy made mid-fight would grow the live list.
+        LiveSprites.Of(rt).Reserve(renderers);
+        Grow(renderers + rt.Tracked<TextMesh>().Count);
+    }
+
+    /// <summary>Looks at whether an image covers ahead of its first drawing: the table grows at the load.</summary>
+    public void Know(PixelImage image) => Opaque(image);
+
     private void Add(Component c, int sortingOrder, Matrix3x2 map, Vector4 box, bool covers)
     {
-        if (_count == _items.Length)
-        {
-            int n = _count * 2;
-            Array.Resize(ref _items, n);
-            Array.Resize(ref _maps, n);
-            Array.Resize(ref _keys, n);
-            Array.Resize(ref _slots, n);
-            Array.Resize(ref _boxes, n);
-            Array.Resize(ref _covers, n);
-            Array.Resize(ref _hidden, n);
-        }
+        if (_count == _items.Length) Grow(_count * 2);
         _keys[_count] = SortKey(sortingOrder, c.order);
         _slots[_count] = _count;
         _maps[_count] = map;
         _boxes[_count] = box;
         _covers[_count] = covers;
         _items[_count++] = c;
+    }
+
+    private void Grow(int n)
+    {
+        if (n <= _items.Length) return;
+        Array.Resize(ref _items, n);
+        Array.Resize(ref _maps, n);
+        Array.Resize(ref _keys, n);
+        Array.Resize(ref _slots, n);
+        Array.Resize(ref _boxes, n);
+        Array.Resize(ref _covers, n);
+        Array.Resize(ref _hidden, n);
     }
 
     /// <summary>The box (least x, least y, greatest x, greatest y) of a local rectangle mapped to the screen.</summary>
@@ -180,13 +194,18 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         PixelImage img = s.Image;
         SpriteBorder b = s.Border;
         if (r.drawMode != SpriteDrawMode.Simple && b != default && (b.Left + b.Right >= img.Width || b.Top + b.Bottom >= img.Height)) return false;
+        return Opaque(img);
+    }
+
+    private bool Opaque(PixelImage img)
+    {
         if (!_opaque.TryGetValue(img, out object? opaque))
         {
             bool all = true;
             foreach (uint p in img.Pixels) all &= (p & 0xFF) == 0xFF;
-            _opaque.Add(img, opaque = all ? Opaque : SeeThrough);
+            _opaque.Add(img, opaque = all ? IsOpaque : SeeThrough);
         }
-        return ReferenceEquals(opaque, Opaque);
+        return ReferenceEquals(opaque, IsOpaque);
     }
 
     /// <summary>Sorting order in the high bits, creation order (unique, far below 2^40) in the low ones.</summary>
