@@ -41,8 +41,7 @@ public static class QuarrowStaticClass
         IReadOnlyList<Transform> children = obj.transform.Children;
         int n = children.Count;
         if (n == 0) return;
-        List<Transform> stack = _switching ??= new List<Transform>();
-        stack.EnsureCapacity(obj.runtime.ObjectSlots);
+        List<Transform> stack = ReserveSwitching(obj.runtime);
         int start = stack.Count;
         for (int i = 0; i < n; i++) stack.Add(children[i]);
         try
@@ -61,6 +60,14 @@ public static class QuarrowStaticClass
     }
 
     [ThreadStatic] private static List<Transform>? _switching;
+
+    /// <summary>The switching stack with room for every object of <paramref name="rt"/>; made ready where many are made at once, not in the turn that first switches them.</summary>
+    public static List<Transform> ReserveSwitching(Runtime rt)
+    {
+        List<Transform> stack = _switching ??= new List<Transform>();
+        stack.EnsureCapacity(rt.ObjectSlots);
+        return stack;
+    }
 
     /// <summary>Turns the object about the screen axis so that its local x axis points at <paramref name="target"/>.</summary>
     public static void LookAt2D(GameObject obj, Vector2 target)

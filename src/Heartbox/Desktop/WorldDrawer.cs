@@ -68,6 +68,8 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         // Room for every renderer the scene holds, made in the frame after they were made (a load):
         // a turn that then switches thousands of them on allocates nothing for it.
         renderers.Reserve(rt.Tracked<SpriteRenderer>().Count);
+        // So are this frame's lists, which would else double in the first frame that shows them.
+        Room(rt.Tracked<SpriteRenderer>().Count + rt.Tracked<TextMesh>().Count);
         renderers.Tidy();
         for (int i = 0; i < renderers.Count; i++) // indexed: no enumerator box per frame
         {
@@ -114,23 +116,26 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
 
     private void Add(Component c, int sortingOrder, Matrix3x2 map, Vector4 box, bool covers)
     {
-        if (_count == _items.Length)
-        {
-            int n = _count * 2;
-            Array.Resize(ref _items, n);
-            Array.Resize(ref _maps, n);
-            Array.Resize(ref _keys, n);
-            Array.Resize(ref _slots, n);
-            Array.Resize(ref _boxes, n);
-            Array.Resize(ref _covers, n);
-            Array.Resize(ref _hidden, n);
-        }
+        if (_count == _items.Length) Room(_count * 2);
         _keys[_count] = SortKey(sortingOrder, c.order);
         _slots[_count] = _count;
         _maps[_count] = map;
         _boxes[_count] = box;
         _covers[_count] = covers;
         _items[_count++] = c;
+    }
+
+    /// <summary>Room for <paramref name="n"/> items in this frame's lists.</summary>
+    private void Room(int n)
+    {
+        if (n <= _items.Length) return;
+        Array.Resize(ref _items, n);
+        Array.Resize(ref _maps, n);
+        Array.Resize(ref _keys, n);
+        Array.Resize(ref _slots, n);
+        Array.Resize(ref _boxes, n);
+        Array.Resize(ref _covers, n);
+        Array.Resize(ref _hidden, n);
     }
 
     /// <summary>The box (least x, least y, greatest x, greatest y) of a local rectangle mapped to the screen.</summary>
