@@ -13,7 +13,7 @@ internal sealed class ComponentTraits
     private static readonly object Gate = new();
 
     public bool HasUpdate, HasFixedUpdate, HasContacts;
-    /// <summary>The type makes routines (a method returns an enumerator, or it keeps one in a field): the scene's load reserves a run for it.</summary>
+    /// <summary>The type makes routines (a method returns an enumerator, or it keeps one or a routine's handle in a field): the scene's load reserves a run for it.</summary>
     public bool HasRoutines;
     public Type[] TrackedAs = [];
     public FieldInfo[] Fields = [];
@@ -104,7 +104,8 @@ internal sealed class ComponentTraits
             foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (m.ReturnType == typeof(System.Collections.IEnumerator)) return true;
         foreach (FieldInfo f in CopyableFields(t))
-            if (typeof(System.Collections.IEnumerator).IsAssignableFrom(f.FieldType)) return true;
+            if (typeof(System.Collections.IEnumerator).IsAssignableFrom(f.FieldType)
+                || f.FieldType == typeof(Coroutine) || f.FieldType == typeof(Coroutine?)) return true;
         return false;
     }
 

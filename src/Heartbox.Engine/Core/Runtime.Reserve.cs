@@ -48,6 +48,7 @@ public sealed partial class Runtime
         _updateList.Reserve(updates);
         _fixedList.Reserve(fixedUpdates);
         _routines.EnsureCapacity(routines);
+        _slides.EnsureCapacity(routines);
         while (_runsMade < routines)
         {
             var run = new RoutineRun { nextFree = _freeRuns };

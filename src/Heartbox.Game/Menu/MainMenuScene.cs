@@ -37,7 +37,7 @@ public static class MainMenuScene
 
     private static readonly (string title, string text)[] Tips =
     [
-        ("Move", "Arrow keys or {Moves}\nsteer the soul."),
+        ("Move", "{Arrow keys or Moves}\nsteer the soul."),
         ("Choose", "{Confirm or Enter} confirms,\n{Cancel or Shift} goes back."),
         ("Blue soul", "It has weight: jump\nwith Up, it falls back."),
         ("Full screen", "F11 or Alt+Enter.\nThe box always fits."),

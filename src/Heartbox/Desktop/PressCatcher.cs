@@ -28,7 +28,9 @@ internal static unsafe partial class PressCatcher
     private static IntPtr _display;
     private static delegate* unmanaged<IntPtr, IntPtr, IntPtr, int> _previousButton, _previousKey, _previousRelease;
     private static int _presses;
-    private static readonly (uint keycode, uint state, bool down)[] _keys = new (uint, uint, bool)[MaxKeys];
+    private static readonly (uint keycode, uint state, bool down, nuint time)[] _keys = new (uint, uint, bool, nuint)[MaxKeys];
+    // Without the server's detectable auto-repeat a held key repeats as a release and a press at the same moment.
+    private static bool _repeatsPaired;
     private static int _keyCount;
 
     /// <summary>True while key presses come from the X connection (<see cref="TakeKeys"/> is the truth).</summary>
@@ -47,6 +49,7 @@ internal static unsafe partial class PressCatcher
             _previousRelease = Hook(display, KeyRelease, &ConvertRelease);
             if (_previousButton == null && _previousKey == null) return false;
             _display = display;
+            _repeatsPaired = XkbGetDetectableAutoRepeat(display, out _) == 0;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -86,12 +89,19 @@ internal static unsafe partial class PressCatcher
     public static void TakeKeys(List<KeyTap> taps, List<KeyEvent> events)
     {
         int n = Math.Min(_keyCount, MaxKeys);
+        bool repeat = false;
         for (int i = 0; i < n; i++)
         {
-            var (code, state, down) = _keys[i];
+            var (code, state, down, time) = _keys[i];
+            if (!down && _repeatsPaired && i + 1 < n && _keys[i + 1] is var next && next.down && next.keycode == code && next.time == time)
+            {
+                repeat = true; // the press after it is the repeat: neither goes to the events
+                continue;
+            }
             uint sym = code <= 255 ? (uint)XkbKeycodeToKeysym(_display, (byte)code, 0, 0) : 0;
             KeyboardKey key = Keys.FromKeysym(sym);
-            events.Add(new KeyEvent(key, down));
+            if (!repeat) events.Add(new KeyEvent(key, down));
+            repeat = false;
             if (down) taps.Add(new KeyTap(key, (state & ControlMask) != 0, (state & ShiftMask) != 0, (state & Mod1Mask) != 0, Keys.TypesKeysym(sym)));
         }
         _keyCount = 0;
@@ -121,7 +131,7 @@ internal static unsafe partial class PressCatcher
         if (kept != 0)
         {
             ref XInputEvent e = ref *(XInputEvent*)xevent;
-            if (e.type == type && _keyCount < MaxKeys) _keys[_keyCount++] = (e.detail, e.state, type == KeyPress);
+            if (e.type == type && _keyCount < MaxKeys) _keys[_keyCount++] = (e.detail, e.state, type == KeyPress, e.time);
         }
         return kept;
     }
@@ -145,6 +155,9 @@ internal static unsafe partial class PressCatcher
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XESetWireToEvent(IntPtr display, int eventNumber, IntPtr proc);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XkbGetDetectableAutoRepeat(IntPtr display, out int supported);
 
     [LibraryImport("libX11.so.6")]
     private static partial nuint XkbKeycodeToKeysym(IntPtr display, byte keycode, int group, int level);

@@ -33,8 +33,10 @@ internal sealed class PressQueue
             _shown[k] = 0;
             _heldAtStart[k] = _held[k];
         }
-        foreach (KeyEvent e in events)
+        // By index: a foreach through the interface would box an enumerator every frame.
+        for (int i = 0; i < events.Count; i++)
         {
+            KeyEvent e = events[i];
             int k = (int)e.key;
             if ((uint)k >= KeyCount || e.key == KeyboardKey.Null) continue;
             if (!_inFlight.Contains(k))

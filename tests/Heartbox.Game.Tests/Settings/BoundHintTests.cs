@@ -31,6 +31,13 @@ public class BoundHintTests
         // Bound to a key that always means the action anyway: the hint's own key says it.
         { "{Confirm or Enter} confirms, {Cancel or Shift} goes back", Bound((VirtualButton.Confirm, "KpEnter"), (VirtualButton.Cancel, "LeftShift")), "Enter confirms, Shift goes back" },
         { PausePanel.Hint, Bound((VirtualButton.Cancel, "RightShift")), "Z / Enter: choose    Right Shift / Esc: resume" },
+        // A long key name is not said beside the key that always works: the hint stays in its box.
+        { "{Confirm or Enter} confirms, {Cancel or Shift} goes back", Bound((VirtualButton.Confirm, "RightControl"), (VirtualButton.Cancel, "KpSubtract")), "Enter confirms, Shift goes back" },
+        { "{Confirm or Enter} confirms, {Cancel or Shift} goes back", Bound((VirtualButton.Confirm, "Space"), (VirtualButton.Cancel, "Tab")), "Space or Enter confirms, Tab or Shift goes back" },
+        { PausePanel.Hint, Bound((VirtualButton.Confirm, "RightControl"), (VirtualButton.Cancel, "KpSubtract")), "Enter: choose    Keypad Subtract / Esc: resume" },
+        { "{Arrow keys or Moves} steer", new KeyBindings(), "Arrow keys or WASD steer" },
+        { "{Arrow keys or Moves} steer", Bound((VirtualButton.Up, "I"), (VirtualButton.Left, "J"), (VirtualButton.Down, "K"), (VirtualButton.Right, "L")), "Arrow keys or IJKL steer" },
+        { "{Arrow keys or Moves} steer", Bound((VirtualButton.Up, "Kp8"), (VirtualButton.Left, "Kp4"), (VirtualButton.Down, "Kp5"), (VirtualButton.Right, "Kp6")), "Arrow keys steer" },
         { "Arrow keys or {Moves}", Bound((VirtualButton.Up, "I"), (VirtualButton.Left, "J"), (VirtualButton.Down, "K"), (VirtualButton.Right, "L")), "Arrow keys or IJKL" },
         { "Arrow keys or {Moves}", Bound((VirtualButton.Up, "Kp8")), "Arrow keys or Keypad 8 A S D" },
         { "{pad Confirm} or {pad Cancel}", new KeyBindings(), "A / Cross or B / Circle" },

@@ -8,11 +8,19 @@ namespace Heartbox.Game.Frame.Settings;
 /// template: <c>{Confirm}</c> is the key bound to Confirm as the screen names it ("Z"), <c>{pad Confirm}</c>
 /// the gamepad button bound to it ("A / Cross"), <c>{Moves}</c> the four move keys ("WASD"). A token
 /// that goes on with a key that always works, <c>{Confirm / Enter}</c> or <c>{Cancel or Shift}</c>,
-/// says only that key when the bound one is the same. With the default bindings every hint reads
-/// as it was written before the bindings could change.
+/// says only that key when the bound one is the same, or when the bound one's name is longer than
+/// <see cref="LongestBeside"/>; so too <c>{Arrow keys or Moves}</c>, which says "Arrow keys or WASD".
+/// With the default bindings every hint reads as it was written before the bindings could change.
 /// </summary>
 public static class BindingWords
 {
+    /// <summary>
+    /// The longest key name said beside a key that always works ("Space"). Hints stand in small boxes
+    /// (a menu tip is 124 pixels wide): "Right Control or Enter confirms," would run out of its own into
+    /// the next, and the key that always works says enough.
+    /// </summary>
+    public const int LongestBeside = 5;
+
     public static string Key(KeyBindings keys, VirtualButton action) => KeyBindings.ShownKey(keys.KeyFor(action));
 
     public static string Pad(KeyBindings keys, VirtualButton action) => KeyBindings.ShownPad(keys.PadFor(action));
@@ -49,6 +57,13 @@ public static class BindingWords
     private static string? Word(string token, KeyBindings keys)
     {
         if (token == "Moves") return Moves(keys);
+        if (token.EndsWith(" Moves", StringComparison.Ordinal))
+        {
+            // "{Arrow keys or Moves}": the keys that always work, and the bound ones when they are short.
+            string head = token[..^" Moves".Length], moves = Moves(keys);
+            int connector = head.LastIndexOf(' ');
+            return moves.Length <= LongestBeside || connector < 0 ? head + " " + moves : head[..connector];
+        }
         bool pad = token.StartsWith("pad ", StringComparison.Ordinal);
         if (pad) token = token[4..];
         int space = token.IndexOf(' ');
@@ -59,7 +74,8 @@ public static class BindingWords
         // means the action anyway (Cancel on Left Shift, Confirm on Keypad Enter): the hint's own
         // key says it, and "Left Shift or Shift" would name one key twice.
         string always = tail.Length == 0 ? "" : tail[(tail.LastIndexOf(' ') + 1)..];
-        return always.Length > 0 && (always == bound || !pad && AlwaysMeans(keys.KeyFor(action), action)) ? always : bound + tail;
+        bool alwaysEnough = always == bound || bound.Length > LongestBeside || !pad && AlwaysMeans(keys.KeyFor(action), action);
+        return always.Length > 0 && alwaysEnough ? always : bound + tail;
     }
 
     private static bool AlwaysMeans(string key, VirtualButton action)
