@@ -130,6 +130,7 @@ public class readJsonBone : Component
         }));
         // The copies came after the load's reservation: room for them now, not in the first turn.
         Runtime.Current.Reserve();
+        QuarrowStaticClass.ReserveSwitching(Runtime.Current, Runtime.Current.ObjectSlots);
     }
 
     /// <summary>The demonstration as the log shows it: indented JSON.</summary>

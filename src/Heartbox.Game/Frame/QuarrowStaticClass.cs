@@ -41,9 +41,7 @@ public static class QuarrowStaticClass
         IReadOnlyList<Transform> children = obj.transform.Children;
         int n = children.Count;
         if (n == 0) return;
-        List<Transform> stack = _switching ??= new List<Transform>();
-        // Grown at once to every object the runtime holds, so that it grows again only when there are more.
-        if (stack.Capacity < stack.Count + n) stack.Capacity = Math.Max(stack.Count + n, obj.runtime.ObjectSlots);
+        List<Transform> stack = ReserveSwitching(obj.runtime, n);
         int start = stack.Count;
         for (int i = 0; i < n; i++) stack.Add(children[i]);
         try
@@ -62,6 +60,15 @@ public static class QuarrowStaticClass
     }
 
     [ThreadStatic] private static List<Transform>? _switching;
+
+    /// <summary>The switching stack with room for <paramref name="more"/> entries beside those it holds; called with every object of <paramref name="rt"/> where many are made at once, so the turn that first switches them grows nothing.</summary>
+    public static List<Transform> ReserveSwitching(Runtime rt, int more)
+    {
+        List<Transform> stack = _switching ??= new List<Transform>();
+        // Grown at once to every object the runtime holds, so that it grows again only when there are more.
+        if (stack.Capacity < stack.Count + more) stack.Capacity = Math.Max(stack.Count + more, rt.ObjectSlots);
+        return stack;
+    }
 
     /// <summary>Turns the object about the screen axis so that its local x axis points at <paramref name="target"/>.</summary>
     public static void LookAt2D(GameObject obj, Vector2 target)

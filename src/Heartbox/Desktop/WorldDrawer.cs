@@ -29,6 +29,8 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
     private bool[] _covers = new bool[256];
     private bool[] _hidden = new bool[256];
     private int _count;
+    // The renderers the lists below and the live list have room for.
+    private int _roomFor;
     // Whether each image has no pixel that lets anything show through, looked at once (its texture is
     // made once too); weak keys, so that the images of scenes gone may go.
     private readonly ConditionalWeakTable<PixelImage, object> _opaque = new();
@@ -65,6 +67,10 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         _count = 0;
         // Only the renderers that are on, mostly in creation order (the keys below sort them).
         LiveSprites renderers = LiveSprites.Of(rt);
+        // Copies made after the load (a test battle's thousands of bones) get room with the frame
+        // that first shows them.
+        int all = rt.Tracked<SpriteRenderer>().Count;
+        if (all > _roomFor) Reserve(rt, all);
         renderers.Tidy();
         for (int i = 0; i < renderers.Count; i++) // indexed: no enumerator box per frame
         {
@@ -113,12 +119,16 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
     /// At a scene's load: room for every item the scene holds, so that a turn switching many of them
     /// on grows nothing in the middle of the fight (<see cref="Know"/> does it for the images).
     /// </summary>
-    public void Prepare(Runtime rt)
+    public void Prepare(Runtime rt) => Reserve(rt, rt.Tracked<SpriteRenderer>().Count);
+
+    // A quarter more than asked: the few copies a fight makes of its templates (the Grell cannons'
+    // circle) then fit, where growing to the count would grow the lists with each copy.
+    private void Reserve(Runtime rt, int count)
     {
-        int renderers = rt.Tracked<SpriteRenderer>().Count;
-        // Only here: reserved to the count each frame, every copy made mid-fight would grow the live list.
+        int renderers = count + count / 4;
+        _roomFor = Math.Max(_roomFor, renderers);
         LiveSprites.Of(rt).Reserve(renderers);
-        Grow(renderers + rt.Tracked<TextMesh>().Count);
+        Room(renderers + rt.Tracked<TextMesh>().Count);
     }
 
     /// <summary>Looks at whether an image covers ahead of its first drawing: the table grows at the load.</summary>
@@ -126,7 +136,7 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
 
     private void Add(Component c, int sortingOrder, Matrix3x2 map, Vector4 box, bool covers)
     {
-        if (_count == _items.Length) Grow(_count * 2);
+        if (_count == _items.Length) Room(_count * 2);
         _keys[_count] = SortKey(sortingOrder, c.order);
         _slots[_count] = _count;
         _maps[_count] = map;
@@ -135,7 +145,8 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         _items[_count++] = c;
     }
 
-    private void Grow(int n)
+    /// <summary>Room for <paramref name="n"/> items in this frame's lists.</summary>
+    private void Room(int n)
     {
         if (n <= _items.Length) return;
         Array.Resize(ref _items, n);
