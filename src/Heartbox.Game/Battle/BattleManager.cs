@@ -46,7 +46,8 @@ public class BattleManager : InputController, IFightStatus, IPlayerHealth
     /// <summary>The object whose showing means the battle is won (the fight's end), for the fight's status only.</summary>
     public GameObject? winMark { get; set; }
 
-    private NumberLabel _healthText = new("", "/", "");
+    // HP 0 to the usual max made ahead; another max builds its texts as they come.
+    private NumberLabel _healthText = new NumberLabel("", "/", "").Upto(92);
     private NumberLabel _levelText = new("LV", "");
 
     /// <summary>Every frame: fresh input first, then the status display and the soul's state.</summary>

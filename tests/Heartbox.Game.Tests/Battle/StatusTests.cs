@@ -21,6 +21,21 @@ public class StatusTests
         Assert.Equal(shown, NumberText.Shortest(value));
 
     [Fact]
+    public void A_label_with_its_whole_numbers_made_ahead_reads_as_one_built_each_time()
+    {
+        // Whole values inside and outside the table, fractions, −0, a negative, and another second number.
+        (float a, float b)[] cases = [(92, 92), (0, 92), (-0f, 92), (46, 92), (87.5f, 92), (93, 92), (-1, 92), (50, 100), (92, 92), (float.NaN, 92)];
+        NumberLabel ahead = new NumberLabel("HP ", "/", "!").Upto(92), plain = new("HP ", "/", "!");
+        foreach ((float a, float b) in cases) Assert.Equal(plain.Of(a, b), ahead.Of(a, b));
+        NumberLabel single = new NumberLabel("", "/20").Upto(20);
+        Assert.Equal(["20/20", "0/20", "7.5/20", "21/20"], new[] { 20f, 0f, 7.5f, 21f }.Select(v => single.Of(v)));
+        // A number back to an earlier one shows the text made ahead, not a new one.
+        string first = single.Of(13);
+        single.Of(14);
+        Assert.Same(first, single.Of(13));
+    }
+
+    [Fact]
     public void The_status_line_shows_name_hp_and_level_every_frame()
     {
         using var game = new GameFixture(GameScenes.GrellFight);

@@ -70,7 +70,7 @@ public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAt
     public const float BattleMusicStart = 44.2f;
 
     // HP display, rebuilt only when the HP changes, so a steady frame builds no string.
-    private NumberLabel _healthText = new("", "/92");
+    private NumberLabel _healthText = new NumberLabel("", "/92").Upto((int)PlayerMaxHealth);
 
     /// <summary>The first frame: the audio source and a retry's shortcut past the intro.</summary>
     public override void Start()

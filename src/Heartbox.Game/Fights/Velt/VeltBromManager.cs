@@ -29,7 +29,7 @@ public class VeltBromManager : InputController, IFightStatus, IPlayerHealth
     /// <summary>The soul's health is kept between 0 and this.</summary>
     public const float PlayerMaxHealth = 20;
 
-    private NumberLabel _healthText = new("", "/20");
+    private NumberLabel _healthText = new NumberLabel("", "/20").Upto((int)PlayerMaxHealth);
 
     /// <summary>The arena sequencer whose speech bubble marks the win (for the fight's status only).</summary>
     public VeltB? arena { get; set; }
