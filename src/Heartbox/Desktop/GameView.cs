@@ -64,13 +64,15 @@ internal sealed class GameView : IDisposable
 
     // Every image the scene's renderers and UI hold goes up on the frame the scene loads, which may
     // take the time: a sprite first shown in the middle of a fight then costs no upload there.
+    // The world drawer looks at each sprite's opacity then too, and makes room for every item.
     private void PrepareScene(Runtime rt)
     {
+        _world.Prepare(rt);
         IReadOnlyList<Component> renderers = rt.Tracked<SpriteRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = (SpriteRenderer)renderers[i];
-            if (r.sprite is { } s) _textures.Get(s.Image);
+            if (r.sprite is { } s) PrepareSprite(s.Image);
             if (r.pattern is { } p) _textures.Get(p.Image);
         }
         IReadOnlyList<Component> images = rt.Tracked<UIImage>();
@@ -81,7 +83,13 @@ internal sealed class GameView : IDisposable
             foreach (Component c in o.Components)
                 if (c is Animator { controller: { } controller })
                     foreach (AnimState state in controller.States)
-                        foreach (Sprite frame in state.Frames) _textures.Get(frame.Image);
+                        foreach (Sprite frame in state.Frames) PrepareSprite(frame.Image);
+    }
+
+    private void PrepareSprite(PixelImage image)
+    {
+        _textures.Get(image);
+        _world.Know(image);
     }
 
     /// <summary>Draws a frame; with <paramref name="stats"/> the F3 overlay goes over it.</summary>

@@ -29,10 +29,12 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
     private bool[] _covers = new bool[256];
     private bool[] _hidden = new bool[256];
     private int _count;
+    // The renderers the lists below and the live list have room for.
+    private int _roomFor;
     // Whether each image has no pixel that lets anything show through, looked at once (its texture is
     // made once too); weak keys, so that the images of scenes gone may go.
     private readonly ConditionalWeakTable<PixelImage, object> _opaque = new();
-    private static readonly object Opaque = true, SeeThrough = false;
+    private static readonly object IsOpaque = true, SeeThrough = false;
 
     /// <summary>The covers looked for, the last ones drawn first: the battle box has four bands.</summary>
     public const int MostCovers = 8;
@@ -65,11 +67,10 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         _count = 0;
         // Only the renderers that are on, mostly in creation order (the keys below sort them).
         LiveSprites renderers = LiveSprites.Of(rt);
-        // Room for every renderer the scene holds, made in the frame after they were made (a load):
-        // a turn that then switches thousands of them on allocates nothing for it.
-        renderers.Reserve(rt.Tracked<SpriteRenderer>().Count);
-        // So are this frame's lists, which would else double in the first frame that shows them.
-        Room(rt.Tracked<SpriteRenderer>().Count + rt.Tracked<TextMesh>().Count);
+        // Copies made after the load (a test battle's thousands of bones) get room with the frame
+        // that first shows them.
+        int all = rt.Tracked<SpriteRenderer>().Count;
+        if (all > _roomFor) Reserve(rt, all);
         renderers.Tidy();
         for (int i = 0; i < renderers.Count; i++) // indexed: no enumerator box per frame
         {
@@ -113,6 +114,25 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         float x1 = Math.Clamp(MathF.Ceiling(r.x + r.width), x0, screen.width), y1 = Math.Clamp(MathF.Ceiling(r.y + r.height), y0, screen.height);
         return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
+
+    /// <summary>
+    /// At a scene's load: room for every item the scene holds, so that a turn switching many of them
+    /// on grows nothing in the middle of the fight (<see cref="Know"/> does it for the images).
+    /// </summary>
+    public void Prepare(Runtime rt) => Reserve(rt, rt.Tracked<SpriteRenderer>().Count);
+
+    // A quarter more than asked: the few copies a fight makes of its templates (the Grell cannons'
+    // circle) then fit, where growing to the count would grow the lists with each copy.
+    private void Reserve(Runtime rt, int count)
+    {
+        int renderers = count + count / 4;
+        _roomFor = Math.Max(_roomFor, renderers);
+        LiveSprites.Of(rt).Reserve(renderers);
+        Room(renderers + rt.Tracked<TextMesh>().Count);
+    }
+
+    /// <summary>Looks at whether an image covers ahead of its first drawing: the table grows at the load.</summary>
+    public void Know(PixelImage image) => Opaque(image);
 
     private void Add(Component c, int sortingOrder, Matrix3x2 map, Vector4 box, bool covers)
     {
@@ -185,13 +205,18 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         PixelImage img = s.Image;
         SpriteBorder b = s.Border;
         if (r.drawMode != SpriteDrawMode.Simple && b != default && (b.Left + b.Right >= img.Width || b.Top + b.Bottom >= img.Height)) return false;
+        return Opaque(img);
+    }
+
+    private bool Opaque(PixelImage img)
+    {
         if (!_opaque.TryGetValue(img, out object? opaque))
         {
             bool all = true;
             foreach (uint p in img.Pixels) all &= (p & 0xFF) == 0xFF;
-            _opaque.Add(img, opaque = all ? Opaque : SeeThrough);
+            _opaque.Add(img, opaque = all ? IsOpaque : SeeThrough);
         }
-        return ReferenceEquals(opaque, Opaque);
+        return ReferenceEquals(opaque, IsOpaque);
     }
 
     /// <summary>Sorting order in the high bits, creation order (unique, far below 2^40) in the low ones.</summary>
