@@ -11,6 +11,9 @@
 # standing where it starts, lives through every turn. Each run ends with the floor under those
 # frames in the same window, from bench/BareWindow: a 1280x720 window and its 640x360 picture alone,
 # and with 2,400 bone-sized quads in it, about as many bones as this attack has in view at once.
+# HEARTBOX_GAME=PATH measures another build of the game instead, e.g. the native release build
+# (dotnet publish src/Heartbox -c Release -r linux-x64 -o DIR, then HEARTBOX_GAME=DIR/heartbox),
+# which compiles nothing while it plays.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
@@ -18,7 +21,7 @@ bones=${2:-10000}
 dotnet build -c Release -v q -nologo src/Heartbox >/dev/null
 dotnet build -c Release -v q -nologo bench/Heartbox.Bench >/dev/null
 dotnet build -c Release -v q -nologo bench/BareWindow >/dev/null
-game=src/Heartbox/bin/Release/net10.0/heartbox
+game=${HEARTBOX_GAME:-src/Heartbox/bin/Release/net10.0/heartbox}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$work/data/AU"
