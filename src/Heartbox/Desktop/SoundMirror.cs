@@ -145,9 +145,9 @@ internal sealed class SoundMirror : IDisposable
 
     private float Level(AudioClip clip) => Levels == null ? 1 : Math.Clamp(Levels(clip), 0, 1);
 
-    private static void Release(Voice v)
+    private void Release(Voice v)
     {
-        if (v.Mix != null) SoundMixer.Stop(v.Mix);
+        if (v.Mix != null) _mixer.Free(v.Mix);
         v.Mix = null;
         v.Clip = null;
     }
@@ -156,10 +156,15 @@ internal sealed class SoundMirror : IDisposable
     {
         if (!clip.IsReady) return;
         if (!_shotVoices.TryGetValue(clip, out List<SoundMixer.Voice>? ring)) _shotVoices[clip] = ring = new();
-        ring.RemoveAll(s => s.Done || s.Stopping);
+        for (int i = ring.Count - 1; i >= 0; i--)
+            if (ring[i].Done || ring[i].Stopping)
+            {
+                _mixer.Free(ring[i]);
+                ring.RemoveAt(i);
+            }
         if (ring.Count >= OneShotVoices)
         {
-            SoundMixer.Stop(ring[0]);
+            _mixer.Free(ring[0]);
             ring.RemoveAt(0);
         }
         SoundMixer.Voice shot = _mixer.Add(clip.Samples, Math.Clamp(gain, 0, 1));

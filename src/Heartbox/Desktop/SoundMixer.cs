@@ -18,6 +18,8 @@ namespace Heartbox.Desktop;
  * - Then it goes through the clips' own soft clipper instead of being cut off at full scale; in our
  *   fights it stays below the clipper's knee.
  * - The main thread changes voices only inside Gate, and the output reads only inside it.
+ * - Voices are kept for new sounds once done and let go by whoever played them (Free): a sound
+ *   played mid-fight makes no object, and a voice still held is never handed out again.
  */
 internal sealed class SoundMixer
 {
@@ -45,9 +47,12 @@ internal sealed class SoundMixer
         public bool Stopping;
         /// <summary>True once a voice that does not loop has played its last sample, or a stopped one has faded out.</summary>
         public bool Done;
+        // Whoever played it may still look at it; it is among the voices mixed.
+        internal bool Held, Listed;
     }
 
     private readonly List<Voice> _voices = new();
+    private readonly Stack<Voice> _free = new();
 
     /// <summary>Held while voices change and while frames are mixed.</summary>
     public Lock Gate { get; } = new();
@@ -55,9 +60,21 @@ internal sealed class SoundMixer
     /// <summary>A new voice at the clip's start. Call inside <see cref="Gate"/>.</summary>
     public Voice Add(float[] samples, float gain)
     {
-        var v = new Voice { Samples = samples, Gain = gain, Wanted = gain, TargetGain = gain };
+        Voice v = _free.Count > 0 ? _free.Pop() : new Voice();
+        (v.Samples, v.Position, v.Step, v.LoopFrom, v.Loop) = (samples, 0, 1, 0, false);
+        (v.Gain, v.Wanted, v.TargetGain) = (gain, gain, gain);
+        (v.Started, v.Paused, v.Stopping, v.Done, v.Held, v.Listed) = (false, false, false, false, true, true);
         _voices.Add(v);
         return v;
+    }
+
+    /// <summary>Stops the voice and lets it go: it plays a later sound once faded out. Call inside <see cref="Gate"/>; harmless twice.</summary>
+    public void Free(Voice v)
+    {
+        if (!v.Held) return;
+        Stop(v);
+        v.Held = false;
+        if (!v.Listed) _free.Push(v);
     }
 
     /// <summary>Moves the voice to <paramref name="seconds"/> into its clip of <paramref name="rate"/> frames a second.</summary>
@@ -108,8 +125,19 @@ internal sealed class SoundMixer
         into.Clear();
         lock (Gate)
         {
-            foreach (Voice v in _voices) Mix(v, into);
-            _voices.RemoveAll(v => v.Done);
+            int kept = 0;
+            for (int i = 0; i < _voices.Count; i++)
+            {
+                Voice v = _voices[i];
+                Mix(v, into);
+                if (!v.Done) _voices[kept++] = v;
+                else
+                {
+                    v.Listed = false;
+                    if (!v.Held) _free.Push(v);
+                }
+            }
+            _voices.RemoveRange(kept, _voices.Count - kept);
         }
         for (int i = 0; i < into.Length; i++) into[i] *= Headroom;
     }

@@ -120,6 +120,32 @@ public class SoundMirrorTests
     }
 
     [Fact]
+    public void A_voice_plays_a_new_sound_only_once_it_is_let_go_and_has_fallen_silent()
+    {
+        var mixer = new SoundMixer();
+        float[] clip = [0.5f, 0.5f], buffer = new float[64];
+        SoundMixer.Voice ended = mixer.Add(clip, 1);
+        mixer.Sum(buffer);
+        Assert.True(ended.Done);
+        // Done but still held (a source looks at it for a seek back): not handed out.
+        SoundMixer.Voice second = mixer.Add(clip, 1);
+        Assert.NotSame(ended, second);
+        // Let go while still fading: it goes on fading, and no new sound takes it meanwhile.
+        mixer.Sum(buffer.AsSpan(0, 1));
+        mixer.Free(second);
+        mixer.Free(ended);
+        mixer.Free(ended);
+        SoundMixer.Voice third = mixer.Add(clip, 1), fourth = mixer.Add(clip, 1);
+        Assert.Same(ended, third);
+        Assert.NotSame(second, fourth);
+        Assert.Equal((0, 1f, false), (third.Position, third.Gain, third.Done));
+        mixer.Sum(buffer);
+        Assert.True(second.Done);
+        mixer.Free(third);
+        Assert.Contains(mixer.Add(clip, 1), new[] { second, third });
+    }
+
+    [Fact]
     public void A_clip_that_does_not_loop_ends_in_silence()
     {
         AudioClip clip = Ramp(0.5f);
