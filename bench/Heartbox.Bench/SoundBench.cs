@@ -27,24 +27,18 @@ public class SoundBench
     }
 
     [Benchmark]
-    public void PlayedSound()
-    {
-        lock (_mixer.Gate)
-        {
-            if (_last != null) _mixer.Free(_last);
-            _last = _mixer.Add(_clip, 0.8f);
-            _mixer.Balance();
-        }
-        _mixer.Read(_out);
-    }
+    public void PlayedSound() => Play(letGo: true);
 
     /// <summary>The same with the voice only stopped, never let go: a new voice for every sound, as before the mixer kept them.</summary>
     [Benchmark(Baseline = true)]
-    public void PlayedSoundNeverLetGo()
+    public void PlayedSoundNeverLetGo() => Play(letGo: false);
+
+    private void Play(bool letGo)
     {
         lock (_mixer.Gate)
         {
-            if (_last != null) SoundMixer.Stop(_last);
+            if (_last != null && letGo) _mixer.Free(_last);
+            else if (_last != null) SoundMixer.Stop(_last);
             _last = _mixer.Add(_clip, 0.8f);
             _mixer.Balance();
         }
