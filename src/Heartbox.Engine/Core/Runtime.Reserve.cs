@@ -32,6 +32,7 @@ public sealed partial class Runtime
                 {
                     onObject++;
                     PhysicsWorld.ReserveFor(collider);
+                    Physics.Prepare(collider);
                 }
                 else if (c is Rigidbody2D body)
                 {

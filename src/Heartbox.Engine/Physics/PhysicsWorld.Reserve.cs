@@ -1,3 +1,5 @@
+using nkast.Aether.Physics2D.Dynamics;
+
 namespace Heartbox.Engine;
 
 public sealed partial class PhysicsWorld
@@ -23,6 +25,19 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The collider's own list of pairs, which it would make at its first touch.</summary>
     internal static void ReserveFor(Collider2D c) => c.pairs ??= new List<TriggerPair>(4);
+
+    /// <summary>
+    /// A solid collider not yet switched on, with no body on its object or above: the static body of
+    /// its own it would make when first switched on, made now and kept off until then.
+    /// </summary>
+    internal void Prepare(Collider2D c)
+    {
+        if (_disposed || c.slot != 0 || c.ownBody != null || c.isTrigger) return;
+        for (Transform? t = c.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Rigidbody2D>() != null) return;
+        c.ownBody = NewBody(BodyType.Static);
+        c.ownBody.Enabled = false;
+    }
 
     /// <summary>The body's list of the colliders that hang on it, which it would make when the first one does.</summary>
     internal static void ReserveFor(Rigidbody2D rb) => rb.homed ??= new List<Collider2D>(2);
