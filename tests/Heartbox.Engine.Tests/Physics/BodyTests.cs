@@ -35,15 +35,24 @@ public class BodyTests
         Assert.Equal(0f, soul.transform.position.X);
     }
 
-    [Fact]
-    public void A_solid_wall_without_a_body_stops_a_dynamic_body()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // off at the load (its body made then, kept off), moved while off, on before the soul arrives
+    public void A_solid_wall_without_a_body_stops_a_dynamic_body(bool switchedOnLater)
     {
         using var s = new PhysicsScene();
         var soul = s.Box("soul", Vector2.Zero, BodyKind.Dynamic, trigger: false, size: new Vector2(0.5f, 0.5f));
-        s.Box("wall", new Vector2(3f, 0f), trigger: false, size: new Vector2(1f, 10f));
+        GameObject wall = s.Box("wall", switchedOnLater ? new Vector2(-3f, 0f) : new Vector2(3f, 0f), trigger: false, size: new Vector2(1f, 10f));
+        if (switchedOnLater)
+        {
+            wall.SetActive(false);
+            s.rt.Reserve();
+        }
         var rb = soul.GetComponent<Rigidbody2D>()!;
         for (int i = 0; i < 100; i++)
         {
+            if (switchedOnLater && i == 5) wall.transform.position = new Vector3(3f, 0f, 0f);
+            if (switchedOnLater && i == 10) wall.SetActive(true);
             rb.velocity = new Vector2(4f, 0f); // a mover sets it every frame
             s.Run(1);
         }
