@@ -47,7 +47,7 @@ public class BattleManager : InputController, IFightStatus, IPlayerHealth
     public GameObject? winMark { get; set; }
 
     // HP 0 to the usual max made ahead; another max builds its texts as they come.
-    private NumberLabel _healthText = new NumberLabel("", "/", "").Upto(92);
+    private NumberLabel _healthText = new NumberLabel("", "/", "").Upto(92, 92);
     private NumberLabel _levelText = new("LV", "");
 
     /// <summary>Every frame: fresh input first, then the status display and the soul's state.</summary>

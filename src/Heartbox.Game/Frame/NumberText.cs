@@ -21,32 +21,30 @@ public static class NumberText
 /// A display's text of one number, or of a pair ("92/92"), with fixed text around it: built again
 /// only when a number changes, so a display refreshed every frame makes no garbage in a steady one.
 /// With <see cref="Upto"/> the texts of the whole numbers 0 to a most (HP 0 to its max) are made
-/// together at the first call, the scene's first frame, so a number that changes mid-fight makes none.
+/// with the label, as its scene is built, so a number that changes mid-fight makes none.
 /// </summary>
 public struct NumberLabel(string before, string between, string after)
 {
     private float _a, _b;
     private string? _text;
-    private int _wholeCount;
     private string[]? _whole;
     private float _wholeB;
 
     public NumberLabel(string before, string after) : this(before, "", after) { }
 
-    /// <summary>This label with the texts of 0 to <paramref name="most"/> made ahead, beside the second number of the first call.</summary>
-    public readonly NumberLabel Upto(int most) => this with { _wholeCount = most + 1 };
+    /// <summary>This label with the texts of 0 to <paramref name="most"/> made now, beside <paramref name="second"/> (none: NaN).</summary>
+    public readonly NumberLabel Upto(int most, float second = float.NaN)
+    {
+        var whole = new string[most + 1];
+        for (int i = 0; i <= most; i++) whole[i] = Build(i, second);
+        return this with { _whole = whole, _wholeB = second };
+    }
 
     public string Of(float value) => Of(value, float.NaN);
 
     /// <summary>The pair's text; a NaN second number is left out.</summary>
     public string Of(float a, float b)
     {
-        if (_whole == null && _wholeCount > 0)
-        {
-            _whole = new string[_wholeCount];
-            _wholeB = b;
-            for (int i = 0; i < _wholeCount; i++) _whole[i] = Build(i, b);
-        }
         if (_whole != null && b.Equals(_wholeB) && a >= 0 && a < _whole.Length && a == MathF.Floor(a)) return _whole[(int)a];
         // Equals, unlike ==, holds for NaN; 0 and −0 read the same and both show 0.
         if (_text != null && a.Equals(_a) && b.Equals(_b)) return _text;

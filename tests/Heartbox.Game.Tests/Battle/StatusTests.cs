@@ -25,7 +25,7 @@ public class StatusTests
     {
         // Whole values inside and outside the table, fractions, −0, a negative, and another second number.
         (float a, float b)[] cases = [(92, 92), (0, 92), (-0f, 92), (46, 92), (87.5f, 92), (93, 92), (-1, 92), (50, 100), (92, 92), (float.NaN, 92)];
-        NumberLabel ahead = new NumberLabel("HP ", "/", "!").Upto(92), plain = new("HP ", "/", "!");
+        NumberLabel ahead = new NumberLabel("HP ", "/", "!").Upto(92, 92), plain = new("HP ", "/", "!");
         foreach ((float a, float b) in cases) Assert.Equal(plain.Of(a, b), ahead.Of(a, b));
         NumberLabel single = new NumberLabel("", "/20").Upto(20);
         Assert.Equal(["20/20", "0/20", "7.5/20", "21/20"], new[] { 20f, 0f, 7.5f, 21f }.Select(v => single.Of(v)));
