@@ -288,6 +288,8 @@ public sealed partial class Runtime
         _updateList.Left(c);
         _fixedList.Left(c);
         if (hadAwake) Call(c, static c => c.OnDestroy());
+        // A collider never switched on may hold the body the load made for it: gone with it all the same.
+        else if (c is Collider2D collider) Physics.Release(collider);
         StopRoutines(c);
         _needsCompaction = true;
     }

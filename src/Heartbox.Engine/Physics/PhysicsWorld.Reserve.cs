@@ -41,4 +41,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The body's list of the colliders that hang on it, which it would make when the first one does.</summary>
     internal static void ReserveFor(Rigidbody2D rb) => rb.homed ??= new List<Collider2D>(2);
+
+    /// <summary>Bodies in the library's world, counting those kept off.</summary>
+    internal int LibraryBodies => _world.BodyList.Count;
 }

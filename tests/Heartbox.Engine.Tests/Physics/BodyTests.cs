@@ -167,4 +167,24 @@ public class BodyTests
         Assert.Equal(["enter zone"], Log(hitbox));
         Assert.Equal(["enter hitbox"], Log(zone));
     }
+
+    /// <summary>A wall never switched on, its static body made at the load, leaves no body behind when it goes.</summary>
+    [Fact]
+    public void A_wall_destroyed_before_it_was_ever_on_leaves_no_library_body()
+    {
+        using var rt = new Runtime();
+        int before = rt.Physics.LibraryBodies;
+        GameObject wall = null!;
+        rt.Build(() =>
+        {
+            wall = new GameObject("wall");
+            wall.AddComponent<BoxCollider2D>();
+            wall.SetActive(false);
+        });
+        rt.Reserve();
+        rt.Tick(0.02f);
+        GameObject.Destroy(wall);
+        rt.Tick(0.02f);
+        Assert.Equal(before, rt.Physics.LibraryBodies);
+    }
 }
