@@ -38,6 +38,7 @@ public sealed partial class Runtime
                 {
                     bodies++;
                     PhysicsWorld.ReserveFor(body);
+                    Physics.Prepare(body);
                 }
             }
             colliders += onObject;
