@@ -45,6 +45,7 @@ public sealed partial class Runtime
                 {
                     bodies++;
                     PhysicsWorld.ReserveFor(body);
+                    Physics.Prepare(body);
                 }
             }
             colliders += onObject;
