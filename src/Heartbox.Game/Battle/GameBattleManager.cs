@@ -52,8 +52,9 @@ public class GameBattleManager : Component
 
     // The lists are rebuilt only when what they show changes, so a page that stands still costs nothing.
     private readonly StringBuilder _build = new();
-    // Each list's text for each choice, made on the first frame for the lists the fight starts with,
-    // so the menus make no string mid-fight; made again once an item is eaten.
+    // Each list's text for each choice as last made: written out again each time it is asked for, a
+    // list that reads as before is that same string, so the menus make no string mid-fight (those the
+    // fight starts with are made on its first frame).
     private readonly Dictionary<(int which, int choice), string> _lists = new();
     private bool _dying;
 
@@ -148,7 +149,6 @@ public class GameBattleManager : Component
                     Show(box, " * You ate the " + chosen.name + ".\n * You recovered " + NumberText.Shortest(chosen.hpRecover) + " HP!");
                     battle.playerHealth += chosen.hpRecover;
                     chosen.name = "";
-                    _lists.Clear();
                     battle.choiceButtonPage += 1;
                 }
                 else battle.choiceButtonPage -= 1;
@@ -202,7 +202,6 @@ public class GameBattleManager : Component
     // The text of the enemy list (1), the act target (2) or the item list (3) for a choice.
     private string List(int which, int choice)
     {
-        if (_lists.TryGetValue((which, choice), out string? made)) return made;
         _build.Clear();
         if (which == 2)
         {
@@ -214,7 +213,7 @@ public class GameBattleManager : Component
             {
                 if (k + 1 == choice) _build.Append('→');
                 _build.Append("\t* ").Append(boss[k].name).Append('(')
-                    .Append(NumberText.Shortest(boss[k].bossHP)).Append('/').Append(NumberText.Shortest(boss[k].bossMaxHP)).Append(')');
+                    .AppendShortest(boss[k].bossHP).Append('/').AppendShortest(boss[k].bossMaxHP).Append(')');
                 _build.Append(k % 2 == 0 ? "\t\t" : "\n");
             }
         }
@@ -227,6 +226,7 @@ public class GameBattleManager : Component
                 _build.Append(k % 2 == 0 ? "\t\t" : "\n");
             }
         }
+        if (_lists.TryGetValue((which, choice), out string? made) && _build.Equals(made.AsSpan())) return made;
         return _lists[(which, choice)] = _build.ToString();
     }
 
