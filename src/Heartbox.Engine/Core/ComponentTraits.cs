@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Heartbox.Engine;
 
@@ -50,6 +51,9 @@ internal sealed class ComponentTraits
     {
         if (_prepared) return;
         _prepared = true;
+        // Its static fields too (its own and its bases'), made now rather than in the first frame that
+        // reads one: a fight's first slam or act would make its tables then.
+        for (Type? k = _type; k != null && k != typeof(Component); k = k.BaseType) RuntimeHelpers.RunClassConstructor(k.TypeHandle);
         var found = new List<(string name, Action<Component> call)>();
         for (Type? k = _type; k != null && k != typeof(Component); k = k.BaseType)
             foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

@@ -23,7 +23,9 @@ public sealed partial class Runtime
     // Destroy requests of this frame; each flush swaps in the idle list, so removals allocate nothing.
     private List<GameObject> _pendingDestroy = new(), _destroying = new();
     private List<Component> _pendingComponentDestroy = new(), _destroyingComponents = new();
-    private readonly List<GameObject> _building = new();
+    private List<GameObject> _building = new();
+    // The last build's list, emptied, for the next: a copy made mid-fight makes no list of its own.
+    private List<GameObject>? _spareBuilding;
     private readonly HashSet<GameObject> _buildingSet = new();
     private int _buildDepth;
     private long _objectSeq;
@@ -94,11 +96,15 @@ public sealed partial class Runtime
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
         if (--_buildDepth > 0) return;
-        var built = _building.ToArray();
-        _building.Clear();
+        // Walked as it stands: a build begun by one of its callbacks fills another list.
+        List<GameObject> built = _building;
+        _building = _spareBuilding ?? new List<GameObject>();
+        _spareBuilding = null;
         _buildingSet.Clear();
         foreach (GameObject go in built)
             if (!go.destroyed && go.activeInHierarchyCache) RunActivation(go);
+        built.Clear();
+        _spareBuilding ??= built;
     }
 
     /// <summary>Builds objects inside one build: their callbacks run together when it returns.</summary>
@@ -283,10 +289,32 @@ public sealed partial class Runtime
         _needsCompaction = true;
     }
 
+    // What a removal walks, taken as it stands (its callbacks may change the object), in lists kept
+    // for the next: a fight's copies go without garbage.
+    private readonly Stack<List<Transform>> _childrenTaken = new();
+    private readonly Stack<List<Component>> _componentsTaken = new();
+
+    private static List<T> Take<T>(Stack<List<T>> kept, List<T> items)
+    {
+        List<T> taken = kept.Count > 0 ? kept.Pop() : new List<T>(items.Count);
+        taken.AddRange(items);
+        return taken;
+    }
+
+    private static void GiveBack<T>(Stack<List<T>> kept, List<T> taken)
+    {
+        taken.Clear();
+        kept.Push(taken);
+    }
+
     private void DestroyTree(GameObject o)
     {
-        foreach (Transform child in o.transform.children.ToArray()) DestroyTree(child.gameObject);
-        foreach (Component c in o.components.ToArray()) DestroyComponentNow(c, deactivate: false);
+        List<Transform> children = Take(_childrenTaken, o.transform.children);
+        foreach (Transform child in children) DestroyTree(child.gameObject);
+        GiveBack(_childrenTaken, children);
+        List<Component> components = Take(_componentsTaken, o.components);
+        foreach (Component c in components) DestroyComponentNow(c, deactivate: false);
+        GiveBack(_componentsTaken, components);
         o.destroyed = true;
         o.destroyPending = true;
         if (_byName.TryGetValue(o.name, out var list)) list.Remove(o);

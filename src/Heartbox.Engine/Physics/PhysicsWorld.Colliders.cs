@@ -100,14 +100,20 @@ public sealed partial class PhysicsWorld
         if (c.ownBody != null) _world.Remove(c.ownBody);
         c.ownBody = null;
         c.home = null;
+        c.spare = null;
     }
 
     private void DropFixture(Collider2D c)
     {
         c.built = false;
-        if (c.fixture == null) return;
-        c.fixture.Body?.Remove(c.fixture);
+        Fixture? f = c.fixture;
+        if (f == null) return;
+        f.Body?.Remove(f);
         c.fixture = null;
+        // Kept for its next fixture of the same shape: a soul switched off and on again makes none.
+        // One resized in place is not what a new one of its shape would be.
+        if (!c.resized) (c.spare, c.spareShape) = (f, c.shape);
+        c.resized = false;
     }
 
     private void PushColliders()
@@ -247,15 +253,8 @@ public sealed partial class PhysicsWorld
     private bool Reshape(Collider2D c, in Footprint f)
     {
         Vector3 lossy = c.transform.lossyScale;
-        Vector2 scale = new(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
         Vector2 size = c.LocalSize;
-        var s = new ColliderShape
-        {
-            circle = c.IsCircle,
-            rot = Vector2.UnitX,
-            half = new Vector2(MathF.Max(MathF.Abs(size.X) * scale.X * 0.5f, MinExtent), MathF.Max(MathF.Abs(size.Y) * scale.Y * 0.5f, MinExtent)),
-            radius = MathF.Max(MathF.Abs(size.X) * 0.5f * MathF.Max(scale.X, scale.Y), MinExtent),
-        };
+        ColliderShape s = ShapeOf(c, lossy);
         bool wantsFixture = !c.isTrigger || (c.home != null && c.home.bodyType == RigidbodyType2D.Dynamic);
         if (c.home == null)
         {
@@ -264,11 +263,7 @@ public sealed partial class PhysicsWorld
             c.placedAngle = f.Angle;
             Place(c, f.Apply(c.offset));
         }
-        else if (c.home.gameObject == c.gameObject)
-        {
-            float mirror = f.ex.X * f.ey.Y - f.ex.Y * f.ey.X < 0f ? -1f : 1f;
-            s.center = new Vector2(c.offset.X * lossy.X, c.offset.Y * lossy.Y * mirror);
-        }
+        else if (c.home.gameObject == c.gameObject) s.center = CenterOnBody(c, f, lossy);
         else
         {
             // A child of the body: its place and turn in the body's frame.
@@ -300,10 +295,15 @@ public sealed partial class PhysicsWorld
         }
         DropFixture(c);
         Body holder = c.home?.body ?? c.ownBody!;
-        Shape shape = s.circle
-            ? new CircleShape(s.radius, 1f) { Position = ToAether(s.center) }
-            : new PolygonShape(PolygonTools.CreateRectangle(s.half.X, s.half.Y, ToAether(s.center), MathF.Atan2(s.rot.Y, s.rot.X)), 1f);
-        Fixture fixture = holder.CreateFixture(shape);
+        Fixture fixture;
+        if (c.spare != null && c.spareShape.Exactly(s))
+        {
+            // The very fixture CreateFixture would make: its shape was built from these numbers.
+            fixture = c.spare;
+            c.spare = null;
+            holder.Add(fixture);
+        }
+        else fixture = holder.CreateFixture(NewShape(s));
         fixture.IsSensor = c.isTrigger;
         fixture.Friction = 0f; // the game sets velocities itself; walls must not brake a walking soul
         fixture.Restitution = 0f;
@@ -314,6 +314,31 @@ public sealed partial class PhysicsWorld
         c.built = true;
         return true;
     }
+
+    /// <summary>The collider's shape at its scale, centred and unturned on its body.</summary>
+    private static ColliderShape ShapeOf(Collider2D c, Vector3 lossy)
+    {
+        Vector2 scale = new(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        Vector2 size = c.LocalSize;
+        return new ColliderShape
+        {
+            circle = c.IsCircle,
+            rot = Vector2.UnitX,
+            half = new Vector2(MathF.Max(MathF.Abs(size.X) * scale.X * 0.5f, MinExtent), MathF.Max(MathF.Abs(size.Y) * scale.Y * 0.5f, MinExtent)),
+            radius = MathF.Max(MathF.Abs(size.X) * 0.5f * MathF.Max(scale.X, scale.Y), MinExtent),
+        };
+    }
+
+    /// <summary>The centre of a collider on its body's own object, in the body's frame (<paramref name="f"/> the body's pose).</summary>
+    private static Vector2 CenterOnBody(Collider2D c, in Footprint f, Vector3 lossy)
+    {
+        float mirror = f.ex.X * f.ey.Y - f.ex.Y * f.ey.X < 0f ? -1f : 1f;
+        return new Vector2(c.offset.X * lossy.X, c.offset.Y * lossy.Y * mirror);
+    }
+
+    private static Shape NewShape(in ColliderShape s) => s.circle
+        ? new CircleShape(s.radius, 1f) { Position = ToAether(s.center) }
+        : new PolygonShape(PolygonTools.CreateRectangle(s.half.X, s.half.Y, ToAether(s.center), MathF.Atan2(s.rot.Y, s.rot.X)), 1f);
 
     /// <summary>Puts a bodyless collider's centre at <paramref name="at"/>, and its own static body if it has a fixture.</summary>
     private static void Place(Collider2D c, Vector2 at)
@@ -352,6 +377,7 @@ public sealed partial class PhysicsWorld
             }
         }
         else return false;
+        c.resized = true;
         // The library reads the corners when it next synchronises the body: make that happen now.
         Body body = c.fixture.Body;
         var xf = body.GetTransform();

@@ -18,22 +18,65 @@ public class BromDodge : Component
     public float timeStay = 3;
     public IActScript dia;
 
+    // The two slides are kept and started again at every strike, so a strike makes no routine object.
+    // One still running when its next is due (re-enabled mid-slide) is left to finish; the next gets its own.
+    [NonSerialized] private Slide? _out, _back;
+    [NonSerialized] private Coroutine _outRun, _backRun;
+
+    // Made with the dodge, as its scene is built, not at the first strike (a copy makes its own then).
+    public BromDodge() => (_out, _back) = (new Slide(), new Slide());
+
     public override void OnEnable()
     {
         transform.localPosition = pos1;
-        StartCoroutine(Move(pos1, pos2, sectime, 0));
+        _outRun = StartCoroutine(Kept(ref _out, _outRun).Begin(this, pos1, pos2, sectime, back: false));
         Invoke(nameof(GoBack), timeStay);
     }
 
     /// <summary>Delayed, <see cref="timeStay"/> after the dodge began.</summary>
-    public void GoBack() => StartCoroutine(Move(pos2, pos1, sectime, 1));
+    public void GoBack() => _backRun = StartCoroutine(Kept(ref _back, _backRun).Begin(this, pos2, pos1, sectime, back: true));
 
-    // The slide every bone uses: a step per physics step from the first at once, never placing the end itself.
-    private IEnumerator Move(Vector3 from, Vector3 to, float duration, float exit)
+    private static Slide Kept(ref Slide? kept, Coroutine last) => kept == null || last.IsRunning ? kept = new Slide() : kept;
+
+    /// <summary>
+    /// The slide every bone uses (<see cref="BoneMove"/>: a step per physics step from the first at
+    /// once, never placing the end itself); the way back then moves the speech on and disables the dodge.
+    /// </summary>
+    private sealed class Slide : IEnumerator
     {
-        yield return BoneMove.Run(transform, from, to, duration);
-        if (exit != 1) yield break;
-        dia?.Next();
-        enabled = false;
+        private readonly BoneMove _move = new();
+        private BromDodge _dodge = null!;
+        private Vector3 _from, _to;
+        private float _time;
+        private bool _back, _begun, _ended;
+
+        public Slide Begin(BromDodge dodge, Vector3 from, Vector3 to, float time, bool back)
+        {
+            (_dodge, _from, _to, _time, _back) = (dodge, from, to, time, back);
+            _begun = _ended = false;
+            return this;
+        }
+
+        public object? Current => Wait.FixedStep;
+
+        public bool MoveNext()
+        {
+            if (_ended) return false;
+            if (!_begun)
+            {
+                _begun = true;
+                _move.Begin(_dodge.transform, _from, _to, _time);
+            }
+            if (_move.MoveNext()) return true;
+            _ended = true;
+            if (_back)
+            {
+                _dodge.dia?.Next();
+                _dodge.enabled = false;
+            }
+            return false;
+        }
+
+        public void Reset() => _begun = _ended = false;
     }
 }

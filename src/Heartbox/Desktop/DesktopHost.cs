@@ -56,6 +56,7 @@ public static class DesktopHost
         bool houseAds = record == null && replay == null;
         Task<StartupWork.Prepared> preparing = StartupWork.Begin(scene, editor, setup.DataDir, houseAds, options.Replay,
             keepSettings: houseAds);
+        NativeHeap.KeepTop();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(fixedRate ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The window opens where it was last closed, at that size (window.json in the data directory).

@@ -17,11 +17,15 @@ public class BromAnimHand : BromPose
     public AudioSource au;
     public GameObject BromBody;
 
+    private static readonly float[] TopTimes = [1.5f, 4.5f, 7.5f, 10.5f, 13.5f], DownTimes = [3f, 6f, 9f, 12f];
+    private static readonly float[] Call3Times = [0.4f, 0.8f, 1.2f], Call4Times = [0.6f, 1.0f, 1.4f];
+    private static readonly float[] Call1Times = [0.5f, 1.0f, 1.4f], Call0Times = [0.8f, 1.2f];
+
     public override void OnEnable()
     {
         GoDown();
-        foreach (float t in (float[])[1.5f, 4.5f, 7.5f, 10.5f, 13.5f]) Invoke(nameof(GoTop), t);
-        foreach (float t in (float[])[3f, 6f, 9f, 12f]) Invoke(nameof(GoDown), t);
+        foreach (float t in TopTimes) Invoke(nameof(GoTop), t);
+        foreach (float t in DownTimes) Invoke(nameof(GoDown), t);
         BromBody?.SetActive(false);
     }
 
@@ -34,8 +38,8 @@ public class BromAnimHand : BromPose
         Frame(i1);
         Invoke(nameof(Call2), 0.3f);
         Invoke(nameof(SlamSoundDown), 0.3f);
-        foreach (float t in (float[])[0.4f, 0.8f, 1.2f]) Invoke(nameof(Call3), t);
-        foreach (float t in (float[])[0.6f, 1.0f, 1.4f]) Invoke(nameof(Call4), t);
+        foreach (float t in Call3Times) Invoke(nameof(Call3), t);
+        foreach (float t in Call4Times) Invoke(nameof(Call4), t);
     }
 
     /// <summary>The fist goes up: the soul is thrown to the ceiling.</summary>
@@ -46,8 +50,8 @@ public class BromAnimHand : BromPose
         Invoke(nameof(Call3), 0.3f);
         Invoke(nameof(SlamSoundUp), 0.3f);
         Invoke(nameof(Call2), 0.4f);
-        foreach (float t in (float[])[0.5f, 1.0f, 1.4f]) Invoke(nameof(Call1), t);
-        foreach (float t in (float[])[0.8f, 1.2f]) Invoke(nameof(Call0), t);
+        foreach (float t in Call1Times) Invoke(nameof(Call1), t);
+        foreach (float t in Call0Times) Invoke(nameof(Call0), t);
     }
 
     private void WindUp()

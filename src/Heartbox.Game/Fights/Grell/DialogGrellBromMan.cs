@@ -193,19 +193,22 @@ public class DialogGrellBromMan : Component, IActScript
         Invoke(nameof(Next), 0.5f);
     }
 
-    public void ACT1() => Begin(blue: true, barr.Start2, nameof(ACT1Enable));
-    public void ACT2() => Begin(blue: true, barr.Start3, nameof(ACT2Enable));
-    public void ACT3() => Begin(blue: true, barr.Start3, nameof(ACT3Enable));
-    public void ACT4() => Begin(blue: false, barr.Start4, nameof(ACT4Enable));
-    public void ACT5() => Begin(blue: false, barr.Start5, nameof(ACT5Enable));
+    // The box changes, made with the class rather than at an act's first run.
+    private static readonly Action<GrellB> NarrowBox = g => g.Start2(), WideBox = g => g.Start3(), StandardBox = g => g.Start4(), FlatBox = g => g.Start5();
+
+    public void ACT1() => Begin(blue: true, NarrowBox, nameof(ACT1Enable));
+    public void ACT2() => Begin(blue: true, WideBox, nameof(ACT2Enable));
+    public void ACT3() => Begin(blue: true, WideBox, nameof(ACT3Enable));
+    public void ACT4() => Begin(blue: false, StandardBox, nameof(ACT4Enable));
+    public void ACT5() => Begin(blue: false, FlatBox, nameof(ACT5Enable));
     // The fifth attack again, as written for the standard box: the flat box's would float outside it.
-    public void ACT6() => Begin(blue: false, barr.Start4, nameof(ACT5StandardEnable));
-    public void ACT7() => Begin(blue: true, barr.Start3, nameof(ACT6Enable));
-    public void ACT8() => Begin(blue: false, barr.Start4, nameof(ACT7Enable));
-    public void ACT10() => Begin(blue: false, barr.Start4, nameof(ACT9Enable));
+    public void ACT6() => Begin(blue: false, StandardBox, nameof(ACT5StandardEnable));
+    public void ACT7() => Begin(blue: true, WideBox, nameof(ACT6Enable));
+    public void ACT8() => Begin(blue: false, StandardBox, nameof(ACT7Enable));
+    public void ACT10() => Begin(blue: false, StandardBox, nameof(ACT9Enable));
 
     // Every act: the face, the soul shown in its mode, the box's shape, the attack 1 s later, the soul placed.
-    private void Begin(bool blue, Action shape, string enable)
+    private void Begin(bool blue, Action<GrellB> shape, string enable)
     {
         Show(headChild, i3);
         talking = false;
@@ -216,7 +219,7 @@ public class DialogGrellBromMan : Component, IActScript
         }
         if (heartC != null) heartC.index = blue ? 2 : 1;
         if (blue) gravity?.gravityDown();
-        shape();
+        shape(barr);
         Invoke(enable, 1f);
         if (playerHeart != null) playerHeart.transform.localPosition = blue ? BlueStart : RedStart;
     }
