@@ -74,7 +74,8 @@ public sealed class Animator : Component
 {
     // Plain lists rather than hashed sets: a copy of the object gets its own, and walking a few
     // entries in order is as fast and always deterministic.
-    private List<(string name, bool value)> _bools = new();
+    // Room for a controller's few flags: the first one set mid-fight grows no list.
+    private List<(string name, bool value)> _bools = new(4);
     private List<string> _triggers = new();
     private AnimState? _state;
     private float _stateTime;

@@ -137,7 +137,7 @@ public sealed partial class Runtime
         if (!c.awoken)
         {
             c.awoken = true;
-            Call(c, static c => c.Awake());
+            Call(c, AwakeCall);
         }
         if (c.destroyed || !c.enabled || c.enabledCalled || !c.owner!.activeInHierarchyCache) return;
         c.enabledCalled = true;
@@ -145,7 +145,7 @@ public sealed partial class Runtime
         if (c.traits!.HasUpdate) _updateList.Join(c);
         if (c.traits.HasFixedUpdate) _fixedList.Join(c);
         if (!c.started) _startQueue.Add(c);
-        Call(c, static c => c.OnEnable());
+        Call(c, EnableCall);
     }
 
     private void DeactivateComponent(Component c)
@@ -154,7 +154,7 @@ public sealed partial class Runtime
         c.enabledCalled = false;
         _updateList.Left(c);
         _fixedList.Left(c);
-        Call(c, static c => c.OnDisable());
+        Call(c, DisableCall);
     }
 
     internal void RestUpdates(Component c)
@@ -315,7 +315,7 @@ public sealed partial class Runtime
         c.destroyed = true;
         _updateList.Left(c);
         _fixedList.Left(c);
-        if (hadAwake) Call(c, static c => c.OnDestroy());
+        if (hadAwake) Call(c, DestroyCall);
         // A collider never switched on may hold the body the load made for it: gone with it all the same.
         else if (c is Collider2D collider) Physics.Release(collider);
         StopRoutines(c);
