@@ -18,16 +18,22 @@ public sealed class GameObject
     internal bool runsWhileHeld;
     internal long id;
     internal int deactivations;
+    // A Rigidbody2D was attached at some time: a collider looking for its body skips the others
+    // without a look at each of their components.
+    internal bool everHadBody;
 
     public GameObject(string name = "GameObject") : this(Runtime.Current, name) { }
 
-    public GameObject(Runtime runtime, string name = "GameObject")
+    public GameObject(Runtime runtime, string name = "GameObject") : this(runtime, name, register: true) { }
+
+    /// <summary>Unregistered: a copy made ahead, which the runtime registers when it hands it out.</summary>
+    internal GameObject(Runtime runtime, string name, bool register)
     {
         this.runtime = runtime;
         _name = name;
         transform = new Transform(this);
         activeInHierarchyCache = true;
-        runtime.Register(this);
+        if (register) runtime.Register(this);
     }
 
     public Runtime runtime { get; }

@@ -21,6 +21,8 @@ public sealed partial class Runtime
     public GameObject Instantiate(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
+        if (_copiesAhead.Count > 0 && _copiesAhead.TryGetValue(template, out var ready) && ready.Count > 0)
+            return Place(ready.Pop(), parent, position, rotation);
         var objectMap = new Dictionary<GameObject, GameObject>(ReferenceEqualityComparer.Instance);
         var componentMap = new Dictionary<Component, Component>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component original, Component clone)>();
@@ -46,9 +48,16 @@ public sealed partial class Runtime
     }
 
     private GameObject CopyTree(GameObject src, Dictionary<GameObject, GameObject> objectMap, Dictionary<Component, Component> componentMap,
-        List<(Component, Component)> pairs)
+        List<(Component, Component)> pairs, List<GameObject>? ahead = null)
     {
-        var dst = new GameObject(this, src.name) { tag = src.tag, layer = src.layer };
+        // A copy made ahead joins the runtime only when it is handed out; until then it is built as
+        // one being made now, which runs no callbacks.
+        var dst = new GameObject(this, src.name, register: ahead == null) { tag = src.tag, layer = src.layer };
+        if (ahead != null)
+        {
+            ahead.Add(dst);
+            _buildingSet.Add(dst);
+        }
         objectMap[src] = dst;
         dst.transform.localPosition = src.transform.localPosition;
         dst.transform.localEulerAngles = src.transform.localEulerAngles;
@@ -65,10 +74,129 @@ public sealed partial class Runtime
         }
         foreach (Transform child in src.transform.children)
         {
-            GameObject childCopy = CopyTree(child.gameObject, objectMap, componentMap, pairs);
+            GameObject childCopy = CopyTree(child.gameObject, objectMap, componentMap, pairs, ahead);
             childCopy.transform.SetParent(dst.transform, worldPositionStays: false);
         }
         return dst;
+    }
+
+    /*
+     * Copies made ahead. A fight that copies a template in its middle (a ring of cannons, one at a
+     * time) asks for them while its scene is built (CopyAhead); they are made once it is (Reserve),
+     * from the template as it stands then, and held outside the runtime: no id, in none of its lists,
+     * no callbacks. Instantiate hands them out in place of a new copy, and each joins then exactly
+     * where that copy would: its objects registered in the same order, placed, its components
+     * attached in the same order, its callbacks run as the build ends. Only the making is moved to
+     * the load, so a template with copies ahead must not change after it. Once they are used up,
+     * copies are made as before.
+     */
+    private readonly Dictionary<GameObject, int> _copiesAsked = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, Stack<CopyReady>> _copiesAhead = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A copy made ahead: its objects in the order they are registered, its components in the order they attach.</summary>
+    private sealed class CopyReady(List<GameObject> objects, List<Component> clones)
+    {
+        public readonly List<GameObject> Objects = objects;
+        public readonly List<Component> Clones = clones;
+    }
+
+    /// <summary>
+    /// Asks for <paramref name="count"/> copies of <paramref name="template"/> made as the scene's load
+    /// ends, which <see cref="Instantiate(GameObject, Transform?, Vector3?, Quaternion?)"/> then hands
+    /// out: for a template copied mid-fight, whose copies would cost that frame their making. Asked
+    /// for again, the larger count holds. A new scene drops them.
+    /// </summary>
+    public void CopyAhead(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (count > _copiesAsked.GetValueOrDefault(template)) _copiesAsked[template] = count;
+    }
+
+    /// <summary>Copies ready for <paramref name="template"/>, not yet handed out.</summary>
+    public int CopiesReady(GameObject template) => _copiesAhead.TryGetValue(template, out var ready) ? ready.Count : 0;
+
+    /// <summary>Makes the copies asked for (in <see cref="Reserve"/>), with room for them in the lists they join.</summary>
+    private void MakeCopiesAhead()
+    {
+        if (_copiesAsked.Count == 0) return;
+        foreach (var (template, count) in _copiesAsked)
+        {
+            if (!_copiesAhead.TryGetValue(template, out var ready)) _copiesAhead[template] = ready = new Stack<CopyReady>(count);
+            while (ready.Count < count) ready.Push(CopyReadyOf(template));
+        }
+        _copiesAsked.Clear();
+        var named = new Dictionary<string, int>(StringComparer.Ordinal);
+        var tracked = new Dictionary<Type, int>();
+        int objects = 0;
+        foreach (CopyReady c in ReadyCopies())
+        {
+            objects += c.Objects.Count;
+            foreach (GameObject o in c.Objects) named[o.name] = named.GetValueOrDefault(o.name) + 1;
+            foreach (Component clone in c.Clones)
+                foreach (Type t in ComponentTraits.Of(clone.GetType()).TrackedAs) tracked[t] = tracked.GetValueOrDefault(t) + 1;
+        }
+        _objects.EnsureCapacity(_objects.Count + objects);
+        foreach (var (name, n) in named)
+        {
+            if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<GameObject>(1);
+            list.EnsureCapacity(list.Count + n);
+        }
+        foreach (var (type, n) in tracked)
+        {
+            if (!_tracked.TryGetValue(type, out var list)) _tracked[type] = list = new List<Component>();
+            list.EnsureCapacity(list.Count + n);
+        }
+    }
+
+    private IEnumerable<CopyReady> ReadyCopies()
+    {
+        foreach (var ready in _copiesAhead.Values)
+            foreach (CopyReady c in ready) yield return c;
+    }
+
+    private CopyReady CopyReadyOf(GameObject template)
+    {
+        var objectMap = new Dictionary<GameObject, GameObject>(ReferenceEqualityComparer.Instance);
+        var componentMap = new Dictionary<Component, Component>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component original, Component clone)>();
+        var objects = new List<GameObject>();
+        try
+        {
+            CopyTree(template, objectMap, componentMap, pairs, objects);
+            var map = new CopyMap(objectMap, componentMap);
+            foreach (var (_, clone) in pairs) Remap(clone, map);
+        }
+        finally
+        {
+            foreach (GameObject o in objects) _buildingSet.Remove(o);
+        }
+        var clones = new List<Component>(pairs.Count);
+        foreach (var (_, clone) in pairs) clones.Add(clone);
+        // Room on each object for the components it gets when handed out.
+        foreach (GameObject o in objects) o.components.EnsureCapacity(clones.Count(c => c.owner == o));
+        return new CopyReady(objects, clones);
+    }
+
+    /// <summary>A copy made ahead joins the runtime as <see cref="Instantiate(GameObject, Transform?, Vector3?, Quaternion?)"/> would a new one.</summary>
+    private GameObject Place(CopyReady ready, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        GameObject copy = ready.Objects[0];
+        BeginBuild();
+        try
+        {
+            foreach (GameObject o in ready.Objects) Register(o);
+            if (parent != null) copy.transform.SetParent(parent, worldPositionStays: false);
+            if (position is Vector3 p) copy.transform.position = p;
+            if (rotation is Quaternion q) copy.transform.rotation = q;
+            foreach (Component clone in ready.Clones)
+            {
+                GameObject o = clone.owner!;
+                clone.owner = null;
+                Attach(o, clone);
+            }
+        }
+        finally { EndBuild(); }
+        return copy;
     }
 
     private static void ResetEngineState(Component c)

@@ -23,7 +23,9 @@ public sealed partial class Runtime
     // Destroy requests of this frame; each flush swaps in the idle list, so removals allocate nothing.
     private List<GameObject> _pendingDestroy = new(), _destroying = new();
     private List<Component> _pendingComponentDestroy = new(), _destroyingComponents = new();
-    private readonly List<GameObject> _building = new();
+    private List<GameObject> _building = new();
+    // The last build's list, emptied, for the next: a copy made mid-fight makes no list of its own.
+    private List<GameObject>? _spareBuilding;
     private readonly HashSet<GameObject> _buildingSet = new();
     private int _buildDepth;
     private long _objectSeq;
@@ -94,11 +96,15 @@ public sealed partial class Runtime
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
         if (--_buildDepth > 0) return;
-        var built = _building.ToArray();
-        _building.Clear();
+        // Walked as it stands: a build begun by one of its callbacks fills another list.
+        List<GameObject> built = _building;
+        _building = _spareBuilding ?? new List<GameObject>();
+        _spareBuilding = null;
         _buildingSet.Clear();
         foreach (GameObject go in built)
             if (!go.destroyed && go.activeInHierarchyCache) RunActivation(go);
+        built.Clear();
+        _spareBuilding ??= built;
     }
 
     /// <summary>Builds objects inside one build: their callbacks run together when it returns.</summary>
@@ -117,6 +123,7 @@ public sealed partial class Runtime
         c.order = ++_componentSeq;
         c.traits = ComponentTraits.Of(c.GetType());
         go.components.Add(c);
+        if (c is Rigidbody2D) go.everHadBody = true;
         foreach (Type t in c.traits.TrackedAs)
         {
             if (!_tracked.TryGetValue(t, out var list)) _tracked[t] = list = new List<Component>();
@@ -131,7 +138,7 @@ public sealed partial class Runtime
         if (!c.awoken)
         {
             c.awoken = true;
-            Call(c, static c => c.Awake());
+            if (c.traits!.HasAwake) Call(c, static c => c.Awake());
         }
         if (c.destroyed || !c.enabled || c.enabledCalled || !c.owner!.activeInHierarchyCache) return;
         c.enabledCalled = true;
@@ -139,7 +146,7 @@ public sealed partial class Runtime
         if (c.traits!.HasUpdate) _updateList.Join(c);
         if (c.traits.HasFixedUpdate) _fixedList.Join(c);
         if (!c.started) _startQueue.Add(c);
-        Call(c, static c => c.OnEnable());
+        if (c.traits.HasOnEnable) Call(c, static c => c.OnEnable());
     }
 
     private void DeactivateComponent(Component c)
@@ -148,7 +155,7 @@ public sealed partial class Runtime
         c.enabledCalled = false;
         _updateList.Left(c);
         _fixedList.Left(c);
-        Call(c, static c => c.OnDisable());
+        if (c.traits!.HasOnDisable) Call(c, static c => c.OnDisable());
     }
 
     internal void RestUpdates(Component c)
@@ -177,6 +184,16 @@ public sealed partial class Runtime
 
     internal void PropagateActive(GameObject root, bool active)
     {
+        if (root.transform.children.Count == 0)
+        {
+            // An object with no children (a bone of the thousands a holder switches): what the walk
+            // below does for a list of one, without the list.
+            root.activeInHierarchyCache = active;
+            if (root.destroyed || Building(root)) return;
+            if (active) RunActivation(root);
+            else RunDeactivation(root);
+            return;
+        }
         List<GameObject> affected = _affectedPool.Count > 0 ? _affectedPool.Pop() : new List<GameObject>();
         try
         {
@@ -185,7 +202,7 @@ public sealed partial class Runtime
             foreach (GameObject o in affected)
             {
                 // A callback further up may already have flipped this object back.
-                if (o.destroyed || o.activeInHierarchyCache != active || _buildingSet.Contains(o)) continue;
+                if (o.destroyed || o.activeInHierarchyCache != active || Building(o)) continue;
                 if (active) RunActivation(o);
                 else RunDeactivation(o);
             }
@@ -196,6 +213,9 @@ public sealed partial class Runtime
             _affectedPool.Push(affected);
         }
     }
+
+    /// <summary>Made in a build still under way: its callbacks wait for the build's end.</summary>
+    private bool Building(GameObject o) => _buildingSet.Count > 0 && _buildingSet.Contains(o);
 
     private static void Collect(GameObject o, bool active, List<GameObject> into)
     {
@@ -269,10 +289,32 @@ public sealed partial class Runtime
         _needsCompaction = true;
     }
 
+    // What a removal walks, taken as it stands (its callbacks may change the object), in lists kept
+    // for the next: a fight's copies go without garbage.
+    private readonly Stack<List<Transform>> _childrenTaken = new();
+    private readonly Stack<List<Component>> _componentsTaken = new();
+
+    private static List<T> Take<T>(Stack<List<T>> kept, List<T> items)
+    {
+        List<T> taken = kept.Count > 0 ? kept.Pop() : new List<T>(items.Count);
+        taken.AddRange(items);
+        return taken;
+    }
+
+    private static void GiveBack<T>(Stack<List<T>> kept, List<T> taken)
+    {
+        taken.Clear();
+        kept.Push(taken);
+    }
+
     private void DestroyTree(GameObject o)
     {
-        foreach (Transform child in o.transform.children.ToArray()) DestroyTree(child.gameObject);
-        foreach (Component c in o.components.ToArray()) DestroyComponentNow(c, deactivate: false);
+        List<Transform> children = Take(_childrenTaken, o.transform.children);
+        foreach (Transform child in children) DestroyTree(child.gameObject);
+        GiveBack(_childrenTaken, children);
+        List<Component> components = Take(_componentsTaken, o.components);
+        foreach (Component c in components) DestroyComponentNow(c, deactivate: false);
+        GiveBack(_componentsTaken, components);
         o.destroyed = true;
         o.destroyPending = true;
         if (_byName.TryGetValue(o.name, out var list)) list.Remove(o);

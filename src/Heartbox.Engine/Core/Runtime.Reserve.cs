@@ -11,12 +11,17 @@ public sealed partial class Runtime
     /// </summary>
     public void Reserve()
     {
-        int components = 0, updates = 0, fixedUpdates = 0, routines = 0, colliders = 0, bodies = 0;
-        foreach (GameObject o in _objects)
+        MakeCopiesAhead();
+        int components = 0, updates = 0, fixedUpdates = 0, routines = 0, colliders = 0, bodies = 0, sprites = 0;
+        // A copy made ahead holds its components apart until it is handed out.
+        foreach (CopyReady ready in ReadyCopies())
+            foreach (GameObject o in ready.Objects) Count(o, ready.Clones.FindAll(c => c.owner == o), ahead: true);
+        foreach (GameObject o in _objects) Count(o, o.components, ahead: false);
+        void Count(GameObject o, List<Component> held, bool ahead)
         {
-            if (o.destroyed) continue;
+            if (o.destroyed) return;
             int onObject = 0;
-            foreach (Component c in o.components)
+            foreach (Component c in held)
             {
                 if (c.destroyed) continue;
                 components++;
@@ -28,16 +33,19 @@ public sealed partial class Runtime
                 // The runtime keeps the answers of type checks in a table that grows with each new
                 // pair it meets; a component's first store into the frame's lists is met here.
                 _castWarm[0] = c;
+                if (c is SpriteRenderer) sprites++;
                 if (c is Collider2D collider)
                 {
                     onObject++;
                     PhysicsWorld.ReserveFor(collider);
-                    Physics.Prepare(collider);
+                    // Not for a copy ahead, which may never be handed out: its body would stay in the library's world.
+                    if (!ahead) Physics.Prepare(collider);
                 }
                 else if (c is Rigidbody2D body)
                 {
                     bodies++;
                     PhysicsWorld.ReserveFor(body);
+                    Physics.Prepare(body);
                 }
             }
             colliders += onObject;
@@ -60,8 +68,12 @@ public sealed partial class Runtime
         _invokes.EnsureCapacity(Math.Min(components, MaxReservedInvokes));
         _deferredInvokes.EnsureCapacity(Math.Min(components, MaxReservedInvokes));
         _castWarm[0] = null;
+        // The first level of the switch of a subtree (PropagateActive) as long as the scene: an attack's
+        // holder switched on with its hundreds of objects grows no list in that frame.
+        if (_affectedPool.Count == 0) _affectedPool.Push(new List<GameObject>(_objects.Count));
+        else _affectedPool.Peek().EnsureCapacity(_objects.Count);
         Physics.Reserve(colliders, bodies);
-        LiveSprites.Of(this).Reserve(Tracked<SpriteRenderer>().Count);
+        LiveSprites.Of(this).Reserve(sprites);
     }
 
     /// <summary>Objects the runtime holds, counting those destroyed this frame: room enough for a list of any of them.</summary>

@@ -71,6 +71,9 @@ public sealed partial class Runtime
     {
         Action<Runtime> build = Scenes.BuilderOf(index);
         _current = this;
+        // Copies made ahead were the old scene's.
+        _copiesAsked.Clear();
+        _copiesAhead.Clear();
         foreach (GameObject o in _objects.ToArray())
             if (!o.destroyed && o.transform.parent == null && !o.surviveLoads) DestroyImmediate(o);
         _pendingDestroy.RemoveAll(static o => o.destroyed);

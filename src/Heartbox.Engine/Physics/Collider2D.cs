@@ -27,6 +27,9 @@ public abstract class Collider2D : Component
     [NonSerialized] internal Rigidbody2D? home;     // body it hangs on; null: its own static body
     [NonSerialized] internal Body? ownBody;
     [NonSerialized] internal Fixture? fixture;
+    [NonSerialized] internal Fixture? spare;        // out of every body: made ahead at the load, or its last one
+    [NonSerialized] internal ColliderShape spareShape; // the shape spare was built for
+    [NonSerialized] internal bool resized;          // fixture's corners moved in place since it was built
     [NonSerialized] internal ColliderShape shape;   // as built, in the frame of the body that holds it
     [NonSerialized] internal Footprint footprint;   // last world placement read from the transform
     [NonSerialized] internal Vector2 builtSize, builtOffset;

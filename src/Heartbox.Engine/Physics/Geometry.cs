@@ -53,6 +53,10 @@ internal struct ColliderShape
     public readonly bool Same(in ColliderShape o) =>
         circle == o.circle && Near(center, o.center) && Near(rot, o.rot) && Near(half, o.half) && MathF.Abs(radius - o.radius) <= Tolerance;
 
+    /// <summary>Equal to the bit: a fixture built from one is the one the other would build.</summary>
+    public readonly bool Exactly(in ColliderShape o) =>
+        circle == o.circle && center == o.center && rot == o.rot && half == o.half && radius == o.radius;
+
     private const float Tolerance = 1e-5f;
 
     private static bool Near(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= Tolerance && MathF.Abs(a.Y - b.Y) <= Tolerance;

@@ -41,12 +41,14 @@ public sealed partial class PhysicsWorld
     internal void Release(Rigidbody2D rb)
     {
         Unregister(rb);
+        if (rb.spareBody != null) (rb.spareBody, _spareBodies) = (null, _spareBodies - 1);
         if (rb.body == null || _disposed) return;
         foreach (Fixture f in rb.body.FixtureList)
             if (f.Tag is Collider2D c && c.fixture == f)
             {
                 c.fixture = null;
                 c.built = false;
+                c.resized = false;
             }
         _world.Remove(rb.body);
         rb.body = null;
@@ -144,10 +146,20 @@ public sealed partial class PhysicsWorld
 
     private Body CreateBody(Rigidbody2D rb)
     {
-        Body body = NewBody(BodyType.Dynamic);
+        Body body = rb.spareBody ?? DetachedBody(rb);
+        if (rb.spareBody != null) _spareBodies--;
+        rb.spareBody = null;
+        _world.Add(body);
+        body.Enabled = rb.simulated;
+        return body;
+    }
+
+    /// <summary>A body as <see cref="CreateBody"/> puts it in the world, before it is there.</summary>
+    private static Body DetachedBody(Rigidbody2D rb)
+    {
+        Body body = Detached(BodyType.Dynamic);
         body.Tag = rb;
         body.IgnoreGravity = true;
-        body.Enabled = rb.simulated;
         return body;
     }
 

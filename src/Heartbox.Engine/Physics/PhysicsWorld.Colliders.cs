@@ -100,14 +100,20 @@ public sealed partial class PhysicsWorld
         if (c.ownBody != null) _world.Remove(c.ownBody);
         c.ownBody = null;
         c.home = null;
+        c.spare = null;
     }
 
     private void DropFixture(Collider2D c)
     {
         c.built = false;
-        if (c.fixture == null) return;
-        c.fixture.Body?.Remove(c.fixture);
+        Fixture? f = c.fixture;
+        if (f == null) return;
+        f.Body?.Remove(f);
         c.fixture = null;
+        // Kept for its next fixture of the same shape: a soul switched off and on again makes none.
+        // One resized in place is not what a new one of its shape would be.
+        if (!c.resized) (c.spare, c.spareShape) = (f, c.shape);
+        c.resized = false;
     }
 
     private void PushColliders()
@@ -118,6 +124,7 @@ public sealed partial class PhysicsWorld
         ReportRound++; // the transforms reported since the last step may report again
         if (!_anyRevisit) return;
         _anyRevisit = false;
+        _bodyAbove = null;
         bool fixturesChanged = false;
         int words = Math.Min(_revisits.Length, (_colliders.Count + 63) >> 6);
         for (int w = 0; w < words; w++)
@@ -134,6 +141,7 @@ public sealed partial class PhysicsWorld
                 Placement(c);
             }
         }
+        (_bodyAbove, _bodyFound) = (null, null);
         if (fixturesChanged) FixMasses();
     }
 
@@ -205,15 +213,32 @@ public sealed partial class PhysicsWorld
         return dropped;
     }
 
+    // The last parent FindBody went up from, and what it found there, for the one walk of PushColliders
+    // under way: a turn's thousands of bones under one holder look up its chain once. Nothing in the
+    // walk adds, removes or switches a body, so the answer holds for the whole walk.
+    private Transform? _bodyAbove;
+    private Rigidbody2D? _bodyFound;
+
     /// <summary>The nearest Rigidbody2D in the world on the collider's object or a parent.</summary>
-    private static Rigidbody2D? FindBody(Collider2D c)
+    private Rigidbody2D? FindBody(Collider2D c)
     {
-        for (Transform? t = c.transform; t != null; t = t.parent)
-        {
-            var comps = t.gameObject.components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody2D rb && rb.slot != 0 && rb.body != null) return rb;
-        }
+        Transform own = c.transform;
+        Rigidbody2D? rb = BodyOn(own);
+        if (rb != null) return rb;
+        Transform? above = own.parent;
+        if (above == null) return null;
+        if (ReferenceEquals(above, _bodyAbove)) return _bodyFound;
+        for (Transform? t = above; t != null && rb == null; t = t.parent) rb = BodyOn(t);
+        (_bodyAbove, _bodyFound) = (above, rb);
+        return rb;
+    }
+
+    private static Rigidbody2D? BodyOn(Transform t)
+    {
+        if (!t.gameObject.everHadBody) return null;
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Rigidbody2D rb && rb.slot != 0 && rb.body != null) return rb;
         return null;
     }
 
@@ -228,15 +253,8 @@ public sealed partial class PhysicsWorld
     private bool Reshape(Collider2D c, in Footprint f)
     {
         Vector3 lossy = c.transform.lossyScale;
-        Vector2 scale = new(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
         Vector2 size = c.LocalSize;
-        var s = new ColliderShape
-        {
-            circle = c.IsCircle,
-            rot = Vector2.UnitX,
-            half = new Vector2(MathF.Max(MathF.Abs(size.X) * scale.X * 0.5f, MinExtent), MathF.Max(MathF.Abs(size.Y) * scale.Y * 0.5f, MinExtent)),
-            radius = MathF.Max(MathF.Abs(size.X) * 0.5f * MathF.Max(scale.X, scale.Y), MinExtent),
-        };
+        ColliderShape s = ShapeOf(c, lossy);
         bool wantsFixture = !c.isTrigger || (c.home != null && c.home.bodyType == RigidbodyType2D.Dynamic);
         if (c.home == null)
         {
@@ -245,11 +263,7 @@ public sealed partial class PhysicsWorld
             c.placedAngle = f.Angle;
             Place(c, f.Apply(c.offset));
         }
-        else if (c.home.gameObject == c.gameObject)
-        {
-            float mirror = f.ex.X * f.ey.Y - f.ex.Y * f.ey.X < 0f ? -1f : 1f;
-            s.center = new Vector2(c.offset.X * lossy.X, c.offset.Y * lossy.Y * mirror);
-        }
+        else if (c.home.gameObject == c.gameObject) s.center = CenterOnBody(c, f, lossy);
         else
         {
             // A child of the body: its place and turn in the body's frame.
@@ -281,10 +295,15 @@ public sealed partial class PhysicsWorld
         }
         DropFixture(c);
         Body holder = c.home?.body ?? c.ownBody!;
-        Shape shape = s.circle
-            ? new CircleShape(s.radius, 1f) { Position = ToAether(s.center) }
-            : new PolygonShape(PolygonTools.CreateRectangle(s.half.X, s.half.Y, ToAether(s.center), MathF.Atan2(s.rot.Y, s.rot.X)), 1f);
-        Fixture fixture = holder.CreateFixture(shape);
+        Fixture fixture;
+        if (c.spare != null && c.spareShape.Exactly(s))
+        {
+            // The very fixture CreateFixture would make: its shape was built from these numbers.
+            fixture = c.spare;
+            c.spare = null;
+            holder.Add(fixture);
+        }
+        else fixture = holder.CreateFixture(NewShape(s));
         fixture.IsSensor = c.isTrigger;
         fixture.Friction = 0f; // the game sets velocities itself; walls must not brake a walking soul
         fixture.Restitution = 0f;
@@ -295,6 +314,31 @@ public sealed partial class PhysicsWorld
         c.built = true;
         return true;
     }
+
+    /// <summary>The collider's shape at its scale, centred and unturned on its body.</summary>
+    private static ColliderShape ShapeOf(Collider2D c, Vector3 lossy)
+    {
+        Vector2 scale = new(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        Vector2 size = c.LocalSize;
+        return new ColliderShape
+        {
+            circle = c.IsCircle,
+            rot = Vector2.UnitX,
+            half = new Vector2(MathF.Max(MathF.Abs(size.X) * scale.X * 0.5f, MinExtent), MathF.Max(MathF.Abs(size.Y) * scale.Y * 0.5f, MinExtent)),
+            radius = MathF.Max(MathF.Abs(size.X) * 0.5f * MathF.Max(scale.X, scale.Y), MinExtent),
+        };
+    }
+
+    /// <summary>The centre of a collider on its body's own object, in the body's frame (<paramref name="f"/> the body's pose).</summary>
+    private static Vector2 CenterOnBody(Collider2D c, in Footprint f, Vector3 lossy)
+    {
+        float mirror = f.ex.X * f.ey.Y - f.ex.Y * f.ey.X < 0f ? -1f : 1f;
+        return new Vector2(c.offset.X * lossy.X, c.offset.Y * lossy.Y * mirror);
+    }
+
+    private static Shape NewShape(in ColliderShape s) => s.circle
+        ? new CircleShape(s.radius, 1f) { Position = ToAether(s.center) }
+        : new PolygonShape(PolygonTools.CreateRectangle(s.half.X, s.half.Y, ToAether(s.center), MathF.Atan2(s.rot.Y, s.rot.X)), 1f);
 
     /// <summary>Puts a bodyless collider's centre at <paramref name="at"/>, and its own static body if it has a fixture.</summary>
     private static void Place(Collider2D c, Vector2 at)
@@ -333,6 +377,7 @@ public sealed partial class PhysicsWorld
             }
         }
         else return false;
+        c.resized = true;
         // The library reads the corners when it next synchronises the body: make that happen now.
         Body body = c.fixture.Body;
         var xf = body.GetTransform();

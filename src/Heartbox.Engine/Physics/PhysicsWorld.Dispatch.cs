@@ -25,6 +25,11 @@ public sealed partial class PhysicsWorld
     // Room made with the world: the first contacts of a fight came in one of its frames.
     private readonly List<ContactEvent> _events = new(32);
 
+    // Made with the world too: a lambda's delegate is made at its first call, the fight's first contact.
+    private readonly Action<Component, Collider2D> _enter = static (c, o) => c.OnTriggerEnter2D(o),
+        _stay = static (c, o) => c.OnTriggerStay2D(o), _exit = static (c, o) => c.OnTriggerExit2D(o);
+    private readonly Action<Component, Collision2D> _collide = static (c, r) => c.OnCollisionEnter2D(r);
+
     private void DispatchQueued()
     {
         // Callbacks may end pairs (their exits are delivered at once) but queue nothing here.
@@ -74,9 +79,9 @@ public sealed partial class PhysicsWorld
             if (c.destroyed || !c.enabled || !c.traits!.HasContacts) continue;
             switch (kind)
             {
-                case ContactKind.Enter: _runtime.Call(c, static (c, o) => c.OnTriggerEnter2D(o), other); break;
-                case ContactKind.Stay: _runtime.Call(c, static (c, o) => c.OnTriggerStay2D(o), other); break;
-                default: _runtime.Call(c, static (c, o) => c.OnTriggerExit2D(o), other); break;
+                case ContactKind.Enter: _runtime.Call(c, _enter, other); break;
+                case ContactKind.Stay: _runtime.Call(c, _stay, other); break;
+                default: _runtime.Call(c, _exit, other); break;
             }
         }
     }
@@ -106,7 +111,7 @@ public sealed partial class PhysicsWorld
             if (go.destroyed || !go.activeInHierarchyCache) return;
             Component c = comps[i];
             if (c.destroyed || !c.enabled || !c.traits!.HasContacts) continue;
-            _runtime.Call(c, static (c, r) => c.OnCollisionEnter2D(r), record);
+            _runtime.Call(c, _collide, record);
         }
     }
 }

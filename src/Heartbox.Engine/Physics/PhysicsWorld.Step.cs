@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Heartbox.Engine;
@@ -140,5 +141,9 @@ public sealed partial class PhysicsWorld
         [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_IslandIndex")] public static extern void SetIslandIndex(Body b, int index);
         [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "SynchronizeTransform")] public static extern void SynchronizeTransform(Body b);
         [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "SynchronizeFixtures")] public static extern void SynchronizeFixtures(Body b);
+        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_list")] public static extern ref List<Body> Bodies(BodyCollection bodies);
+        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_contactPoolList")] public static extern ref ContactListHead ContactPool(ContactManager m);
+        [UnsafeAccessor(UnsafeAccessorKind.Constructor)] public static extern Contact NewContact(Fixture? a, int indexA, Fixture? b, int indexB);
+        [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")] public static extern void SetNext(Contact c, Contact? next);
     }
 }

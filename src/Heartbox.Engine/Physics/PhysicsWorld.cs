@@ -180,7 +180,15 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>A library body as every one of ours is: never asleep by the library's choice (only by ours), and no obstacle for continuous collision.</summary>
     private Body NewBody(BodyType type)
     {
-        Body body = _world.CreateBody(AVec.Zero, 0f, type);
+        Body body = Detached(type);
+        _world.Add(body);
+        return body;
+    }
+
+    /// <summary>What the library's CreateBody makes, with our settings, not yet in a world (none of them needs one).</summary>
+    private static Body Detached(BodyType type)
+    {
+        var body = new Body { Position = AVec.Zero, Rotation = 0f, BodyType = type };
         // Sleeping bodies miss sensor contacts and SetTransform wakes nothing.
         body.SleepingAllowed = false;
         body.IgnoreCCD = true;

@@ -43,6 +43,7 @@ public sealed class Rigidbody2D : Component
 
     [NonSerialized] internal int slot;          // 1-based place in the world's list; 0 while out of the world
     [NonSerialized] internal Body? body;
+    [NonSerialized] internal Body? spareBody;   // made at the load, out of the library's world until it first comes on
     [NonSerialized] internal Footprint pose;    // last placement pushed to or pulled from the body
     [NonSerialized] internal List<Collider2D>? homed; // colliders that hang on it
 

@@ -14,7 +14,8 @@ internal sealed class LiveSprites
     private SpriteRenderer?[] _items = [];
     private int _holes;
     private bool _unordered;
-    private static readonly IComparer<SpriteRenderer?> ByOrder = Comparer<SpriteRenderer?>.Create(static (a, b) => a!.order.CompareTo(b!.order));
+    // Made with the list (at the scene's load): a sort through an IComparer makes a delegate each time.
+    private readonly Comparison<SpriteRenderer?> _byOrder = static (a, b) => a!.order.CompareTo(b!.order);
 
     /// <summary>Places in the list, holes included.</summary>
     public int Count { get; private set; }
@@ -59,7 +60,7 @@ internal sealed class LiveSprites
         for (int i = 0; i < Count; i++)
             if (_items[i] is { } r) _items[n++] = r;
         Array.Clear(_items, n, Count - n);
-        if (_unordered) Array.Sort(_items, 0, n, ByOrder);
+        if (_unordered) _items.AsSpan(0, n).Sort(_byOrder);
         for (int i = 0; i < n; i++) _items[i]!.liveSlot = i + 1;
         (Count, _holes, _unordered) = (n, 0, false);
         return true;

@@ -82,10 +82,18 @@ public static class GameScenes
     /// <summary>The scenes the command line takes by their index (0 … 5).</summary>
     public static IEnumerable<GameScene> Numbered => All.Where(static s => !s.ByName);
 
+    // Once built, the subtree switch's stack gets room for every object: the first attack holder
+    // switched on mid-fight grows nothing.
+    private static void Built(Runtime rt, Action<Runtime> build)
+    {
+        build(rt);
+        QuarrowStaticClass.ReserveSwitching(rt, rt.ObjectSlots);
+    }
+
     public static SceneRegistry Create()
     {
         var scenes = new SceneRegistry();
-        foreach (GameScene s in All) scenes.Register(s.Index, s.Name, s.Build);
+        foreach (GameScene s in All) scenes.Register(s.Index, s.Name, rt => Built(rt, s.Build));
         scenes.RegisterResident(PausePanel.Install);
         scenes.RegisterResident(FightRuns.Install);
         return scenes;

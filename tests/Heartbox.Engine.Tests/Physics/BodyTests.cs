@@ -62,6 +62,66 @@ public class BodyTests
     }
 
     /// <summary>
+    /// A soul and a wall that come on mid-scene move bit for bit as ones made at that moment: what the
+    /// load makes ahead for them (the soul's library body, both fixtures, the contacts' pool) changes
+    /// no result, nor does a fixture kept from a switch-off, nor one that no longer fits because the
+    /// soul was scaled while off. The soul walks into the wall, is stopped, and walks on along it.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]  // both off and on again while the soul leans on the wall
+    [InlineData(false, true)]  // the soul scaled while off
+    public void Colliders_made_ahead_move_as_ones_made_when_they_come_on(bool offAgain, bool scaledWhileOff)
+    {
+        List<Vector3> Play(bool madeAhead)
+        {
+            using var s = new PhysicsScene();
+            GameObject? soul = null, wall = null;
+            void Make()
+            {
+                soul = s.Circle("soul", Vector2.Zero, BodyKind.Dynamic, trigger: false, radius: 0.25f);
+                wall = s.Box("wall", new Vector2(3f, 0f), trigger: false, size: new Vector2(1f, 10f));
+            }
+            if (madeAhead)
+            {
+                Make();
+                soul!.SetActive(false);
+                wall!.SetActive(false);
+                s.rt.Reserve();
+            }
+            var path = new List<Vector3>();
+            for (int i = 0; i < 150; i++)
+            {
+                if (i == 3 && madeAhead && scaledWhileOff) soul!.transform.localScale = new Vector3(2f, 2f, 1f);
+                if (i == 10)
+                {
+                    if (madeAhead)
+                    {
+                        soul!.SetActive(true);
+                        wall!.SetActive(true);
+                    }
+                    else
+                    {
+                        Make();
+                        if (scaledWhileOff) soul!.transform.localScale = new Vector3(2f, 2f, 1f);
+                    }
+                }
+                if (offAgain && i == 80) { soul!.SetActive(false); wall!.SetActive(false); }
+                if (offAgain && i == 90) { soul!.SetActive(true); wall!.SetActive(true); }
+                if (soul is { activeSelf: true }) soul.GetComponent<Rigidbody2D>()!.velocity = new Vector2(4f, i > 60 ? 1f : 0f);
+                s.Run(1);
+                if (i >= 10) path.Add(soul!.transform.position);
+            }
+            return path;
+        }
+
+        List<Vector3> ahead = Play(madeAhead: true), then = Play(madeAhead: false);
+        Assert.Equal(then, ahead);
+        Assert.InRange(ahead[49].X, scaledWhileOff ? 1.9f : 2.2f, scaledWhileOff ? 2.05f : 2.26f); // stopped at the face
+        Assert.True(ahead[^1].Y > 1f); // and walked on along it
+    }
+
+    /// <summary>
     /// A soul-sized circle at twice the fastest speed the game gives a soul, thrown at a wall as thin
     /// as the game's from each side: it never passes, sinks at most one sub-step's travel, and rests
     /// on the face. Whatever holds the wall, nothing runs the library's continuous collision.

@@ -218,5 +218,7 @@ public static class ScoreBuilder
         templates.AddComponent<KeepOff>();
         spawner.SetActive(false);
         templates.SetActive(false);
+        // The ring's copies are made as the scene's load ends, not one by one as it plays.
+        cannon.runtime.CopyAhead(cannon, r.count);
     }
 }
