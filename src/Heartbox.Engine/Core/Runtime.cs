@@ -233,7 +233,7 @@ public sealed partial class Runtime : IDisposable
                 continue;
             }
             c.started = true;
-            Call(c, static c => c.Start());
+            if (c.traits!.HasStart) Call(c, static c => c.Start());
         }
         _startQueueBack.Clear();
     }

@@ -23,6 +23,9 @@ public class BromDodge : Component
     [NonSerialized] private Slide? _out, _back;
     [NonSerialized] private Coroutine _outRun, _backRun;
 
+    // Made with the dodge, as its scene is built, not at the first strike (a copy makes its own then).
+    public BromDodge() => (_out, _back) = (new Slide(), new Slide());
+
     public override void OnEnable()
     {
         transform.localPosition = pos1;

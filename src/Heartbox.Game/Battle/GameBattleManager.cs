@@ -52,12 +52,18 @@ public class GameBattleManager : Component
 
     // The lists are rebuilt only when what they show changes, so a page that stands still costs nothing.
     private readonly StringBuilder _build = new();
-    private string? _list;
-    private int _listOf = -1, _listChoice = -1;
+    // Each list's text for each choice as last made: written out again each time it is asked for, a
+    // list that reads as before is that same string, so the menus make no string mid-fight (those the
+    // fight starts with are made on its first frame).
+    private readonly Dictionary<(int which, int choice), string> _lists = new();
     private bool _dying;
 
     /// <summary>First frame: takes the battle state on its own object.</summary>
-    public override void Start() => battle = GetComponent<BattleManager>() ?? battle;
+    public override void Start()
+    {
+        battle = GetComponent<BattleManager>() ?? battle;
+        MakeLists();
+    }
 
     public override void Update()
     {
@@ -143,7 +149,6 @@ public class GameBattleManager : Component
                     Show(box, " * You ate the " + chosen.name + ".\n * You recovered " + NumberText.Shortest(chosen.hpRecover) + " HP!");
                     battle.playerHealth += chosen.hpRecover;
                     chosen.name = "";
-                    _list = null;
                     battle.choiceButtonPage += 1;
                 }
                 else battle.choiceButtonPage -= 1;
@@ -197,7 +202,6 @@ public class GameBattleManager : Component
     // The text of the enemy list (1), the act target (2) or the item list (3) for a choice.
     private string List(int which, int choice)
     {
-        if (_list != null && _listOf == which && _listChoice == choice) return _list;
         _build.Clear();
         if (which == 2)
         {
@@ -209,7 +213,7 @@ public class GameBattleManager : Component
             {
                 if (k + 1 == choice) _build.Append('→');
                 _build.Append("\t* ").Append(boss[k].name).Append('(')
-                    .Append(NumberText.Shortest(boss[k].bossHP)).Append('/').Append(NumberText.Shortest(boss[k].bossMaxHP)).Append(')');
+                    .AppendShortest(boss[k].bossHP).Append('/').AppendShortest(boss[k].bossMaxHP).Append(')');
                 _build.Append(k % 2 == 0 ? "\t\t" : "\n");
             }
         }
@@ -222,10 +226,15 @@ public class GameBattleManager : Component
                 _build.Append(k % 2 == 0 ? "\t\t" : "\n");
             }
         }
-        _list = _build.ToString();
-        _listOf = which;
-        _listChoice = choice;
-        return _list;
+        if (_lists.TryGetValue((which, choice), out string? made) && _build.Equals(made.AsSpan())) return made;
+        return _lists[(which, choice)] = _build.ToString();
+    }
+
+    private void MakeLists()
+    {
+        for (int c = 1; c <= Math.Max(1, boss.Count); c++) List(1, c);
+        List(2, 0);
+        for (int c = 1; c <= Math.Max(1, itemBag.Count); c++) List(3, c);
     }
 
     // Every frame at 0 HP: the broken soul, frozen, the box gone, the death sound; the panel comes once, 1 s after the death.

@@ -29,6 +29,9 @@ public class TextBat_Barrier : Component
     [NonSerialized] private Typewriter.Run? _run;
     [NonSerialized] private Action? _voiceStep, _typed;
 
+    // Made with the box, as its scene is built: its first line, mid-fight, then makes nothing.
+    public TextBat_Barrier() => (_run, _voiceStep, _typed) = (new Typewriter.Run(), VoiceStep, () => nextText = true);
+
     /// <summary>Runs on the first frame: takes its own text mesh and voice and wraps the lines once.</summary>
     public override void Start()
     {

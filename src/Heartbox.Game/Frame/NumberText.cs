@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Heartbox.Game.Frame;
 
@@ -8,6 +9,15 @@ public static class NumberText
     public static string Shortest(float value) => Plain(value == 0 ? "0" : value.ToString(CultureInfo.InvariantCulture));
 
     public static string Shortest(double value) => Plain(value == 0 ? "0" : value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Appends <see cref="Shortest(float)"/>'s text without making a string (but for the rare exponent form).</summary>
+    public static StringBuilder AppendShortest(this StringBuilder to, float value)
+    {
+        Span<char> digits = stackalloc char[32];
+        if (value == 0) return to.Append('0');
+        if (!value.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture) || digits[..n].Contains('E')) return to.Append(Shortest(value));
+        return to.Append(digits[..n]);
+    }
 
     // Round-trip formatting (the shortest digits) writes exponents for very large or small values;
     // the same digits are written out plainly instead (1E+07 → 10000000). −0 is written 0 above.

@@ -85,7 +85,13 @@ public class MenuNavigator : Component
 
     private void Navigate()
     {
-        UIButton? hovered = buttons.Find(static b => b.isHovered);
+        UIButton? hovered = null;
+        foreach (UIButton b in buttons)
+            if (b.isHovered)
+            {
+                hovered = b;
+                break;
+            }
         InputState input = gameObject.runtime.Input;
         bool moved = input.Frame.Pointer != _lastPointer && !float.IsNaN(_lastPointer.X);
         _lastPointer = input.Frame.Pointer;

@@ -17,8 +17,13 @@ public class StatusTests
     [InlineData(-0f, "0")]
     [InlineData(-10f, "-10")]
     [InlineData(1e7f, "10000000")]
-    public void Numbers_show_in_their_shortest_form(float value, string shown) =>
+    [InlineData(1.25e-7f, "0.000000125")]
+    [InlineData(float.NaN, "NaN")]
+    public void Numbers_show_in_their_shortest_form(float value, string shown)
+    {
         Assert.Equal(shown, NumberText.Shortest(value));
+        Assert.Equal("HP " + shown, new System.Text.StringBuilder("HP ").AppendShortest(value).ToString());
+    }
 
     [Fact]
     public void A_label_with_its_whole_numbers_made_ahead_reads_as_one_built_each_time()
