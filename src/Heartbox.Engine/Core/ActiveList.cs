@@ -58,7 +58,7 @@ internal sealed class ActiveList(bool fixedPhase)
         if (_sorted < _joins.Count)
         {
             // Sorted as a span with the comparison itself: the list's ranged sort wraps its comparer in a new delegate each time.
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_joins)[_j..].Sort(ByOrder);
+            Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_joins)[_j..]);
             _sorted = _joins.Count;
         }
         while (_j < _joins.Count && _joins[_j].order <= _last) _j++; // before the walk's place: next frame
@@ -96,12 +96,26 @@ internal sealed class ActiveList(bool fixedPhase)
         list.RemoveRange(w, list.Count - w);
     }
 
+    /// <summary>
+    /// Into creation order. Joins mostly come in it already (a holder switching thousands of bones on
+    /// walks them in creation order): one look along them then spares the sort.
+    /// </summary>
+    private static void Sort(Span<Component> joins)
+    {
+        for (int i = 1; i < joins.Length; i++)
+            if (joins[i - 1].order > joins[i].order)
+            {
+                joins.Sort(ByOrder);
+                return;
+            }
+    }
+
     /// <summary>The joins go into the items, in creation order.</summary>
     private void Merge()
     {
         if (_joins.Count == 0) return;
         DropLeft(_joins);
-        _joins.Sort(ByOrder);
+        Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_joins));
         if (_items.Count == 0 || _joins.Count == 0 || _items[^1].order < _joins[0].order)
         {
             _items.AddRange(_joins);

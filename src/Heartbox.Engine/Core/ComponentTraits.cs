@@ -14,6 +14,8 @@ internal sealed class ComponentTraits
     private static readonly object Gate = new();
 
     public bool HasUpdate, HasFixedUpdate, HasContacts;
+    /// <summary>The type has these callbacks of its own: the runtime calls no empty one (a turn switches thousands of bones on and off).</summary>
+    public bool HasAwake, HasOnEnable, HasStart, HasOnDisable;
     /// <summary>The type makes routines (a method returns an enumerator, or it keeps one or a routine's handle in a field): the scene's load reserves a run for it.</summary>
     public bool HasRoutines;
     public Type[] TrackedAs = [];
@@ -80,6 +82,10 @@ internal sealed class ComponentTraits
                 _type = t,
                 HasUpdate = Overrides(t, nameof(Component.Update)),
                 HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
+                HasAwake = Overrides(t, nameof(Component.Awake)),
+                HasOnEnable = Overrides(t, nameof(Component.OnEnable)),
+                HasStart = Overrides(t, nameof(Component.Start)),
+                HasOnDisable = Overrides(t, nameof(Component.OnDisable)),
                 HasContacts = Overrides(t, nameof(Component.OnTriggerEnter2D)) || Overrides(t, nameof(Component.OnTriggerStay2D))
                     || Overrides(t, nameof(Component.OnTriggerExit2D)) || Overrides(t, nameof(Component.OnCollisionEnter2D)),
                 HasRoutines = MakesRoutines(t),

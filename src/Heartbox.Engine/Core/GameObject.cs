@@ -18,6 +18,9 @@ public sealed class GameObject
     internal bool runsWhileHeld;
     internal long id;
     internal int deactivations;
+    // A Rigidbody2D was attached at some time: a collider looking for its body skips the others
+    // without a look at each of their components.
+    internal bool everHadBody;
 
     public GameObject(string name = "GameObject") : this(Runtime.Current, name) { }
 

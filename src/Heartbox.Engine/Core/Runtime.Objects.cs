@@ -123,6 +123,7 @@ public sealed partial class Runtime
         c.order = ++_componentSeq;
         c.traits = ComponentTraits.Of(c.GetType());
         go.components.Add(c);
+        if (c is Rigidbody2D) go.everHadBody = true;
         foreach (Type t in c.traits.TrackedAs)
         {
             if (!_tracked.TryGetValue(t, out var list)) _tracked[t] = list = new List<Component>();
@@ -137,7 +138,7 @@ public sealed partial class Runtime
         if (!c.awoken)
         {
             c.awoken = true;
-            Call(c, AwakeCall);
+            if (c.traits!.HasAwake) Call(c, AwakeCall);
         }
         if (c.destroyed || !c.enabled || c.enabledCalled || !c.owner!.activeInHierarchyCache) return;
         c.enabledCalled = true;
@@ -145,7 +146,7 @@ public sealed partial class Runtime
         if (c.traits!.HasUpdate) _updateList.Join(c);
         if (c.traits.HasFixedUpdate) _fixedList.Join(c);
         if (!c.started) _startQueue.Add(c);
-        Call(c, EnableCall);
+        if (c.traits.HasOnEnable) Call(c, EnableCall);
     }
 
     private void DeactivateComponent(Component c)
@@ -154,7 +155,7 @@ public sealed partial class Runtime
         c.enabledCalled = false;
         _updateList.Left(c);
         _fixedList.Left(c);
-        Call(c, DisableCall);
+        if (c.traits!.HasOnDisable) Call(c, DisableCall);
     }
 
     internal void RestUpdates(Component c)
@@ -183,6 +184,16 @@ public sealed partial class Runtime
 
     internal void PropagateActive(GameObject root, bool active)
     {
+        if (root.transform.children.Count == 0)
+        {
+            // An object with no children (a bone of the thousands a holder switches): what the walk
+            // below does for a list of one, without the list.
+            root.activeInHierarchyCache = active;
+            if (root.destroyed || Building(root)) return;
+            if (active) RunActivation(root);
+            else RunDeactivation(root);
+            return;
+        }
         List<GameObject> affected = _affectedPool.Count > 0 ? _affectedPool.Pop() : new List<GameObject>();
         try
         {
@@ -191,7 +202,7 @@ public sealed partial class Runtime
             foreach (GameObject o in affected)
             {
                 // A callback further up may already have flipped this object back.
-                if (o.destroyed || o.activeInHierarchyCache != active || _buildingSet.Contains(o)) continue;
+                if (o.destroyed || o.activeInHierarchyCache != active || Building(o)) continue;
                 if (active) RunActivation(o);
                 else RunDeactivation(o);
             }
@@ -202,6 +213,9 @@ public sealed partial class Runtime
             _affectedPool.Push(affected);
         }
     }
+
+    /// <summary>Made in a build still under way: its callbacks wait for the build's end.</summary>
+    private bool Building(GameObject o) => _buildingSet.Count > 0 && _buildingSet.Contains(o);
 
     private static void Collect(GameObject o, bool active, List<GameObject> into)
     {

@@ -1,5 +1,15 @@
 namespace Heartbox.Engine;
 
+/// <summary>
+/// A component that would make something at its first switch-on (the routines it starts, their
+/// waits): <see cref="Runtime.Reserve"/> has it make that as the scene loads. Only what it makes, not
+/// what it does: the frames run as they would without it.
+/// </summary>
+public interface IReserves
+{
+    void Reserve();
+}
+
 public sealed partial class Runtime
 {
     /// <summary>
@@ -30,6 +40,7 @@ public sealed partial class Runtime
                 if (traits.HasFixedUpdate) fixedUpdates++;
                 if (traits.HasRoutines) routines++;
                 traits.PrepareCallers();
+                if (c is IReserves reserves) reserves.Reserve();
                 // The runtime keeps the answers of type checks in a table that grows with each new
                 // pair it meets; a component's first store into the frame's lists is met here.
                 _castWarm[0] = c;

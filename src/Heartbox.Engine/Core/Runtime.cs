@@ -239,7 +239,7 @@ public sealed partial class Runtime : IDisposable
                 continue;
             }
             c.started = true;
-            Call(c, StartCall);
+            if (c.traits!.HasStart) Call(c, StartCall);
         }
         _startQueueBack.Clear();
     }

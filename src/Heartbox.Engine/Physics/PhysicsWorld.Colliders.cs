@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld
         ReportRound++; // the transforms reported since the last step may report again
         if (!_anyRevisit) return;
         _anyRevisit = false;
+        _bodyAbove = null;
         bool fixturesChanged = false;
         int words = Math.Min(_revisits.Length, (_colliders.Count + 63) >> 6);
         for (int w = 0; w < words; w++)
@@ -140,6 +141,7 @@ public sealed partial class PhysicsWorld
                 Placement(c);
             }
         }
+        (_bodyAbove, _bodyFound) = (null, null);
         if (fixturesChanged) FixMasses();
     }
 
@@ -211,15 +213,32 @@ public sealed partial class PhysicsWorld
         return dropped;
     }
 
+    // The last parent FindBody went up from, and what it found there, for the one walk of PushColliders
+    // under way: a turn's thousands of bones under one holder look up its chain once. Nothing in the
+    // walk adds, removes or switches a body, so the answer holds for the whole walk.
+    private Transform? _bodyAbove;
+    private Rigidbody2D? _bodyFound;
+
     /// <summary>The nearest Rigidbody2D in the world on the collider's object or a parent.</summary>
-    private static Rigidbody2D? FindBody(Collider2D c)
+    private Rigidbody2D? FindBody(Collider2D c)
     {
-        for (Transform? t = c.transform; t != null; t = t.parent)
-        {
-            var comps = t.gameObject.components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody2D rb && rb.slot != 0 && rb.body != null) return rb;
-        }
+        Transform own = c.transform;
+        Rigidbody2D? rb = BodyOn(own);
+        if (rb != null) return rb;
+        Transform? above = own.parent;
+        if (above == null) return null;
+        if (ReferenceEquals(above, _bodyAbove)) return _bodyFound;
+        for (Transform? t = above; t != null && rb == null; t = t.parent) rb = BodyOn(t);
+        (_bodyAbove, _bodyFound) = (above, rb);
+        return rb;
+    }
+
+    private static Rigidbody2D? BodyOn(Transform t)
+    {
+        if (!t.gameObject.everHadBody) return null;
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Rigidbody2D rb && rb.slot != 0 && rb.body != null) return rb;
         return null;
     }
 

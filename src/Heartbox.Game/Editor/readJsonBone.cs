@@ -130,6 +130,9 @@ public class readJsonBone : Component
         }));
         // The copies came after the load's reservation: room for them now, not in the first turn.
         Runtime.Current.Reserve();
+        // Their world matrices too, turned and parked as they start each turn: the first turn start
+        // then only moves them (the matrix each transform keeps is the one it would compose then).
+        foreach (GameObject copy in bone1Readed) _ = copy.transform.localToWorldMatrix;
         QuarrowStaticClass.ReserveSwitching(Runtime.Current, Runtime.Current.ObjectSlots);
     }
 

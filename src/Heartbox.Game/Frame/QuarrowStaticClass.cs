@@ -50,7 +50,8 @@ public static class QuarrowStaticClass
             {
                 GameObject child = stack[start + i].gameObject;
                 child.SetActive(value);
-                SetActiveAllChildren(child, value);
+                // Looked at after the switch, whose callbacks may have given it children.
+                if (child.transform.childCount > 0) SetActiveAllChildren(child, value);
             }
         }
         finally

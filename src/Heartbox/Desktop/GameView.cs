@@ -218,6 +218,7 @@ internal sealed class GameView : IDisposable
 
     public void Dispose()
     {
+        _quads.Dispose();
         _textures.Dispose();
         if (_enlargedScale != 0) Raylib.UnloadRenderTexture(_enlarged);
         Raylib.UnloadRenderTexture(_target);

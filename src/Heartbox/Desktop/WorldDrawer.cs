@@ -39,6 +39,9 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
     /// <summary>The covers looked for, the last ones drawn first: the battle box has four bands.</summary>
     public const int MostCovers = 8;
 
+    // Quads beyond one a renderer that a frame is expected to gather: the texts' glyphs, slices, patterns.
+    private const int GlyphRoom = 2048;
+
     /// <summary>
     /// A cover hides only what lies this far inside its edges, in pixels: the GPU snaps corners to a
     /// fraction of a pixel, so an item reaching to the very edge could still colour a pixel there.
@@ -92,6 +95,8 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         Array.Sort(_keys, _slots, 0, _count);
         MarkHidden(_slots.AsSpan(0, _count), _boxes, _covers, _hidden);
 
+        // Everything the world shows is quads: they go to the GPU together.
+        quads.Gather();
         for (int i = 0; i < _count; i++)
         {
             int slot = _slots[i];
@@ -100,6 +105,7 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
             if (item is SpriteRenderer r) DrawSprite(r, _maps[slot]);
             else DrawText((TextMesh)item, _maps[slot]);
         }
+        quads.Flush();
         Array.Clear(_items, 0, _count); // hold no scene's objects past their frame
         quads.Bounds = bounds;
         if (clipped) Raylib.EndScissorMode();
@@ -129,6 +135,8 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         _roomFor = Math.Max(_roomFor, renderers);
         LiveSprites.Of(rt).Reserve(renderers);
         Room(renderers + rt.Tracked<TextMesh>().Count);
+        // A quad for each renderer, and room for the texts' glyphs, slices and patterns.
+        quads.Reserve(renderers + GlyphRoom);
     }
 
     /// <summary>Looks at whether an image covers ahead of its first drawing: the table grows at the load.</summary>
