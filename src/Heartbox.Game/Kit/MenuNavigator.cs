@@ -85,22 +85,18 @@ public class MenuNavigator : Component
 
     private void Navigate()
     {
-        UIButton? hovered = null;
-        foreach (UIButton b in buttons)
-            if (b.isHovered)
-            {
-                hovered = b;
-                break;
-            }
+        int hovered = -1;
+        for (int i = 0; i < buttons.Count && hovered < 0; i++)
+            if (buttons[i].isHovered) hovered = i;
         InputState input = gameObject.runtime.Input;
         bool moved = input.Frame.Pointer != _lastPointer && !float.IsNaN(_lastPointer.X);
         _lastPointer = input.Frame.Pointer;
-        bool entered = hovered != null && moved;
+        bool entered = hovered >= 0 && moved;
         // A held button keeps the selection: moving it now would click the old one on release.
         if (Selected is { isPressed: true }) return;
         // Only a moving pointer selects: one resting where the window opened, or on a button the
         // arrows have left, does not take the selection back.
-        if (entered) Select(buttons.IndexOf(hovered!));
+        if (entered) Select(hovered);
         Vector2 dir = Vector2.Zero;
         if (input.GetButtonDown(VirtualButton.Up)) dir = new Vector2(0, -1);
         else if (input.GetButtonDown(VirtualButton.Down)) dir = new Vector2(0, 1);
