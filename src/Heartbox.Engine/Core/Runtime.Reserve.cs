@@ -44,6 +44,8 @@ public sealed partial class Runtime
                 // The runtime keeps the answers of type checks in a table that grows with each new
                 // pair it meets; a component's first store into the frame's lists is met here.
                 _castWarm[0] = c;
+                // A delayed call to a method of a base type checks the component against that type.
+                for (Type? k = c.GetType().BaseType; k != null && k != typeof(Component); k = k.BaseType) _ = k.IsInstanceOfType(c);
                 if (c is SpriteRenderer) sprites++;
                 if (c is Collider2D collider)
                 {

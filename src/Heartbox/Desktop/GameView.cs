@@ -78,12 +78,16 @@ internal sealed class GameView : IDisposable
         IReadOnlyList<Component> images = rt.Tracked<UIImage>();
         for (int i = 0; i < images.Count; i++)
             if (((UIImage)images[i]).sprite is { } s) _textures.Get(s.Image);
-        // And every frame of every animation, which switches sprites in the middle of the fight.
+        // And every frame of every animation, which switches sprites in the middle of the fight, and
+        // every sprite a component keeps to show later (an enemy's poses and faces, a button's lit frame).
         foreach (GameObject o in rt.Objects)
             foreach (Component c in o.Components)
+            {
                 if (c is Animator { controller: { } controller })
                     foreach (AnimState state in controller.States)
                         foreach (Sprite frame in state.Frames) PrepareSprite(frame.Image);
+                foreach (Sprite kept in ComponentTraits.SpritesKeptBy(c)) PrepareSprite(kept.Image);
+            }
     }
 
     private void PrepareSprite(PixelImage image)
