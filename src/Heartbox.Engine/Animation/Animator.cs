@@ -74,8 +74,9 @@ public sealed class Animator : Component
 {
     // Plain lists rather than hashed sets: a copy of the object gets its own, and walking a few
     // entries in order is as fast and always deterministic.
-    private List<(string name, bool value)> _bools = new();
-    private List<string> _triggers = new();
+    // Room for a few from the start: the first set of a fight came in one of its frames.
+    private List<(string name, bool value)> _bools = new(4);
+    private List<string> _triggers = new(2);
     private AnimState? _state;
     private float _stateTime;
     [NonSerialized] private bool _holdFirstFrame;

@@ -11,7 +11,8 @@ namespace Heartbox.Engine;
 public sealed class AudioSource : Component
 {
     private float _time;
-    private readonly List<(AudioClip clip, float volume)> _oneShots = new();
+    // Room for a few from the start: the first one-shot came in a frame of its own.
+    private readonly List<(AudioClip clip, float volume)> _oneShots = new(4);
 
     public AudioClip? clip { get; set; }
     public float volume { get; set; } = 1f;

@@ -138,7 +138,7 @@ public sealed partial class Runtime
         if (!c.awoken)
         {
             c.awoken = true;
-            if (c.traits!.HasAwake) Call(c, static c => c.Awake());
+            if (c.traits!.HasAwake) Call(c, AwakeCall);
         }
         if (c.destroyed || !c.enabled || c.enabledCalled || !c.owner!.activeInHierarchyCache) return;
         c.enabledCalled = true;
@@ -146,7 +146,7 @@ public sealed partial class Runtime
         if (c.traits!.HasUpdate) _updateList.Join(c);
         if (c.traits.HasFixedUpdate) _fixedList.Join(c);
         if (!c.started) _startQueue.Add(c);
-        if (c.traits.HasOnEnable) Call(c, static c => c.OnEnable());
+        if (c.traits.HasOnEnable) Call(c, EnableCall);
     }
 
     private void DeactivateComponent(Component c)
@@ -155,7 +155,7 @@ public sealed partial class Runtime
         c.enabledCalled = false;
         _updateList.Left(c);
         _fixedList.Left(c);
-        if (c.traits!.HasOnDisable) Call(c, static c => c.OnDisable());
+        if (c.traits!.HasOnDisable) Call(c, DisableCall);
     }
 
     internal void RestUpdates(Component c)
@@ -329,7 +329,7 @@ public sealed partial class Runtime
         c.destroyed = true;
         _updateList.Left(c);
         _fixedList.Left(c);
-        if (hadAwake) Call(c, static c => c.OnDestroy());
+        if (hadAwake) Call(c, DestroyCall);
         // A collider never switched on may hold the body the load made for it: gone with it all the same.
         else if (c is Collider2D collider) Physics.Release(collider);
         StopRoutines(c);

@@ -1,5 +1,15 @@
 namespace Heartbox.Engine;
 
+/// <summary>
+/// A component that would make something at its first switch-on (the routines it starts, their
+/// waits): <see cref="Runtime.Reserve"/> has it make that as the scene loads. Only what it makes, not
+/// what it does: the frames run as they would without it.
+/// </summary>
+public interface IReserves
+{
+    void Reserve();
+}
+
 public sealed partial class Runtime
 {
     /// <summary>
@@ -30,9 +40,12 @@ public sealed partial class Runtime
                 if (traits.HasFixedUpdate) fixedUpdates++;
                 if (traits.HasRoutines) routines++;
                 traits.PrepareCallers();
+                if (c is IReserves reserves) reserves.Reserve();
                 // The runtime keeps the answers of type checks in a table that grows with each new
                 // pair it meets; a component's first store into the frame's lists is met here.
                 _castWarm[0] = c;
+                // A delayed call to a method of a base type checks the component against that type.
+                for (Type? k = c.GetType().BaseType; k != null && k != typeof(Component); k = k.BaseType) _ = k.IsInstanceOfType(c);
                 if (c is SpriteRenderer) sprites++;
                 if (c is Collider2D collider)
                 {
@@ -69,9 +82,19 @@ public sealed partial class Runtime
         _deferredInvokes.EnsureCapacity(Math.Min(components, MaxReservedInvokes));
         _castWarm[0] = null;
         // The first level of the switch of a subtree (PropagateActive) as long as the scene: an attack's
-        // holder switched on with its hundreds of objects grows no list in that frame.
-        if (_affectedPool.Count == 0) _affectedPool.Push(new List<GameObject>(_objects.Count));
-        else _affectedPool.Peek().EnsureCapacity(_objects.Count);
+        // holder switched on with its hundreds of objects grows no list in that frame; a few levels
+        // below it for the switches its callbacks make.
+        List<GameObject> first = _affectedPool.Count > 0 ? _affectedPool.Pop() : new List<GameObject>();
+        first.EnsureCapacity(_objects.Count);
+        while (_affectedPool.Count < NestedLevels - 1) _affectedPool.Push(new List<GameObject>(NestedRoom));
+        _affectedPool.Push(first);
+        // Copies made and removed mid-fight: the build's list, the removals of a frame and the walks of
+        // a removal a few levels deep.
+        _building.EnsureCapacity(NestedRoom);
+        _pendingDestroy.EnsureCapacity(NestedRoom);
+        _destroying.EnsureCapacity(NestedRoom);
+        while (_childrenTaken.Count < NestedLevels) _childrenTaken.Push(new List<Transform>(NestedRoom));
+        while (_componentsTaken.Count < NestedLevels) _componentsTaken.Push(new List<Component>(NestedRoom));
         Physics.Reserve(colliders, bodies);
         LiveSprites.Of(this).Reserve(sprites);
     }
@@ -81,6 +104,7 @@ public sealed partial class Runtime
 
     private readonly Component?[] _castWarm = new Component?[1];
     private const int MaxReservedInvokes = 1 << 16;
+    private const int NestedLevels = 4, NestedRoom = 32;
     // Runs the pool has handed out or holds, so that a reload does not make more than the scene needs.
     private int _runsMade;
 }

@@ -48,6 +48,12 @@ public sealed partial class Runtime : IDisposable
 
     [ThreadStatic] private static Runtime? _current;
 
+    // The callbacks as delegates made with the class: a lambda's cache is filled at its first call,
+    // which for some (the first removal) comes mid-fight.
+    private static readonly Action<Component> StartCall = static c => c.Start(), FixedCall = static c => c.FixedUpdate(),
+        UpdateCall = static c => c.Update(), AwakeCall = static c => c.Awake(), EnableCall = static c => c.OnEnable(),
+        DisableCall = static c => c.OnDisable(), DestroyCall = static c => c.OnDestroy();
+
     private long _clock;      // what the clock reads: the frame's time, or inside physics the step's
     private long _frameClock; // the sum of the frame times
     private long _stepIndex;  // the last physics step run (or dropped): step k is at _stepOrigin + k × StepTicks
@@ -236,7 +242,7 @@ public sealed partial class Runtime : IDisposable
                 continue;
             }
             c.started = true;
-            if (c.traits!.HasStart) Call(c, static c => c.Start());
+            if (c.traits!.HasStart) Call(c, StartCall);
         }
         _startQueueBack.Clear();
     }
@@ -247,7 +253,7 @@ public sealed partial class Runtime : IDisposable
         while (_fixedList.Next() is Component c)
         {
             if (!c.started || c.destroyed || !c.enabled || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
-            Call(c, static c => c.FixedUpdate());
+            Call(c, FixedCall);
         }
     }
 
@@ -259,7 +265,7 @@ public sealed partial class Runtime : IDisposable
             if (!c.started || c.destroyed || !c.enabled || c.restingUpdate || !c.owner!.activeInHierarchyCache || c.owner.destroyPending) continue;
             if (heldOnly && !RunsWhileHeld(c)) continue;
             if (!CatchExceptions) c.Update(); // the common case without the delegate: thousands of bones a frame
-            else Call(c, static c => c.Update());
+            else Call(c, UpdateCall);
         }
     }
 

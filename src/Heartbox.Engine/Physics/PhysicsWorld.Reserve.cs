@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
@@ -42,6 +43,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void ReserveContacts()
     {
+        // The table of contact kinds by shape pair, made at the first contact the world makes.
+        RuntimeHelpers.RunClassConstructor(typeof(Contact).TypeHandle);
         ContactListHead pool = Lib.ContactPool(_world.ContactManager);
         for (; _contactsMade < ReservedContacts; _contactsMade++)
         {
@@ -55,7 +58,8 @@ public sealed partial class PhysicsWorld
     internal static void ReserveFor(Collider2D c) => c.pairs ??= new List<TriggerPair>(4);
 
     /// <summary>
-    /// A collider not yet switched on: what it would make when first switched on, made now. A solid
+    /// A collider without a fixture yet (switched off, or on since this frame and built at the first
+    /// step): what it would make when it is first built, made now. A solid
     /// one with no body on its object or above gets its own static body, kept off, and the fixture for
     /// its shape of now, kept out of the body; one on its body's own object that the library would hold
     /// (solid, or a trigger on a dynamic body) gets that fixture too. Each is used only if the shape is
@@ -63,7 +67,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void Prepare(Collider2D c)
     {
-        if (_disposed || c.slot != 0 || c.fixture != null || c.spare != null) return;
+        if (_disposed || c.fixture != null || c.spare != null) return;
         Rigidbody2D? rb = null;
         for (Transform? t = c.transform; t != null && rb == null; t = t.parent) rb = t.gameObject.GetComponent<Rigidbody2D>();
         Vector3 lossy = c.transform.lossyScale;

@@ -113,6 +113,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     private void WarmUp()
     {
+        _ = LibraryPinned; // the library's version, read at the first step otherwise
         ReserveIsland();
         Body probe = _world.CreateBody(AVec.Zero, 0f, BodyType.Dynamic);
         _world.Step(Runtime.FixedStep);

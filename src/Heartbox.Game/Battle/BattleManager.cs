@@ -60,7 +60,8 @@ public class BattleManager : InputController, IFightStatus, IPlayerHealth
             playerHP.maxhp = playerMaxHealth;
         }
         if (pName != null) pName.text = playerName;
-        if (pHealth != null) pHealth.text = _healthText.Of(playerHealth, playerMaxHealth);
+        // Never below 0: hits after the death take it lower until the battle clamps it, later in the frame.
+        if (pHealth != null) pHealth.text = _healthText.Of(playerHealth < 0 ? 0 : playerHealth, playerMaxHealth);
         if (pLevel != null) pLevel.text = _levelText.Of(playerLevel);
         if (heartSpritePlayer != null)
         {

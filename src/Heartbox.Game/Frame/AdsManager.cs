@@ -36,20 +36,53 @@ public partial class AdsManager : Component, IPlacementAdListener
     }
 
     /// <summary>Requests an interstitial.</summary>
-    public void Lose() => StartCoroutine(InterstitialRoutine());
+    public void Lose() => _interstitialRun = StartCoroutine(Kept(ref _interstitial, _interstitialRun).Start(this));
+
+    // The interstitial's routine, kept and started again: a fight's ad request makes no routine object.
+    // One still waiting when the next is asked for goes on; the next gets its own.
+    [NonSerialized] private InterstitialWait? _interstitial = new();
+    [NonSerialized] private Coroutine _interstitialRun;
+
+    private static InterstitialWait Kept(ref InterstitialWait? kept, Coroutine last) =>
+        kept == null || last.IsRunning ? kept = new InterstitialWait() : kept;
+
+    /// <summary>Initialises the service, waits frame by frame until it is ready, then shows the interstitial.</summary>
+    private sealed class InterstitialWait : IEnumerator
+    {
+        private AdsManager _manager = null!;
+        private int _step;
+
+        public InterstitialWait Start(AdsManager manager)
+        {
+            (_manager, _step) = (manager, 0);
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            PlacementAdService service = _manager.Service;
+            if (_step == 0)
+            {
+                _step = 1;
+                service.Initialize(_manager.gameId, _manager.testmode);
+            }
+            if (_step == 2) return false;
+            if (!service.IsReady()) return true;
+            _step = 2;
+            service.Show();
+            return false;
+        }
+
+        public void Reset() => _step = 0;
+    }
 
     /// <summary>Requests a rewarded video.</summary>
     public void ShowRewardedAd() => StartCoroutine(RewardedRoutine());
 
     /// <summary>Shows the rewarded-video placement at once.</summary>
     public void ShowRewardedVideo() => Service.Show(rewardedVideoPlacementID);
-
-    private IEnumerator InterstitialRoutine()
-    {
-        Service.Initialize(gameId, testmode);
-        while (!Service.IsReady()) yield return null;
-        Service.Show();
-    }
 
     private IEnumerator RewardedRoutine()
     {

@@ -60,12 +60,17 @@ public static class QuarrowStaticClass
         }
     }
 
-    [ThreadStatic] private static List<Transform>? _switching;
+    // The runtime's own: its scene may be built on another thread than the one its frames run on
+    // (the window builds the first one beside its start-up), and the room made then must be there.
+    private sealed class Switching
+    {
+        public readonly List<Transform> Stack = new();
+    }
 
     /// <summary>The switching stack with room for <paramref name="more"/> entries beside those it holds; called with every object of <paramref name="rt"/> where many are made at once, so the turn that first switches them grows nothing.</summary>
     public static List<Transform> ReserveSwitching(Runtime rt, int more)
     {
-        List<Transform> stack = _switching ??= new List<Transform>();
+        List<Transform> stack = rt.Services.Get(static () => new Switching()).Stack;
         // Grown at once to every object the runtime holds, so that it grows again only when there are more.
         if (stack.Capacity < stack.Count + more) stack.Capacity = Math.Max(stack.Count + more, rt.ObjectSlots);
         return stack;

@@ -9,9 +9,31 @@ namespace Heartbox.Desktop;
 /// Textured quads through any 2D affine map (rotation, scale, mirror, skew) into virtual pixels.
 /// Everything the host draws from images goes through here, so flips and rotations are one code path.
 /// </summary>
-internal sealed class QuadPainter(TextureCache textures)
+internal sealed class QuadPainter(TextureCache textures) : IDisposable
 {
     public TextureCache Textures { get; } = textures;
+
+    private readonly QuadBatch _batch = new();
+
+    /// <summary>
+    /// From <see cref="Gather"/> to <see cref="Flush"/> the quads go into one array of our own and to
+    /// the GPU together (the world's thousands of bones), with the same pixels; nothing may draw
+    /// through raylib in between. Otherwise each goes into raylib's batch as it comes, in order with
+    /// raylib's own shapes (the UI's).
+    /// </summary>
+    public bool Gathering { get; private set; }
+
+    public void Gather() => Gathering = true;
+
+    /// <summary>Draws the gathered quads; quads go into raylib's batch again.</summary>
+    public void Flush()
+    {
+        _batch.Flush();
+        Gathering = false;
+    }
+
+    /// <summary>Room for <paramref name="quads"/> gathered in one frame without growing then.</summary>
+    public void Reserve(int quads) => _batch.Reserve(quads);
 
     /// <summary>
     /// The pixels being drawn into: a quad wholly outside them is skipped (thousands of bones parked
@@ -47,6 +69,11 @@ internal sealed class QuadPainter(TextureCache textures)
         Texture2D tex = _lastTexture;
         float u0 = src.x / image.Width, v0 = src.y / image.Height;
         float u1 = (src.x + src.width) / image.Width, v1 = (src.y + src.height) / image.Height;
+        if (Gathering)
+        {
+            _batch.Add(tex.Id, tl, bl, br, tr, u0, v0, u1, v1, tint);
+            return;
+        }
 
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -101,4 +128,6 @@ internal sealed class QuadPainter(TextureCache textures)
             Draw(image, new RectF(ux[i], uy[j], ux[i + 1] - ux[i], uy[j + 1] - uy[j]), cell, map, tint);
         }
     }
+
+    public void Dispose() => _batch.Dispose();
 }

@@ -36,7 +36,7 @@ internal sealed class SoundMirror : IDisposable
     private readonly SoundMixer _mixer = new();
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, List<SoundMixer.Voice>> _shotVoices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(AudioClip clip, float volume)> _shots = new();
+    private readonly List<(AudioClip clip, float volume)> _shots = new(16); // a frame's one-shots, all sources
     private readonly List<AudioSource> _gone = new();
     private int _frame;
 

@@ -62,6 +62,11 @@ public class StatusTests
         bm.playerHealth = -0f;
         game.Step();
         Assert.Equal("0/100", bm.pHealth.text);
+        // A hit past the last HP (they keep coming after the death) shows 0, never below: the
+        // battle clamps the HP later in the frame, after the line was written.
+        bm.playerHealth = -5f;
+        game.Step();
+        Assert.Equal("0/100", bm.pHealth.text);
     }
 
     [Theory]

@@ -67,6 +67,27 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void Each_interstitial_request_waits_for_the_service_on_its_own()
+    {
+        using var game = new GameFixture(GameScenes.GrellFight);
+        game.Step();
+        PlacementAdService placements = AdServices.Of(game.Runtime).Placements;
+        int shown = placements.ShowRequests;
+        placements.NoFill = true;
+        QuarrowStaticClass.ShowInterstitialAD();
+        game.Step(3);
+        QuarrowStaticClass.ShowInterstitialAD(); // while the first still waits
+        game.Step(3);
+        Assert.Equal(shown, placements.ShowRequests);
+        placements.NoFill = false;
+        game.StepSeconds((float)placements.Settings.ReadyDelay + 0.5f);
+        Assert.Equal(shown + 2, placements.ShowRequests);
+        QuarrowStaticClass.ShowInterstitialAD(); // both done: the kept routine serves again
+        game.StepSeconds(0.5f);
+        Assert.Equal(shown + 3, placements.ShowRequests);
+    }
+
+    [Fact]
     public void A_finished_ad_outside_the_lunt_fight_grants_nothing_and_does_not_fail()
     {
         using var game = new GameFixture(GameScenes.VeltFight);

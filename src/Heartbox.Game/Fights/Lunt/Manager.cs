@@ -12,7 +12,7 @@ namespace Heartbox.Game.Fights.Lunt;
 /// and both deaths. About twenty components of the fight read and write these fields by finding
 /// this object by name.
 /// </summary>
-public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAttackCycle
+public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAttackCycle, IReserves
 {
     Keeper IPlayerHealth.keeper => Keeper.Lunt;
     float IPlayerHealth.PlayerHealth { get => playerHealth; set => playerHealth = value; }
@@ -290,17 +290,31 @@ public partial class Manager : InputController, IFightStatus, IPlayerHealth, IAt
     /// <summary>The fight target with the boss's HP now, e.g. " → * Brom(189/200)".</summary>
     public string TargetLine()
     {
+        if (_linesFor == brommaxh && _targetLines.TryGetValue(bromhealth, out string? line)) return line;
         // Made again only when the health it shows has changed, not at every look at the target.
         if (_targetLine == null || _targetFor != (bromhealth, brommaxh))
         {
-            _targetLine = " → * Brom(" + NumberText.Shortest(bromhealth) + "/" + NumberText.Shortest(brommaxh) + ")";
+            _targetLine = TargetText(bromhealth, brommaxh);
             _targetFor = (bromhealth, brommaxh);
         }
         return _targetLine;
     }
 
+    private static string TargetText(float health, float max) => " → * Brom(" + NumberText.Shortest(health) + "/" + NumberText.Shortest(max) + ")";
+
+    /// <summary>The target line of every health the knife's hits leave, made as the scene loads.</summary>
+    public void Reserve()
+    {
+        _linesFor = brommaxh;
+        _targetLines.Clear();
+        for (float h = brommaxh; h > -SlideKninfe.Damage && _targetLines.Count < MaxTargetLines; h -= SlideKninfe.Damage) _targetLines.TryAdd(h, TargetText(h, brommaxh));
+    }
+
     [NonSerialized] private string? _targetLine;
     [NonSerialized] private (float, float) _targetFor;
+    [NonSerialized] private readonly Dictionary<float, string> _targetLines = new();
+    [NonSerialized] private float _linesFor = float.NaN;
+    private const int MaxTargetLines = 1000;
 
     /// <summary>Ends the player's turn: the miss pause while no strike has hit, else the next attack.</summary>
     public void StateNext()

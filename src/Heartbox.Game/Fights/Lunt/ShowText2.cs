@@ -107,6 +107,12 @@ public class ShowText2 : SpokenText
     // A step: the boss's look first (when it has one), then its line; textrun holds the confirms off until it is typed.
     [NonSerialized] private Action? _lineDone;
 
+    public override void Reserve()
+    {
+        base.Reserve();
+        _lineDone ??= () => textrun = false;
+    }
+
     private void Line(string key, Sprite? look = null, float delay = Delay)
     {
         if (look != null && brom?.GetComponent<SpriteRenderer>() is SpriteRenderer r) r.sprite = look;

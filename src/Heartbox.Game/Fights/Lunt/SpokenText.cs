@@ -7,7 +7,7 @@ namespace Heartbox.Game.Fights.Lunt;
 /// What the fight's text components share: their own text mesh and voice, the voice alternation
 /// flag, and one typewriter routine at a time (a new line stops the one still typing).
 /// </summary>
-public abstract class SpokenText : Component
+public abstract class SpokenText : Component, IReserves
 {
     public TextMesh text;
     public AudioSource au;
@@ -17,6 +17,17 @@ public abstract class SpokenText : Component
     // Kept for every line: a line then makes no routine or delegate. A copy of the text makes its own.
     [NonSerialized] private Typewriter.Run? _run;
     [NonSerialized] private Action? _voiceStep;
+
+    /// <summary>
+    /// The routine and delegate of its first line, and its own type's tables of lines and times,
+    /// made as the scene loads, not in the frame its first line starts.
+    /// </summary>
+    public virtual void Reserve()
+    {
+        _run ??= new Typewriter.Run();
+        _voiceStep ??= VoiceStep;
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(GetType().TypeHandle);
+    }
 
     /// <summary>Takes the text mesh and audio source of its own object.</summary>
     protected void TakeOwn()

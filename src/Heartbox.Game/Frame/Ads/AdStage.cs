@@ -56,8 +56,10 @@ public sealed class HeadlessAdPresenter : IAdPresenter
 /// </summary>
 public sealed class AdStage
 {
-    private readonly Queue<AdPresentation> _queue = new();
-    private readonly List<(AdPresentation p, ShowResult r)> _shown = new();
+    // Room for a few waiting and for the whole history kept: an ad shown mid-fight grows neither.
+    private readonly Queue<AdPresentation> _queue = new(4);
+    private readonly List<(AdPresentation p, ShowResult r)> _shown = new(ShownKept);
+    private const int ShownKept = 256;
     private long _serial;
 
     public IAdPresenter Presenter { get; set; } = new HeadlessAdPresenter();
@@ -103,7 +105,7 @@ public sealed class AdStage
             }
             if (!Presenter.TryComplete(p, now, out ShowResult result)) return;
             _queue.Dequeue();
-            if (_shown.Count == 256) _shown.RemoveAt(0);
+            if (_shown.Count == ShownKept) _shown.RemoveAt(0);
             _shown.Add((p, result));
             p.ended?.Invoke(result);
         }

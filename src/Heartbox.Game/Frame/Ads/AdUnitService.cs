@@ -20,7 +20,10 @@ public sealed class AdUnitService
 {
     private readonly AdStage _stage;
     private readonly List<(double due, long seq, Action deliver)> _timed = new();
-    private readonly List<(double due, long seq, Action deliver)> _due = new();
+    private readonly List<(double due, long seq, Action deliver)> _due = new(4);
+    // Made with the service: a lambda's delegate is made at its first use, the first delivery's frame.
+    private readonly Comparison<(double due, long seq, Action deliver)> _earliestFirst =
+        static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq);
     private long _seq;
     private double _now;
 
@@ -79,7 +82,7 @@ public sealed class AdUnitService
         }
         if (_due.Count == 0) return;
         _timed.RemoveRange(kept, _timed.Count - kept);
-        _due.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq));
+        _due.Sort(_earliestFirst);
         try
         {
             foreach (var t in _due) t.deliver();

@@ -22,7 +22,10 @@ public sealed class PlacementAdService
 {
     private readonly AdStage _stage;
     private readonly List<Action> _pending = new();
-    private readonly HashSet<string> _announced = new(StringComparer.Ordinal);
+    // Room for the three placements: the first announced, mid-fight, grows nothing.
+    private readonly HashSet<string> _announced = new(3, StringComparer.Ordinal);
+    // Each placement's start and finish callbacks, made once: an ad shown mid-fight makes no closure.
+    private readonly Dictionary<string, (Action started, Action<ShowResult> ended)> _calls = new(StringComparer.Ordinal);
     private double _now;
 
     /// <summary>Game time as of the last pump.</summary>
@@ -34,7 +37,23 @@ public sealed class PlacementAdService
         Settings = settings;
         _stage = stage;
         Banner = new PlacementBanner(this);
+        CallsOf(settings.DefaultPlacementId);
+        CallsOf(settings.RewardedVideoPlacementID);
     }
+
+    // The closures are made apart from the lookups: a method whose lambdas capture its parameter makes
+    // their closure at its entry, taken or not.
+    private (Action started, Action<ShowResult> ended) CallsOf(string placementId) =>
+        _calls.TryGetValue(placementId, out var calls) ? calls : _calls[placementId] = NewCalls(placementId);
+
+    private (Action started, Action<ShowResult> ended) NewCalls(string placementId) =>
+        (() => Listener?.OnStart(placementId), r => Listener?.OnFinish(placementId, r));
+
+    private Action NotReady(string placementId) => () =>
+    {
+        Listener?.OnError($"Placement '{placementId}' is not ready.");
+        Listener?.OnFinish(placementId, ShowResult.Failed);
+    };
 
     public AdSettings Settings { get; set; }
     public PlacementBanner Banner { get; }
@@ -80,17 +99,12 @@ public sealed class PlacementAdService
         ShowRequests++;
         if (!ReadyNow(placementId))
         {
-            _pending.Add(() =>
-            {
-                Listener?.OnError($"Placement '{placementId}' is not ready.");
-                Listener?.OnFinish(placementId, ShowResult.Failed);
-            });
+            _pending.Add(NotReady(placementId));
             return;
         }
         AdKind kind = placementId == Settings.RewardedVideoPlacementID ? AdKind.RewardedVideo : AdKind.Interstitial;
-        _stage.Enqueue("placements", placementId, kind,
-            () => Listener?.OnStart(placementId),
-            r => Listener?.OnFinish(placementId, r));
+        var (started, ended) = CallsOf(placementId);
+        _stage.Enqueue("placements", placementId, kind, started, ended);
     }
 
     internal bool ReadyNow(string placementId) =>

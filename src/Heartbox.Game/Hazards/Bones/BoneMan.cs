@@ -10,7 +10,7 @@ namespace Heartbox.Game.Hazards.Bones;
 /// <c>bonea</c> at its time with a release sound, and (with <c>autoDoneit</c>) ends the attack by
 /// giving the turn back and moving the fight on to its next attack.
 /// </summary>
-public class BoneMan : Component
+public class BoneMan : Component, IReserves
 {
     public List<Bonea> bonea = new();
     public GameObject playerHeart;
@@ -27,8 +27,8 @@ public class BoneMan : Component
     public override void OnEnable()
     {
         if (playerHeart != null) playerHeart.transform.localPosition = HeartStart;
-        if (_releases?.Length != bonea.Count) _releases = new Release[bonea.Count];
-        for (int i = 0; i < bonea.Count; i++) StartCoroutine((_releases[i] ??= new Release()).Begin(this, bonea[i]));
+        Reserve();
+        for (int i = 0; i < bonea.Count; i++) StartCoroutine(_releases![i]!.Begin(this, bonea[i]));
         if (autoDoneit) Invoke(nameof(Doneit), onetimebone ? LastTime() + 2 : autodonetime);
     }
 
@@ -41,6 +41,13 @@ public class BoneMan : Component
     // so the next activation may start it anew.
     [NonSerialized] private Release?[]? _releases;
 
+    /// <summary>Each entry's release and its wait, made as the scene loads (or when the list has changed).</summary>
+    public void Reserve()
+    {
+        if (_releases?.Length != bonea.Count) _releases = new Release[bonea.Count];
+        for (int i = 0; i < bonea.Count; i++) (_releases[i] ??= new Release()).Ready(bonea[i].time);
+    }
+
     /// <summary>Waits the entry's time (as read at the start), then switches its bone on with the release sound.</summary>
     private sealed class Release : IEnumerator
     {
@@ -48,6 +55,12 @@ public class BoneMan : Component
         private Bonea _entry = null!;
         private WaitForSeconds? _wait;
         private bool _waited;
+
+        /// <summary>The wait for <paramref name="seconds"/> made ahead of the start.</summary>
+        public void Ready(float seconds)
+        {
+            if (_wait == null || _wait.Seconds != seconds) _wait = new WaitForSeconds(seconds);
+        }
 
         public Release Begin(BoneMan man, Bonea entry)
         {
@@ -62,7 +75,7 @@ public class BoneMan : Component
             if (!_waited)
             {
                 _waited = true;
-                if (_wait == null || _wait.Seconds != _entry.time) _wait = new WaitForSeconds(_entry.time);
+                Ready(_entry.time);
                 return true;
             }
             _entry.boneA?.SetActive(true);

@@ -7,11 +7,13 @@ namespace Heartbox.Game.Hazards.Damage;
 public class CollisionHeartSendDamBlue : BattleHazard
 {
     public Rigidbody2D playerHeart;
+    // Made with the type, as the scene loads, not at the first zone's first frame.
+    private static readonly Sprite Pattern = GameArt.ZoneStill;
 
     public override void Update()
     {
         base.Update();
-        ZoneMarks.Show(this, GameArt.ZoneStill, ZoneMarks.StillInk);
+        ZoneMarks.Show(this, Pattern, ZoneMarks.StillInk);
     }
 
     // Its marks follow the setting and its fading every frame.

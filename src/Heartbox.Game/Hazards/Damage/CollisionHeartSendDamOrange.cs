@@ -7,11 +7,13 @@ namespace Heartbox.Game.Hazards.Damage;
 public class CollisionHeartSendDamOrange : BattleHazard
 {
     public Rigidbody2D playerHeart;
+    // Made with the type, as the scene loads, not at the first zone's first frame.
+    private static readonly Sprite Pattern = GameArt.ZoneMoving;
 
     public override void Update()
     {
         base.Update();
-        ZoneMarks.Show(this, GameArt.ZoneMoving, ZoneMarks.MovingInk);
+        ZoneMarks.Show(this, Pattern, ZoneMarks.MovingInk);
     }
 
     // Its marks follow the setting and its fading every frame.

@@ -16,31 +16,35 @@ public sealed class AdBanners : Component
 
     private GameObject _first;
     private GameObject _second;
+    // Each strip's pieces, listed once: a frame that moves a strip makes no list.
+    private List<UIElement> _firstParts, _secondParts;
 
     /// <summary>Runs when the strips' object is created: both are built, hidden.</summary>
     public override void Awake()
     {
         _first = Strip("PlacementBanner", HouseAds.TopLeftBanner);
         _second = Strip("UnitBanner", HouseAds.TopRightBanner(Openings.Now));
+        _firstParts = _first.GetComponentsInChildren<UIElement>(true);
+        _secondParts = _second.GetComponentsInChildren<UIElement>(true);
     }
 
     /// <summary>Every frame: each strip follows its banner's state.</summary>
     public override void Update()
     {
         PlacementBanner placement = AdServices.Of(gameObject.runtime).Placements.Banner;
-        Place(_first, placement.IsShowing, placement.Position);
+        Place(_first, _firstParts, placement.IsShowing, placement.Position);
         bool unit = GadManage.instance is { IsAlive: true } g && g.Banner is { IsShowing: true };
-        Place(_second, unit, BannerPosition.TopRight);
+        Place(_second, _secondParts, unit, BannerPosition.TopRight);
     }
 
-    private static void Place(GameObject strip, bool showing, BannerPosition position)
+    private static void Place(GameObject strip, List<UIElement> parts, bool showing, BannerPosition position)
     {
         if (strip.activeSelf != showing) strip.SetActive(showing);
         if (!showing) return;
         RectF at = At(position);
         float dx = at.x - strip.GetComponent<UIImage>()!.rect.x, dy = at.y - strip.GetComponent<UIImage>()!.rect.y;
         if (dx == 0 && dy == 0) return;
-        foreach (UIElement e in strip.GetComponentsInChildren<UIElement>(true))
+        foreach (UIElement e in parts)
             e.rect = e.rect with { x = e.rect.x + dx, y = e.rect.y + dy };
     }
 

@@ -32,6 +32,23 @@ public class LuntFightTests
         p.Press(Z);
     }
 
+    /// <summary>
+    /// The target line shows the boss's health as it is: the lines of every health the knife leaves
+    /// are made as the fight loads, any other health (or a changed maximum) is written when seen.
+    /// </summary>
+    [Theory]
+    [InlineData(200f, 200f, " → * Brom(200/200)")]
+    [InlineData(189f, 200f, " → * Brom(189/200)")]
+    [InlineData(-9f, 200f, " → * Brom(-9/200)")]
+    [InlineData(12.5f, 200f, " → * Brom(12.5/200)")]
+    [InlineData(189f, 150f, " → * Brom(189/150)")]
+    public void The_target_line_shows_the_boss_s_health(float health, float max, string line)
+    {
+        using var p = new LuntPlay();
+        (p.M.bromhealth, p.M.brommaxh) = (health, max);
+        Assert.Equal(line, p.M.TargetLine());
+    }
+
     [Fact]
     public void The_first_entry_walks_talks_and_opens_the_battle_at_the_music_s_battle_bar()
     {
