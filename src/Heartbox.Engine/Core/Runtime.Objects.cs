@@ -145,7 +145,14 @@ public sealed partial class Runtime
         c.restingUpdate = false;
         if (c.traits!.HasUpdate) _updateList.Join(c);
         if (c.traits.HasFixedUpdate) _fixedList.Join(c);
-        if (!c.started) _startQueue.Add(c);
+        if (!c.started)
+        {
+            // Being started gates only Start, Update and FixedUpdate: a type with none of them (a
+            // renderer, a collider) is started at once instead of waiting in the queue, which a turn
+            // start would fill with thousands of them.
+            if (c.traits.HasStart || c.traits.HasUpdate || c.traits.HasFixedUpdate) _startQueue.Add(c);
+            else c.started = true;
+        }
         if (c.traits.HasOnEnable) Call(c, EnableCall);
     }
 
