@@ -23,6 +23,25 @@ internal sealed class ComponentTraits
     /// <summary>The fields a copy starts without (engine state).</summary>
     public FieldInfo[] EngineState = [];
 
+    /// <summary>The fields that keep sprites (one, an array or a list of them): pictures the component may show later.</summary>
+    public FieldInfo[] SpriteFields => _spriteFields ??= Fields.Where(static f =>
+        f.FieldType == typeof(Sprite) || f.FieldType == typeof(Sprite[]) || f.FieldType == typeof(List<Sprite>)).ToArray();
+    private FieldInfo[]? _spriteFields;
+
+    /// <summary>Every sprite <paramref name="c"/> keeps in its fields (for the host, to ready them at a load).</summary>
+    internal static IEnumerable<Sprite> SpritesKeptBy(Component c)
+    {
+        foreach (FieldInfo f in (c.traits ?? Of(c.GetType())).SpriteFields)
+            switch (f.GetValue(c))
+            {
+                case Sprite s: yield return s; break;
+                case IEnumerable<Sprite> many:
+                    foreach (Sprite? s in many)
+                        if (s != null) yield return s;
+                    break;
+            }
+    }
+
     // Delayed-call targets met so far, by method name: a bone's every start asks for the same few.
     // Replaced whole on a miss, so a reader on another thread sees an old list or a new one.
     private (string name, Action<Component> call)[] _callers = [];

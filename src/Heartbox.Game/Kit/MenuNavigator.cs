@@ -39,6 +39,9 @@ public class MenuNavigator : Component
     public float settle;
 
     private Vector2 _lastPointer = new(float.NaN);
+    // Each button's click sound, made with the navigator as its screen is built and handed to the
+    // button at the first frame as before: a panel first shown mid-fight (the game over) makes none.
+    [NonSerialized] private List<(UIButton button, Action click)>? _clicks;
 
     /// <summary>
     /// Choice among <paramref name="buttons"/> on the screen at <paramref name="order"/>, the heart
@@ -55,6 +58,8 @@ public class MenuNavigator : Component
             n.normalFrame = GameArt.Button;
             n.litFrame = GameArt.ButtonHighlight;
             n.layer = order;
+            n._clicks = new List<(UIButton, Action)>(buttons.Count);
+            foreach (UIButton b in buttons) n._clicks.Add((b, n.ClickOf(b)));
         });
 
     public UIButton? Selected => selected >= 0 && selected < buttons.Count ? buttons[selected] : null;
@@ -65,7 +70,7 @@ public class MenuNavigator : Component
         foreach (UIButton b in buttons)
         {
             b.navigable = true;
-            b.onClick.Add(() => Clicked(b));
+            b.onClick.Add(MadeClick(b) ?? ClickOf(b));
         }
         int remembered = remembersChoice ? buttons.FindIndex(b => b.name == DataSettingTest.Record()?.menuChoice) : -1;
         if (remembered >= 0) selected = remembered;
@@ -115,6 +120,16 @@ public class MenuNavigator : Component
         if (index == selected || index < 0) return;
         selected = index;
         if (sound != null && moveSound != null) sound.PlayOneShot(moveSound);
+    }
+
+    private Action ClickOf(UIButton b) => () => Clicked(b);
+
+    private Action? MadeClick(UIButton b)
+    {
+        if (_clicks != null)
+            foreach (var (button, click) in _clicks)
+                if (button == b) return click;
+        return null;
     }
 
     private void Clicked(UIButton b)

@@ -78,12 +78,16 @@ internal sealed class GameView : IDisposable
         IReadOnlyList<Component> images = rt.Tracked<UIImage>();
         for (int i = 0; i < images.Count; i++)
             if (((UIImage)images[i]).sprite is { } s) _textures.Get(s.Image);
-        // And every frame of every animation, which switches sprites in the middle of the fight.
+        // And every frame of every animation, which switches sprites in the middle of the fight, and
+        // every sprite a component keeps to show later (an enemy's poses and faces, a button's lit frame).
         foreach (GameObject o in rt.Objects)
             foreach (Component c in o.Components)
+            {
                 if (c is Animator { controller: { } controller })
                     foreach (AnimState state in controller.States)
                         foreach (Sprite frame in state.Frames) PrepareSprite(frame.Image);
+                foreach (Sprite kept in ComponentTraits.SpritesKeptBy(c)) PrepareSprite(kept.Image);
+            }
     }
 
     private void PrepareSprite(PixelImage image)
@@ -123,9 +127,21 @@ internal sealed class GameView : IDisposable
         // software GL costs as much again as drawing the picture into it.
         if (!(_world.PictureOpaque && Box.X <= 0 && Box.Y <= 0 && Box.Width >= Raylib.GetScreenWidth() && Box.Height >= Raylib.GetScreenHeight()))
             Raylib.ClearBackground(RColor.Black);
+        // An opaque picture goes in unblended: blended over what lies under it, it gives the very
+        // same pixels, and under software GL reading those back costs some 6 % of this step.
+        if (_world.PictureOpaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         // Render textures are stored upside down: a negative source height turns them up.
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(Box.X, Box.Y, Box.Width, Box.Height), Vector2.Zero, 0, RColor.White);
+        if (_world.PictureOpaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         if (stats != null) DrawOverlay(rt, stats);
         Raylib.EndDrawing();
         Probe?.End(FrameProbe.Phase.Present);
