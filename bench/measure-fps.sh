@@ -45,7 +45,9 @@ heartbox-replay 1 fps=60 scene=5 editor=0
 1440 - 0,0 - -
 REPLAY
 
-bare() { bench/BareWindow/bin/Release/net10.0/BareWindow "$@"; }
+# The floor keeps the top of glibc's heap as the game does (NativeHeap, with the same sizes): else the
+# GL driver's buffers for each batch grow the heap and fault in fresh pages every frame of it.
+bare() { GLIBC_TUNABLES=glibc.malloc.trim_threshold=67108864:glibc.malloc.mmap_threshold=33554432 bench/BareWindow/bin/Release/net10.0/BareWindow "$@"; }
 for run in $(seq "$runs"); do
   for case in editor battle; do
     load=$(cut -d' ' -f1 /proc/loadavg)

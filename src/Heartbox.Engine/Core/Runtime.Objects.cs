@@ -337,8 +337,9 @@ public sealed partial class Runtime
         _updateList.Left(c);
         _fixedList.Left(c);
         if (hadAwake) Call(c, DestroyCall);
-        // A collider never switched on may hold the body the load made for it: gone with it all the same.
+        // A collider or body never switched on may hold what the load made for it: gone with it all the same.
         else if (c is Collider2D collider) Physics.Release(collider);
+        else if (c is Rigidbody2D body) Physics.Release(body);
         StopRoutines(c);
         _needsCompaction = true;
     }
