@@ -6,7 +6,8 @@
 # The game runs as Release without its frame cap (HEARTBOX_FRAME_PROBE=1), at the fixed 1/60 s frame
 # time of a replay, so every run plays the same frames; 60 fps holds with the cap on when the frame
 # rate here stays above 60 with room to spare and 95% of the frames are within 16.7 ms; each line also
-# gives the slowest frame and the bytes a frame allocated (tick and drawing together). The attack is
+# gives the slowest frame (which one, and its parts), the frame with the dearest tick (in the test
+# battle a turn start) and the bytes a frame allocated (tick and drawing together). The attack is
 # the benches' own (bench/Heartbox.Bench --attack), kept to the top of the box so that the soul,
 # standing where it starts, lives through every turn. Each run ends with the floor under those
 # frames in the same window, from bench/BareWindow: a 1280x720 window and its 640x360 picture alone,
@@ -44,7 +45,9 @@ heartbox-replay 1 fps=60 scene=5 editor=0
 1440 - 0,0 - -
 REPLAY
 
-bare() { bench/BareWindow/bin/Release/net10.0/BareWindow "$@"; }
+# The floor keeps the top of glibc's heap as the game does (NativeHeap, with the same sizes): else the
+# GL driver's buffers for each batch grow the heap and fault in fresh pages every frame of it.
+bare() { GLIBC_TUNABLES=glibc.malloc.trim_threshold=67108864:glibc.malloc.mmap_threshold=33554432 bench/BareWindow/bin/Release/net10.0/BareWindow "$@"; }
 for run in $(seq "$runs"); do
   for case in editor battle; do
     load=$(cut -d' ' -f1 /proc/loadavg)

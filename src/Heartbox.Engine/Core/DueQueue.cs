@@ -86,6 +86,7 @@ internal sealed class DueQueue<T>
         if (_sortPlacesBack.Length < items) _sortPlacesBack = new int[items];
         // One batch ready: a turn's starts are read out before the next turn's come.
         if (_spareBatches.Count == 0 && _batches.Count == 0) _spareBatches.Push(new Batch());
+        _batches.EnsureCapacity(4);
         foreach (Batch b in _spareBatches) Fit(b, items);
     }
 

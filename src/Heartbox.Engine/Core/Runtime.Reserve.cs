@@ -102,6 +102,9 @@ public sealed partial class Runtime
     /// <summary>Objects the runtime holds, counting those destroyed this frame: room enough for a list of any of them.</summary>
     public int ObjectSlots => _objects.Count;
 
+    /// <summary>The object at a place of <see cref="ObjectSlots"/>, perhaps destroyed this frame: a walk over them makes no enumerator.</summary>
+    public GameObject ObjectInSlot(int slot) => _objects[slot];
+
     private readonly Component?[] _castWarm = new Component?[1];
     private const int MaxReservedInvokes = 1 << 16;
     private const int NestedLevels = 4, NestedRoom = 32;

@@ -85,6 +85,9 @@ public sealed partial class Runtime : IDisposable
     public DebugLog Log { get; set; }
     public ServiceHub Services { get; }
 
+    // The renderers that are on (LiveSprites), once asked for: the same service for the runtime's life.
+    internal LiveSprites? liveSprites;
+
     /// <summary>Desktop-editor branches (raw keyboard axes, number test keys) are on.</summary>
     public bool EditorMode { get; set; }
 

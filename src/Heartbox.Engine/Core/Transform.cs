@@ -67,6 +67,12 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Brings the kept world matrix up to date and says which it is: while this number stays, so does
+    /// the matrix, bit for bit (the drawing keeps what it made from it).
+    /// </summary>
+    internal long WorldStamp() => WorldVersion();
+
     /// <summary>The kept world matrix, brought up to date, without a copy.</summary>
     internal ref readonly Matrix4x4 World()
     {

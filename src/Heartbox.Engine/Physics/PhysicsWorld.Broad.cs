@@ -126,7 +126,7 @@ public sealed partial class PhysicsWorld
             BuildGrid();
             for (int s = 0; s < _seekers.Count; s++) Seek(_seekers[s]);
         }
-        if (_pairs.Count - firstNew > 1) _pairs.Sort(firstNew, _pairs.Count - firstNew, PairOrder.Instance);
+        if (_pairs.Count - firstNew > 1) CollectionsMarshal.AsSpan(_pairs)[firstNew..].Sort(_pairOrder);
     }
 
     private void BuildGrid()
@@ -215,14 +215,11 @@ public sealed partial class PhysicsWorld
         pair.seen = _stamp;
     }
 
-    private sealed class PairOrder : IComparer<TriggerPair>
+    // Made with the world: a sort through an IComparer makes a delegate at each call. No two pairs
+    // share both colliders, so the order is the same whatever the sort.
+    private readonly Comparison<TriggerPair> _pairOrder = static (x, y) =>
     {
-        public static readonly PairOrder Instance = new();
-
-        public int Compare(TriggerPair? x, TriggerPair? y)
-        {
-            int c = x!.a.id.CompareTo(y!.a.id);
-            return c != 0 ? c : x.b.id.CompareTo(y.b.id);
-        }
-    }
+        int c = x.a.id.CompareTo(y.a.id);
+        return c != 0 ? c : x.b.id.CompareTo(y.b.id);
+    };
 }

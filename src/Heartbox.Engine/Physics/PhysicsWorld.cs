@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _runtime = runtime;
         // Gravity is ours: each body gets world gravity × its own scale.
-        _world = new World(AVec.Zero);
+        _world = new World(new PairSortingBroadPhase()) { Gravity = AVec.Zero };
         // Every body ignores continuous collision (NewBody), so the library's pass for it only walks
         // every body and contact to find that out, in each step. A library-wide switch; ours alone use it.
         Settings.ContinuousPhysics = false;

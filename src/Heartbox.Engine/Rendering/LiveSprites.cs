@@ -23,7 +23,8 @@ internal sealed class LiveSprites
     /// <summary>The renderer at a place, or null for a hole.</summary>
     public SpriteRenderer? this[int index] => _items[index];
 
-    public static LiveSprites Of(Runtime rt) => rt.Services.Get(static () => new LiveSprites());
+    // Held by the runtime too: every renderer switched on or off asks, thousands of them at a turn start.
+    public static LiveSprites Of(Runtime rt) => rt.liveSprites ??= rt.Services.Get(static () => new LiveSprites());
 
     /// <summary>Room for <paramref name="renderers"/> without growing.</summary>
     public void Reserve(int renderers)

@@ -21,6 +21,24 @@ public sealed class SpriteRenderer : Component
     // Place + 1 in the runtime's list of renderers that are on (LiveSprites); 0 while off.
     [NonSerialized] internal int liveSlot;
 
+    // The drawing's last map of this renderer to the screen and its box there, with what they were
+    // made from: thousands of parked bones then cost a look, not a product and four corners, each
+    // drawn frame. One field, which a copy resets as one.
+    [NonSerialized] internal DrawnLook drawn;
+
     public override void OnEnable() => LiveSprites.Of(gameObject.runtime).Add(this, gameObject.runtime);
     public override void OnDisable() => LiveSprites.Of(gameObject.runtime).Remove(this);
+}
+
+/// <summary>
+/// A renderer's map to the screen and its box there as the drawing last made them, with what they
+/// were made from: its transform's world stamp (never 0 once taken), the drawer's view, its rectangle.
+/// </summary>
+internal struct DrawnLook
+{
+    public long stamp;
+    public int view;
+    public RectF rect;
+    public Matrix3x2 map;
+    public Vector4 box;
 }

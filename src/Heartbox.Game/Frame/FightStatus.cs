@@ -22,11 +22,14 @@ public static class FightStatus
     /// <summary>The first active, enabled fight controller in the running scene (an <see cref="IFightStatus"/>); null outside fights.</summary>
     public static Component? ControllerOf(Runtime runtime)
     {
-        foreach (GameObject o in runtime.Objects)
+        // By place, not through the enumerators: the fight records look for it from a playing frame.
+        for (int i = 0; i < runtime.ObjectSlots; i++)
         {
-            if (!o.activeInHierarchy) continue;
-            foreach (Component c in o.Components)
-                if (c is IFightStatus && c.enabled && c.IsAlive) return c;
+            GameObject o = runtime.ObjectInSlot(i);
+            if (!o.activeInHierarchy) continue; // false for a destroyed one too
+            IReadOnlyList<Component> components = o.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is IFightStatus && components[k] is { enabled: true, IsAlive: true } c) return c;
         }
         return null;
     }

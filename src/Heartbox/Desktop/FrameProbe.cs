@@ -12,8 +12,10 @@ namespace Heartbox.Desktop;
 /// Beside the times, the bytes each frame allocated on the game's thread, the tick and the drawing
 /// together: a playing game allocates none. The times leave out the first second (start-up, the
 /// JIT's first compilations); the bytes count every frame after the first, which starts the scene,
-/// so that what first switches on mid-scene shows. HEARTBOX_FRAME_PROBE=list also lists the
-/// allocating frames, each with its bytes by phase.
+/// so that what first switches on mid-scene shows. The slowest frame is named with its phases, and
+/// so is the frame whose tick took longest, so that a turn start (the game's own work) can be told
+/// from the machine's hitch. HEARTBOX_FRAME_PROBE=list also lists the allocating frames, each with
+/// its bytes by phase.
 /// </summary>
 internal sealed class FrameProbe
 {
@@ -26,6 +28,13 @@ internal sealed class FrameProbe
     // Half an hour of frames at 60 fps before the list grows, which it would count as a frame's bytes.
     private readonly List<float> _frames = new(1 << 17);
     private readonly double[] _phases = new double[3];
+    // The slowest frame measured: which it was and its phases, to tell a turn start from a hitch of the machine's.
+    private readonly double[] _framePhases = new double[3], _slowestPhases = new double[3];
+    private long _slowestFrame = -1;
+    private double _slowestMs;
+    // The frame whose tick took longest (a turn start), with the whole frame's time.
+    private long _dearestTickFrame = -1;
+    private double _dearestTick, _dearestTickWhole;
     private long _frameStart, _phaseStart, _seen;
     private long _bytesAtStart, _bytesAtPhase, _bytes, _worstBytes;
     private readonly long[] _phaseBytes = new long[3], _frameBytes = new long[3];
@@ -53,7 +62,9 @@ internal sealed class FrameProbe
     {
         long now = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        if (_seen >= SkippedFrames) _phases[(int)phase] += Milliseconds(now - _phaseStart);
+        double ms = Milliseconds(now - _phaseStart);
+        _framePhases[(int)phase] = ms;
+        if (_seen >= SkippedFrames) _phases[(int)phase] += ms;
         _frameBytes[(int)phase] = bytes - _bytesAtPhase;
         _phaseStart = now;
         _bytesAtPhase = bytes;
@@ -64,7 +75,18 @@ internal sealed class FrameProbe
         long now = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
         long frame = _seen++;
-        if (frame >= SkippedFrames) _frames.Add((float)Milliseconds(now - _frameStart));
+        if (frame >= SkippedFrames)
+        {
+            double ms = Milliseconds(now - _frameStart);
+            _frames.Add((float)ms);
+            if (ms > _slowestMs)
+            {
+                (_slowestMs, _slowestFrame) = (ms, frame);
+                Array.Copy(_framePhases, _slowestPhases, 3);
+            }
+            if (_framePhases[0] > _dearestTick) (_dearestTick, _dearestTickWhole, _dearestTickFrame) = (_framePhases[0], ms, frame);
+        }
+        Array.Clear(_framePhases);
         if (frame == 0 || bytes == 0) return;
         for (int i = 0; i < 3; i++) _phaseBytes[i] += _frameBytes[i];
         _bytes += bytes;
@@ -90,7 +112,9 @@ internal sealed class FrameProbe
         return _list + string.Create(CultureInfo.InvariantCulture,
             $"heartbox: frame probe: {n} frames, {n / (total / 1000):0.0} fps, {total / n:0.00} ms a frame " +
             $"(game {_phases[0] / n:0.00}, drawing {_phases[1] / n:0.00}, GPU and present {_phases[2] / n:0.00}), " +
-            $"95% within {p95:0.00} ms, slowest {sorted[^1]:0.00} ms; " +
+            $"95% within {p95:0.00} ms, slowest {sorted[^1]:0.00} ms (frame {_slowestFrame}: game {_slowestPhases[0]:0.00}, " +
+            $"drawing {_slowestPhases[1]:0.00}, GPU and present {_slowestPhases[2]:0.00}), " +
+            $"dearest tick {_dearestTick:0.00} ms in a frame of {_dearestTickWhole:0.00} (frame {_dearestTickFrame}); " +
             $"{(double)_bytes / counted:0.#} B allocated a frame over the {counted} after the first (game {(double)_phaseBytes[0] / counted:0.#}, " +
             $"drawing {(double)_phaseBytes[1] / counted:0.#}, present {(double)_phaseBytes[2] / counted:0.#}; " +
             $"{_allocating} frames allocating, the most {_worstBytes} B)");

@@ -127,9 +127,21 @@ internal sealed class GameView : IDisposable
         // software GL costs as much again as drawing the picture into it.
         if (!(_world.PictureOpaque && Box.X <= 0 && Box.Y <= 0 && Box.Width >= Raylib.GetScreenWidth() && Box.Height >= Raylib.GetScreenHeight()))
             Raylib.ClearBackground(RColor.Black);
+        // An opaque picture goes in unblended: blended over what lies under it, it gives the very
+        // same pixels, and under software GL reading those back costs some 6 % of this step.
+        if (_world.PictureOpaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         // Render textures are stored upside down: a negative source height turns them up.
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(Box.X, Box.Y, Box.Width, Box.Height), Vector2.Zero, 0, RColor.White);
+        if (_world.PictureOpaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         if (stats != null) DrawOverlay(rt, stats);
         Raylib.EndDrawing();
         Probe?.End(FrameProbe.Phase.Present);

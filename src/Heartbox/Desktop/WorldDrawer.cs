@@ -29,6 +29,11 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
     private bool[] _covers = new bool[256];
     private bool[] _hidden = new bool[256];
     private int _count;
+    // The map from world to screen the renderers' kept maps were made with, and its number: counted
+    // over every drawer (a renderer drawn by two must not take one's map for the other's), never 0.
+    private Matrix3x2 _viewMap;
+    private int _view;
+    private static int s_views;
     // The renderers the lists below and the live list have room for.
     private int _roomFor;
     // Whether each image has no pixel that lets anything show through, looked at once (its texture is
@@ -61,6 +66,12 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         Raylib.ClearBackground(background);
         PictureOpaque = background.A == 255;
         Matrix3x2 worldToScreen = WorldToScreen(rt, cam);
+        // A new view whenever the camera's map changes: what the renderers kept from another is made again.
+        if (_view == 0 || !worldToScreen.Equals(_viewMap))
+        {
+            _viewMap = worldToScreen;
+            _view = Interlocked.Increment(ref s_views);
+        }
         RectF view = ViewOf(rt, cam);
         bool clipped = view.width < rt.ScreenWidth || view.height < rt.ScreenHeight;
         if (clipped) Raylib.BeginScissorMode((int)view.x, (int)view.y, (int)view.width, (int)view.height);
@@ -79,10 +90,18 @@ internal sealed class WorldDrawer(QuadPainter quads, TextPainter text)
         {
             SpriteRenderer? r = renderers[i];
             if (r == null || r.sprite == null || !(r.color.a > 0) || !r.isActiveAndEnabled) continue;
-            Matrix3x2 map = LocalToWorld(r.transform) * worldToScreen;
-            Vector4 box = Box(SpriteRect(r), map);
-            if (!Meets(box, view)) continue;
-            Add(r, r.sortingOrder, map, box, map.M12 == 0 && map.M21 == 0 && Covers(r));
+            Engine.Transform t = r.transform;
+            long stamp = t.WorldStamp();
+            RectF rect = SpriteRect(r);
+            ref DrawnLook drawn = ref r.drawn;
+            if (stamp != drawn.stamp || drawn.view != _view || rect != drawn.rect)
+            {
+                Matrix3x2 m = LocalToWorld(t) * worldToScreen;
+                drawn = new DrawnLook { stamp = stamp, view = _view, rect = rect, map = m, box = Box(rect, m) };
+            }
+            if (!Meets(drawn.box, view)) continue;
+            Matrix3x2 map = drawn.map;
+            Add(r, r.sortingOrder, map, drawn.box, map.M12 == 0 && map.M21 == 0 && Covers(r));
         }
         IReadOnlyList<Component> texts = rt.Tracked<TextMesh>();
         for (int i = 0; i < texts.Count; i++)

@@ -337,6 +337,34 @@ public class EditorScreenTests
         g.Step(1, InputFrame.None with { Pointer = new(x, y), PointerDown = true });
         g.Step(1, InputFrame.None with { Pointer = new(x, y) });
     }
+    /// <summary>
+    /// A playing preview goes round on the bones it made for the attack: no object is made as it
+    /// loops (a file of thousands of bones would make them all again), the same bones are shown.
+    /// </summary>
+    [Fact]
+    public void The_looping_preview_goes_round_on_the_bones_it_made()
+    {
+        using var g = Editor();
+        AttackPreview preview = g.Get<AttackPreview>("Scrubber");
+        preview.PlayPause();
+        g.Step();
+        SpriteRenderer[] bones = g.Named("previewBone").Select(o => o.GetComponent<SpriteRenderer>()!).ToArray();
+        int objects = g.Runtime.ObjectCount;
+        Assert.NotEmpty(bones);
+        float last = preview.time;
+        int loops = 0;
+        // Two and a half rounds of the 9.5-second sample.
+        for (int frame = 0; frame < 1425; frame++)
+        {
+            g.Step();
+            if (preview.time < last) loops++;
+            last = preview.time;
+            Assert.Equal(objects, g.Runtime.ObjectCount);
+        }
+        Assert.Equal(2, loops);
+        Assert.Equal(bones, g.Named("previewBone").Select(o => o.GetComponent<SpriteRenderer>()!));
+    }
+
     [Fact]
     public void The_preview_time_reads_its_turn_round_after_round_and_a_new_turn_once_the_attack_changes()
     {

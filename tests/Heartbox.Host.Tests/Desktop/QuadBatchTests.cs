@@ -16,11 +16,7 @@ public class QuadBatchTests
     [SkippableFact]
     public void Gathered_quads_draw_the_pixels_of_raylibs_own_batch()
     {
-        string? problem = DisplayCheck.Problem(out IDisposable? held);
-        Skip.If(problem != null, $"{problem} (run under xvfb-run)");
-        using IDisposable? display = held;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 200, "Heartbox quad test");
+        using DrawingWindow window = DrawingWindow.Open(320, 200);
         var textures = new TextureCache();
         var quads = new QuadPainter(textures) { Bounds = new RectF(0, 0, 320, 200) };
         RenderTexture2D viaRaylib = Raylib.LoadRenderTexture(320, 200), gathered = Raylib.LoadRenderTexture(320, 200);
@@ -30,25 +26,10 @@ public class QuadBatchTests
             Draw(viaRaylib, quads, gather: false, bone, glyphs);
             Draw(gathered, quads, gather: true, bone, glyphs);
             Assert.False(quads.Gathering);
-            Image a = Raylib.LoadImageFromTexture(viaRaylib.Texture), b = Raylib.LoadImageFromTexture(gathered.Texture);
-            try
-            {
-                int differ = 0, drawn = 0;
-                for (int y = 0; y < 200; y++)
-                for (int x = 0; x < 320; x++)
-                {
-                    RColor p = Raylib.GetImageColor(a, x, y), q = Raylib.GetImageColor(b, x, y);
-                    if (p.R != q.R || p.G != q.G || p.B != q.B || p.A != q.A) differ++;
-                    if (p.R != 10 || p.G != 20 || p.B != 30) drawn++;
-                }
-                Assert.True(drawn > 320 * 200 / 2, $"only {drawn} pixels drawn");
-                Assert.Equal(0, differ);
-            }
-            finally
-            {
-                Raylib.UnloadImage(a);
-                Raylib.UnloadImage(b);
-            }
+            uint[] a = DrawingWindow.Pixels(viaRaylib), b = DrawingWindow.Pixels(gathered);
+            int drawn = a.Count(p => p >> 8 != 0x0A141E);
+            Assert.True(drawn > a.Length / 2, $"only {drawn} pixels drawn");
+            Assert.Equal(0, a.Zip(b).Count(p => p.First != p.Second));
         }
         finally
         {
@@ -56,7 +37,6 @@ public class QuadBatchTests
             Raylib.UnloadRenderTexture(gathered);
             quads.Dispose();
             textures.Dispose();
-            Raylib.CloseWindow();
         }
     }
 
