@@ -145,7 +145,14 @@ public sealed partial class Runtime
         c.restingUpdate = false;
         if (c.traits!.HasUpdate) _updateList.Join(c);
         if (c.traits.HasFixedUpdate) _fixedList.Join(c);
-        if (!c.started) _startQueue.Add(c);
+        if (!c.started)
+        {
+            // Being started gates only Start, Update and FixedUpdate: a type with none of them (a
+            // renderer, a collider) is started at once instead of waiting in the queue, which a turn
+            // start would fill with thousands of them.
+            if (c.traits.HasStart || c.traits.HasUpdate || c.traits.HasFixedUpdate) _startQueue.Add(c);
+            else c.started = true;
+        }
         if (c.traits.HasOnEnable) Call(c, EnableCall);
     }
 
@@ -330,8 +337,9 @@ public sealed partial class Runtime
         _updateList.Left(c);
         _fixedList.Left(c);
         if (hadAwake) Call(c, DestroyCall);
-        // A collider never switched on may hold the body the load made for it: gone with it all the same.
+        // A collider or body never switched on may hold what the load made for it: gone with it all the same.
         else if (c is Collider2D collider) Physics.Release(collider);
+        else if (c is Rigidbody2D body) Physics.Release(body);
         StopRoutines(c);
         _needsCompaction = true;
     }

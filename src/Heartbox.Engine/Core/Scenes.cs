@@ -71,7 +71,10 @@ public sealed partial class Runtime
     {
         Action<Runtime> build = Scenes.BuilderOf(index);
         _current = this;
-        // Copies made ahead were the old scene's.
+        // Copies made ahead were the old scene's; the bodies the load made for them go with them.
+        foreach (CopyReady ready in ReadyCopies())
+            foreach (Component c in ready.Clones)
+                if (c is Rigidbody2D body) Physics.Release(body);
         _copiesAsked.Clear();
         _copiesAhead.Clear();
         foreach (GameObject o in _objects.ToArray())

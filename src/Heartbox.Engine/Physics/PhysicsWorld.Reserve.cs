@@ -98,6 +98,9 @@ public sealed partial class PhysicsWorld
 
     private int _spareBodies;
 
+    /// <summary>Library bodies made ahead and not yet in the world.</summary>
+    internal int SpareBodies => _spareBodies;
+
     /// <summary>The body's list of the colliders that hang on it, which it would make when the first one does.</summary>
     internal static void ReserveFor(Rigidbody2D rb) => rb.homed ??= new List<Collider2D>(2);
 

@@ -112,4 +112,35 @@ public class CopyAheadTests
         Assert.Equal(ahead, rt.CopiesReady(rt.Objects.First(o => o.name == "cannon")));
         return (log, left);
     }
+
+    /// <summary>
+    /// What a load makes ahead for bodies never switched on (one parked off, one in a copy made ahead)
+    /// goes with them when the scene is loaded again: a retry, again and again, keeps no count of them.
+    /// </summary>
+    [Fact]
+    public void Bodies_made_ahead_for_the_old_scene_go_with_it()
+    {
+        using var rt = new Runtime();
+        rt.Scenes.Register(0, "play", _ =>
+        {
+            var parked = new GameObject("parked");
+            parked.AddComponent<Rigidbody2D>(b => b.isKinematic = true);
+            parked.SetActive(false);
+            var holder = new GameObject("templates");
+            var template = new GameObject("cannon");
+            template.transform.SetParent(holder.transform);
+            template.AddComponent<Rigidbody2D>(b => b.isKinematic = true);
+            template.AddComponent<BoxCollider2D>(c => c.isTrigger = true);
+            holder.SetActive(false);
+            rt.CopyAhead(template, 2);
+        });
+        var counts = new List<int>();
+        for (int load = 0; load < 4; load++)
+        {
+            rt.LoadScene(0);
+            rt.Tick(Frame);
+            counts.Add(rt.Physics.SpareBodies);
+        }
+        Assert.Equal([4, 4, 4, 4], counts);
+    }
 }
