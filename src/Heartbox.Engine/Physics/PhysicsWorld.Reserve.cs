@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     internal void Reserve(int colliders, int bodies)
     {
         _colliders.EnsureCapacity(colliders);
+        _seekers.EnsureCapacity(colliders); // the colliders on bodies that look for pairs in a step
         ReservePlaces(colliders);
         int words = (colliders >> 6) + 1;
         if (_revisits.Length < words) Array.Resize(ref _revisits, words);

@@ -21,6 +21,8 @@ internal sealed class TypingReader
 {
     private readonly List<KeyTap> _taps = new();
     private readonly List<string> _chars = new();
+    // A typed character of the first 128 is one of these, not a string made for the key.
+    private static readonly string[] Ascii = Enumerable.Range(0, 128).Select(static c => ((char)c).ToString()).ToArray();
 
     /// <param name="caught">The frame's presses as the X connection read them; null where it reads none.</param>
     public void Read(TextInput into, IReadOnlyList<KeyboardKey> queued, IReadOnlyList<KeyTap>? caught)
@@ -32,7 +34,7 @@ internal sealed class TypingReader
 
         _chars.Clear();
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
-            if (cp is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) _chars.Add(char.ConvertFromUtf32(cp));
+            if (cp is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) _chars.Add(cp < Ascii.Length ? Ascii[cp] : char.ConvertFromUtf32(cp));
 
         _taps.Clear();
         if (caught != null)

@@ -228,6 +228,37 @@ public class BodyTests
         Assert.Equal(["enter hitbox"], Log(zone));
     }
 
+    /// <summary>
+    /// Siblings under one holder find the body above it, and a collider under another holder beside
+    /// them does not take theirs: each parent's chain is its own, however many colliders share one.
+    /// </summary>
+    [Fact]
+    public void Colliders_under_one_holder_ride_on_the_body_above_it_and_one_under_another_holder_stays()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Box("zone", new Vector2(4f, 0f), trigger: false, size: new Vector2(4f, 1f));
+        var ship = new GameObject("ship");
+        var rb = ship.AddComponent<Rigidbody2D>(r => r.gravityScale = 0f);
+        rb.velocity = new Vector2(1f, 0f);
+        var holder = new GameObject("holder");
+        holder.transform.SetParent(ship.transform, worldPositionStays: false);
+        var still = new GameObject("still");
+        still.transform.position = new Vector3(-1f, 0f, 0f); // behind the riders: on their body it would reach the zone too
+        GameObject Child(string name, GameObject parent)
+        {
+            GameObject go = s.Box(name, Vector2.Zero, size: new Vector2(0.2f, 0.2f));
+            go.transform.SetParent(parent.transform, worldPositionStays: false);
+            return go;
+        }
+        GameObject[] riders = [Child("a", holder), Child("b", holder), Child("c", holder)];
+        GameObject left = Child("left", still);
+        s.Run(200); // the riders reach the zone's edge at 2 after 1.9 s and are still in it at 4 s
+        foreach (GameObject r in riders) Assert.Equal(["enter zone"], Log(r));
+        Assert.Equal(["enter a", "enter b", "enter c"], Log(zone));
+        Assert.Empty(Log(left));
+        Assert.Equal(-1f, left.transform.position.X);
+    }
+
     /// <summary>A wall never switched on, its static body made at the load, leaves no body behind when it goes.</summary>
     [Fact]
     public void A_wall_destroyed_before_it_was_ever_on_leaves_no_library_body()
