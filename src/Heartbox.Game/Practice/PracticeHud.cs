@@ -13,6 +13,8 @@ public class PracticeHud : Component
 
     private int _hits = -1, _loopHits = -1, _loops = -1, _health = -1;
     private int? _best = -2;
+    // Every HP from 0 to the max, made with the HUD: a hit writes no new text.
+    private NumberLabel _healthText;
 
     /// <summary>Writes what changed since the last frame.</summary>
     public void Show(PracticeLoop l)
@@ -37,14 +39,14 @@ public class PracticeHud : Component
         if (hp != _health)
         {
             _health = hp;
-            health.text = l.options.noDamage ? "NO DAMAGE" : $"HP {Math.Max(hp, 0)}/{(int)l.maxHealth}";
+            health.text = l.options.noDamage ? "NO DAMAGE" : _healthText.Of(Math.Max(hp, 0), (int)l.maxHealth);
         }
     }
 
     private static string Hits(int n) => n == 1 ? "hit" : "hits";
 
-    /// <summary>The HUD's labels on the 640 x 360 screen: name and options above, the counters below.</summary>
-    public static PracticeHud Build(PracticeAttack a, PracticeOptions o)
+    /// <summary>The HUD's labels on the 640 x 360 screen: name and options above, the counters below; <paramref name="maxHealth"/> is the soul's.</summary>
+    public static PracticeHud Build(PracticeAttack a, PracticeOptions o, float maxHealth)
     {
         var go = new GameObject("PracticeHud");
         // Right of the ad banner in the top left corner, which would cover the start of the title.
@@ -58,6 +60,7 @@ public class PracticeHud : Component
         Button(go, "PauseButton", new RectF(548, 24, 80, 16), "Pause (Esc)", Small, () => PauseRequest.Of(Runtime.Current).Ask());
         return go.AddComponent<PracticeHud>(h =>
         {
+            h._healthText = new NumberLabel("HP ", "/", "").Upto((int)maxHealth, (int)maxHealth);
             h.health = Label(go, "Health", new RectF(140, 300, 120, 14), "", Small, Color.white, TextAnchor.MiddleLeft);
             h.hits = Label(go, "Hits", new RectF(260, 300, 180, 14), "", Small, Color.white, TextAnchor.MiddleLeft);
             h.best = Label(go, "Best", new RectF(440, 300, 110, 14), "", Small, Gold, TextAnchor.MiddleLeft);

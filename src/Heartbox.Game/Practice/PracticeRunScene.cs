@@ -103,7 +103,7 @@ public static class PracticeRunScene
         controller.joi = stick;
         controller.arrowButtons = arrows;
 
-        PracticeHud hud = PracticeHud.Build(attack, options);
+        PracticeHud hud = PracticeHud.Build(attack, options, max);
         PracticeLoop loop = loopGo.AddComponent<PracticeLoop>(l =>
         {
             (l.attack, l.options, l.keeper, l.maxHealth) = (attack, options, keeper, max);

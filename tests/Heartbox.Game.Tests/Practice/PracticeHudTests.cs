@@ -30,4 +30,28 @@ public class PracticeHudTests
             .Select(t => $"{t.gameObject.name} \"{t.text}\"");
         Assert.Empty(under);
     }
+
+    [Theory]
+    [InlineData(PracticeFight.Velt)]
+    [InlineData(PracticeFight.Grell)]
+    [InlineData(PracticeFight.Lunt)]
+    public void The_HP_line_reads_each_whole_HP_left_over_the_max_and_never_below_none(PracticeFight fight)
+    {
+        using var game = new GameFixture();
+        PracticeOptions o = PracticeOptions.Of(game.Runtime);
+        (o.fight, o.attack, o.noDamage) = (fight, 0, false);
+        game.Load(SceneIndex.PracticeRun);
+        game.Step();
+        PracticeLoop loop = game.Get<PracticeLoop>("PracticeLoop");
+        UIText line = loop.hud.health;
+        int max = (int)loop.maxHealth;
+        Assert.Equal($"HP {max}/{max}", line.text);
+        // Partial HP shows rounded up; the HUD is written straight from the loop's HP, as its update does.
+        foreach ((float hp, string shown) in new[] { (max - 1f, $"HP {max - 1}/{max}"), (max - 2.5f, $"HP {max - 2}/{max}"), (1f, $"HP 1/{max}"), (0.2f, $"HP 1/{max}"), (-3f, $"HP 0/{max}") })
+        {
+            loop.health = hp;
+            loop.hud.Show(loop);
+            Assert.Equal(shown, line.text);
+        }
+    }
 }
