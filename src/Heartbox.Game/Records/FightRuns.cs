@@ -107,7 +107,7 @@ public sealed class FightRuns : IFrameService
         run.finished = true;
         bool won = report.Outcome == FightOutcome.Won;
         double seconds = Math.Max(0, run.endClock - run.startClock);
-        LastFinished = new FinishedRun(run.scene, run.name, won, seconds, run.hits, run.frames, run.Inputs, report);
+        LastFinished = run.result.Set(run.scene, run.name, won, seconds, run.hits, run.frames, run.Inputs, report);
         if (!run.counts || !counting) return;
         Book.Add(run.name, won, seconds, run.hits);
         if (run.fixedFrames) ReplayShelf.Keep(_rt, LastFinished, run.start, fps);
@@ -138,6 +138,8 @@ public sealed class FightRuns : IFrameService
         public readonly RunStart start = start;
         public readonly int scene = scene;
         public readonly string name = name;
+        // Made with the run at the scene's load and filled in at its end: a fight's last frame makes no record.
+        public readonly FinishedRun result = new();
         public bool counts = true, started, finished, fixedFrames = true;
         public double startClock, endClock;
         public int hits;
@@ -160,5 +162,23 @@ public sealed class FightRuns : IFrameService
 }
 
 /// <summary>A fight's run from its load to its outcome: what it counts for, and its input frame by frame.</summary>
-public sealed record FinishedRun(int Scene, string Fight, bool Won, double Seconds, int Hits, long Frames,
-    IReadOnlyList<(InputFrame input, long count)> Inputs, FightReport Report);
+public sealed class FinishedRun
+{
+    internal FinishedRun() { }
+
+    public int Scene { get; private set; }
+    public string Fight { get; private set; } = "";
+    public bool Won { get; private set; }
+    public double Seconds { get; private set; }
+    public int Hits { get; private set; }
+    public long Frames { get; private set; }
+    public IReadOnlyList<(InputFrame input, long count)> Inputs { get; private set; } = [];
+    public FightReport Report { get; private set; }
+
+    internal FinishedRun Set(int scene, string fight, bool won, double seconds, int hits, long frames,
+        IReadOnlyList<(InputFrame input, long count)> inputs, FightReport report)
+    {
+        (Scene, Fight, Won, Seconds, Hits, Frames, Inputs, Report) = (scene, fight, won, seconds, hits, frames, inputs, report);
+        return this;
+    }
+}

@@ -88,3 +88,41 @@ public class AdServiceTests
         Assert.Equal(0, units.ShowRequests);
     }
 }
+
+/// <summary>The stage's presentations: those made at a load and those made past them are alike, each its own ad.</summary>
+public class AdStageTests
+{
+    [Fact]
+    public void Every_ad_is_its_own_presentation_past_the_spares_and_across_loads()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register(0, "empty", _ => new GameObject("Root"));
+        using var rt = new Runtime(scenes);
+        AdStage stage = AdServices.Of(rt).Stage;
+        var ended = new List<(long serial, ShowResult result)>();
+        void Ask(string id) => stage.Enqueue("placements", id, AdKind.RewardedVideo, null, r => ended.Add((stage.Shown[^1].presentation.Serial, r)));
+
+        // More ads than the stage keeps spare, in one scene and then after a load (which stocks it again).
+        int n = AdStage.Spares + 2;
+        for (int i = 0; i < n; i++)
+        {
+            Ask($"p{i}");
+            rt.Tick(0.1f);
+        }
+        rt.LoadScene(0);
+        rt.Tick(0.1f);
+        for (int i = n; i < 2 * n; i++)
+        {
+            Ask($"p{i}");
+            rt.Tick(0.1f);
+        }
+
+        var shown = stage.Shown.Select(s => s.presentation).ToList();
+        Assert.Equal(Enumerable.Range(1, 2 * n).Select(i => (long)i), shown.Select(p => p.Serial));
+        Assert.Equal(Enumerable.Range(0, 2 * n).Select(i => $"p{i}"), shown.Select(p => p.PlacementId));
+        Assert.All(shown, p => Assert.Equal(("placements", AdKind.RewardedVideo), (p.Service, p.Kind)));
+        Assert.All(shown, p => Assert.False(double.IsNaN(p.StartedAt)));
+        Assert.Equal(2 * n, shown.Distinct(ReferenceEqualityComparer.Instance).Count());
+        Assert.Equal(shown.Select(p => (p.Serial, ShowResult.Finished)), ended);
+    }
+}

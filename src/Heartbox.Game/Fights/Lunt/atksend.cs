@@ -70,21 +70,66 @@ public class atksend : Component
         }
     }
 
+    // The fade's routine, made with the component: the fight's last blow makes no routine object.
+    // A fade still running when another is asked for goes on; the next gets its own (so does a copy's,
+    // which starts without one).
+    [NonSerialized] private Fader? _fader = new();
+
     /// <summary>The boss fades to nothing over <paramref name="seconds"/>, then is removed from the scene.</summary>
     private IEnumerator Fade(float seconds)
     {
-        if (bromA == null || !bromA.IsAlive) yield break;
-        SpriteRenderer? r = bromA.GetComponent<SpriteRenderer>();
-        Color c0 = r?.color ?? Color.white, c1 = c0 with { a = 0 };
-        float counter = 0;
-        Source?.Play();
-        while (counter < seconds)
+        if (_fader is not { Running: false }) _fader = new Fader();
+        return _fader.Start(this, seconds);
+    }
+
+    private sealed class Fader : IEnumerator
+    {
+        private atksend _owner = null!;
+        private SpriteRenderer? _r;
+        private Color _c0, _c1;
+        private float _seconds, _counter;
+        private int _step; // 0 not begun, 1 fading, 2 done
+
+        public bool Running => _step == 1;
+
+        public Fader Start(atksend owner, float seconds)
         {
-            counter += Time.deltaTime;
-            float k = Math.Min(1f, counter / seconds);
-            if (r != null) r.color = new Color(Vec.Lerp(c0.r, c1.r, k), Vec.Lerp(c0.g, c1.g, k), Vec.Lerp(c0.b, c1.b, k), Vec.Lerp(c0.a, c1.a, k));
-            yield return null;
+            (_owner, _seconds, _step) = (owner, seconds, 0);
+            return this;
         }
-        Destroy(bromA.gameObject);
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_step == 2) return false;
+            if (_step == 0)
+            {
+                if (_owner.bromA == null || !_owner.bromA.IsAlive)
+                {
+                    _step = 2;
+                    return false;
+                }
+                _step = 1;
+                _r = _owner.bromA.GetComponent<SpriteRenderer>();
+                _c0 = _r?.color ?? Color.white;
+                _c1 = _c0 with { a = 0 };
+                _counter = 0;
+                _owner.Source?.Play();
+            }
+            if (_counter < _seconds)
+            {
+                _counter += Time.deltaTime;
+                float k = Math.Min(1f, _counter / _seconds);
+                if (_r != null) _r.color = new Color(Vec.Lerp(_c0.r, _c1.r, k), Vec.Lerp(_c0.g, _c1.g, k), Vec.Lerp(_c0.b, _c1.b, k), Vec.Lerp(_c0.a, _c1.a, k));
+                return true;
+            }
+            _step = 2;
+            _r = null;
+            Destroy(_owner.bromA.gameObject);
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 }

@@ -15,7 +15,13 @@ public sealed class AdServices : IFrameService
     private double _now;
 
     /// <summary>The ad services of <paramref name="rt"/>.</summary>
-    public static AdServices Of(Runtime rt) => rt.Services.Get(static () => new AdServices());
+    public static AdServices Of(Runtime rt) => rt.Services.Get(rt, static rt => new AdServices(rt));
+
+    private AdServices(Runtime rt)
+    {
+        Stage.Stock();
+        rt.SceneLoaded += _ => Stage.Stock();
+    }
 
     public AdSettings Settings
     {

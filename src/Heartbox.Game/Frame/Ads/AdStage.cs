@@ -11,19 +11,19 @@ public sealed class AdPresentation
     internal Action? started;
     internal Action<ShowResult>? ended;
 
-    internal AdPresentation(long serial, string service, string placementId, AdKind kind)
-    {
-        Serial = serial;
-        Service = service;
-        PlacementId = placementId;
-        Kind = kind;
-    }
+    internal AdPresentation(long serial, string service, string placementId, AdKind kind) => Set(serial, service, placementId, kind);
 
-    public long Serial { get; }
+    // A spare made at a load, unused until the stage hands it out: it then becomes this ad for good.
+    internal AdPresentation() => Set(0, "", "", AdKind.Interstitial);
+
+    internal void Set(long serial, string service, string placementId, AdKind kind) =>
+        (Serial, Service, PlacementId, Kind) = (serial, service, placementId, kind);
+
+    public long Serial { get; private set; }
     /// <summary>"placements" (the first service) or "units" (the second).</summary>
-    public string Service { get; }
-    public string PlacementId { get; }
-    public AdKind Kind { get; }
+    public string Service { get; private set; }
+    public string PlacementId { get; private set; }
+    public AdKind Kind { get; private set; }
     /// <summary>Game time at which it reached the front of the queue; NaN while it waits.</summary>
     public double StartedAt { get; internal set; } = double.NaN;
 }
@@ -61,6 +61,10 @@ public sealed class AdStage
     private readonly List<(AdPresentation p, ShowResult r)> _shown = new(ShownKept);
     private const int ShownKept = 256;
     private long _serial;
+    // Presentations made at each scene's load, so an ad asked for mid-fight makes none; each is used
+    // once (the history keeps it), and past these a new one is made as before.
+    private readonly Stack<AdPresentation> _spares = new(Spares);
+    internal const int Spares = 4;
 
     public IAdPresenter Presenter { get; set; } = new HeadlessAdPresenter();
 
@@ -87,9 +91,17 @@ public sealed class AdStage
                 Coalesced++;
                 return null;
             }
-        var p = new AdPresentation(++_serial, service, placementId, kind) { started = started, ended = ended };
+        AdPresentation p = _spares.TryPop(out AdPresentation? spare) ? spare : new AdPresentation();
+        p.Set(++_serial, service, placementId, kind);
+        (p.started, p.ended) = (started, ended);
         _queue.Enqueue(p);
         return p;
+    }
+
+    /// <summary>Makes spare presentations up to <see cref="Spares"/>; at a scene's load.</summary>
+    internal void Stock()
+    {
+        while (_spares.Count < Spares) _spares.Push(new AdPresentation());
     }
 
     internal void Pump(double now)
