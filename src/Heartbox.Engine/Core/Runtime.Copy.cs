@@ -87,16 +87,18 @@ public sealed partial class Runtime
      * no callbacks. Instantiate hands them out in place of a new copy, and each joins then exactly
      * where that copy would: its objects registered in the same order, placed, its components
      * attached in the same order, its callbacks run as the build ends. Only the making is moved to
-     * the load, so a template with copies ahead must not change after it. Once they are used up,
-     * copies are made as before.
+     * the load, so a template with copies ahead must not change after it, but for its objects'
+     * switches, which a copy takes as it is handed out. Once they are used up, copies are made as before.
      */
     private readonly Dictionary<GameObject, int> _copiesAsked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, Stack<CopyReady>> _copiesAhead = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A copy made ahead: its objects in the order they are registered, its components in the order they attach.</summary>
-    private sealed class CopyReady(List<GameObject> objects, List<Component> clones)
+    private sealed class CopyReady(List<GameObject> objects, List<GameObject> sources, List<Component> clones)
     {
         public readonly List<GameObject> Objects = objects;
+        // The template's object each was copied from, in the same order.
+        public readonly List<GameObject> Sources = sources;
         public readonly List<Component> Clones = clones;
     }
 
@@ -174,7 +176,10 @@ public sealed partial class Runtime
         foreach (var (_, clone) in pairs) clones.Add(clone);
         // Room on each object for the components it gets when handed out.
         foreach (GameObject o in objects) o.components.EnsureCapacity(clones.Count(c => c.owner == o));
-        return new CopyReady(objects, clones);
+        var sourceOf = new Dictionary<GameObject, GameObject>(ReferenceEqualityComparer.Instance);
+        foreach (var (source, copy) in objectMap) sourceOf[copy] = source;
+        var sources = objects.ConvertAll(o => sourceOf[o]);
+        return new CopyReady(objects, sources, clones);
     }
 
     /// <summary>A copy made ahead joins the runtime as <see cref="Instantiate(GameObject, Transform?, Vector3?, Quaternion?)"/> would a new one.</summary>
@@ -185,6 +190,10 @@ public sealed partial class Runtime
         try
         {
             foreach (GameObject o in ready.Objects) Register(o);
+            // Switched as the template is now, as a new copy would be: an attack switching all under
+            // it on switches its templates too (the ring's beam), after the load made the copies.
+            for (int i = 0; i < ready.Objects.Count; i++)
+                if (ready.Objects[i].activeSelf != ready.Sources[i].activeSelf) ready.Objects[i].SetActive(ready.Sources[i].activeSelf);
             if (parent != null) copy.transform.SetParent(parent, worldPositionStays: false);
             if (position is Vector3 p) copy.transform.position = p;
             if (rotation is Quaternion q) copy.transform.rotation = q;

@@ -32,7 +32,7 @@ public static class QuarrowStaticClass
     /// <summary>The folder of the attack file: the data directory, then AU.</summary>
     public static string pathjsonF => PathsOf(Runtime.Current).folder;
 
-    /// <summary>Sets every descendant's active flag, depth first, each child before its own children; never the object itself, nor anything under a holder of templates (<see cref="ITemplateHolder"/>).</summary>
+    /// <summary>Sets every descendant's active flag, depth first, each child before its own children; never the object itself.</summary>
     public static void SetActiveAllChildren(GameObject obj, bool value)
     {
         // The children are copied first (activation callbacks may add or move children), onto one
@@ -50,9 +50,8 @@ public static class QuarrowStaticClass
             {
                 GameObject child = stack[start + i].gameObject;
                 child.SetActive(value);
-                // Looked at after the switch, whose callbacks may have given it children. Templates
-                // stay as they were built: their copies (some made at the load) must all be alike.
-                if (child.transform.childCount > 0 && child.GetComponent<ITemplateHolder>() == null) SetActiveAllChildren(child, value);
+                // Looked at after the switch, whose callbacks may have given it children.
+                if (child.transform.childCount > 0) SetActiveAllChildren(child, value);
             }
         }
         finally
@@ -159,6 +158,3 @@ public static class QuarrowStaticClass
         return null;
     }
 }
-
-/// <summary>On a holder of templates: a switch of everything under an attack leaves what is under it as it was built.</summary>
-public interface ITemplateHolder;
