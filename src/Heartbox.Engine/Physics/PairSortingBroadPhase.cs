@@ -5,7 +5,8 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 namespace Heartbox.Engine;
 
 /// <summary>
-/// The library's dynamic-tree broad phase, step for step, but for the sort of the pairs it reports:
+/// A broad phase over the library's public dynamic tree that reports pairs as the library's own
+/// broad phase does (Aether.Physics2D's, under the Ms-PL), but for the sort of the pairs:
 /// the library sorts them with <c>Array.Sort</c> of its own pair type, which in the native build
 /// (no generic comparer helper there) makes a delegate at each update that finds two pairs or more,
 /// a soul among walls in every physics step. Here the sort takes a comparison made with the broad

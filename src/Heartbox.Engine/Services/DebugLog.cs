@@ -5,7 +5,7 @@ public enum LogLevel { Info, Warning }
 /// <summary>The debug log: normal lines and warnings, kept in memory and passed to sinks.</summary>
 public sealed class DebugLog
 {
-    private readonly List<(LogLevel level, string text)> _lines = new();
+    private readonly List<(LogLevel level, string text)> _lines = new(64);
     private readonly List<Action<LogLevel, string>> _sinks = new();
 
     /// <summary>The latest lines, oldest first.</summary>
@@ -38,7 +38,8 @@ public sealed class DebugLog
     public void LogWarning(string text) => Write(LogLevel.Warning, text);
 
     /// <summary>The line as sinks write it: warnings carry a "warning: " mark.</summary>
-    public static string Format(LogLevel level, string text) => level == LogLevel.Warning ? "warning: " + text : text;
+    public static string Format(LogLevel level, string text) => level == LogLevel.Warning ? WarningMark + text : text;
+    internal const string WarningMark = "warning: ";
 
     private void Write(LogLevel level, string text)
     {
@@ -73,12 +74,21 @@ public sealed class FileLogSink(string path, TextWriter? notices = null) : IDisp
 {
     private static readonly System.Text.UTF8Encoding Utf8 = new(false);
     private PlainFiles.AppendFile? _file;
+    private byte[] _line = new byte[256]; // a line's bytes, reused so that a line makes nothing
 
     public string Path { get; } = path;
     /// <summary>Set when the file could not be written; nothing more is tried.</summary>
     public string? Failure { get; private set; }
 
-    public void Write(LogLevel level, string text)
+    /// <summary>
+    /// Opens the file now rather than at the first line, so that the first line, often written in the
+    /// middle of a screen, makes no objects; a failure is handled as at a line.
+    /// </summary>
+    public void Open() => Write(null, "");
+
+    public void Write(LogLevel level, string text) => Write((LogLevel?)level, text);
+
+    private void Write(LogLevel? level, string text)
     {
         if (Failure != null) return;
         try
@@ -89,7 +99,14 @@ public sealed class FileLogSink(string path, TextWriter? notices = null) : IDisp
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 _file = PlainFiles.OpenAppend(Path);
             }
-            _file.Append(Utf8.GetBytes(DebugLog.Format(level, text) + "\n"));
+            if (level is not { } l) return;
+            string mark = l == LogLevel.Warning ? DebugLog.WarningMark : "";
+            int most = Utf8.GetMaxByteCount(mark.Length + text.Length + 1);
+            if (most > _line.Length) _line = new byte[Math.Max(most, _line.Length * 2)];
+            int n = Utf8.GetBytes(mark, _line);
+            n += Utf8.GetBytes(text, _line.AsSpan(n));
+            _line[n++] = (byte)'\n';
+            _file.Append(_line.AsSpan(0, n));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

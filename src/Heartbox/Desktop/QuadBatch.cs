@@ -40,6 +40,12 @@ internal sealed unsafe class QuadBatch : IDisposable
     public void Reserve(int quads)
     {
         if (quads * 4 > _vertices.Length) Array.Resize(ref _vertices, quads * 4);
+        // At worst every quad starts a run of its own texture.
+        if (quads > _runTexture.Length)
+        {
+            Array.Resize(ref _runTexture, quads);
+            Array.Resize(ref _runEnd, quads);
+        }
     }
 
     /// <summary>One quad: its corners in drawing order (as rlgl takes a quad) and its texture's corners.</summary>

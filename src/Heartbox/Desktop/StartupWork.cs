@@ -26,6 +26,10 @@ internal static class StartupWork
         rt.Services.DataPath = dataDir!; // null: the default folder
         rt.Services.UseDesktopBrowser();
         FileLogSink log = rt.Services.AttachLog(rt.Log);
+        // The menu's first line comes a moment after it shows: the file and the console get ready now
+        // (an empty write readies the console's output, which the first line otherwise does).
+        log.Open();
+        Console.OpenStandardOutput().Write(ReadOnlySpan<byte>.Empty);
         // Only a free window run plays with the player's settings and keeps their changes; a
         // recorded or replayed one plays with the defaults, so the replay sees the same game.
         if (keepSettings) Heartbox.Game.Frame.Settings.SettingsStore.Open(rt);

@@ -92,6 +92,29 @@ public class FileServiceTests
     }
 
     [Fact]
+    public void A_log_opened_ahead_writes_nothing_until_its_lines_and_fails_at_the_opening()
+    {
+        using var dir = new TempDir();
+        string path = System.IO.Path.Combine(dir.File("logs"), "heartbox.log"); // the folder is made too
+        var log = new DebugLog();
+        using FileLogSink sink = log.AddFileSink(path);
+        sink.Open();
+        Assert.Equal("", File.ReadAllText(path));
+
+        string longLine = new('é', 400); // past the reused line buffer
+        log.Log("ACT1");
+        log.LogWarning(longLine);
+        log.Log("\ud800 lone");
+        Assert.Equal($"ACT1\nwarning: {longLine}\n\ufffd lone\n", File.ReadAllText(path));
+
+        var notices = new StringWriter();
+        FileLogSink bad = new DebugLog().AddFileSink(dir.Path, notices);
+        bad.Open();
+        Assert.NotNull(bad.Failure);
+        Assert.Contains("going on without it", notices.ToString());
+    }
+
+    [Fact]
     public void Two_games_logging_to_one_file_keep_every_line_of_each_other()
     {
         using var dir = new TempDir();
