@@ -38,8 +38,9 @@ public sealed class DebugLog
     public void LogWarning(string text) => Write(LogLevel.Warning, text);
 
     /// <summary>The line as sinks write it: warnings carry a "warning: " mark.</summary>
-    public static string Format(LogLevel level, string text) => level == LogLevel.Warning ? WarningMark + text : text;
-    internal const string WarningMark = "warning: ";
+    public static string Format(LogLevel level, string text) => Mark(level) + text;
+    /// <summary>What a line of this level starts with.</summary>
+    internal static string Mark(LogLevel level) => level == LogLevel.Warning ? "warning: " : "";
 
     private void Write(LogLevel level, string text)
     {
@@ -100,7 +101,7 @@ public sealed class FileLogSink(string path, TextWriter? notices = null) : IDisp
                 _file = PlainFiles.OpenAppend(Path);
             }
             if (level is not { } l) return;
-            string mark = l == LogLevel.Warning ? DebugLog.WarningMark : "";
+            string mark = DebugLog.Mark(l);
             int most = Utf8.GetMaxByteCount(mark.Length + text.Length + 1);
             if (most > _line.Length) _line = new byte[Math.Max(most, _line.Length * 2)];
             int n = Utf8.GetBytes(mark, _line);
