@@ -19,14 +19,13 @@ public abstract class SpokenText : Component, IReserves
     [NonSerialized] private Action? _voiceStep;
 
     /// <summary>
-    /// The routine and delegate of its first line, and its own type's tables of lines and times,
-    /// made as the scene loads, not in the frame its first line starts.
+    /// The routine and delegate of its first line made as the scene loads, not in the frame its first
+    /// line starts (the runtime readies its type's tables then too).
     /// </summary>
     public virtual void Reserve()
     {
         _run ??= new Typewriter.Run();
         _voiceStep ??= VoiceStep;
-        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(GetType().TypeHandle);
     }
 
     /// <summary>Takes the text mesh and audio source of its own object.</summary>

@@ -11,8 +11,6 @@ public sealed class AdPresentation
     internal Action? started;
     internal Action<ShowResult>? ended;
 
-    internal AdPresentation(long serial, string service, string placementId, AdKind kind) => Set(serial, service, placementId, kind);
-
     // A spare made at a load, unused until the stage hands it out: it then becomes this ad for good.
     internal AdPresentation() => Set(0, "", "", AdKind.Interstitial);
 

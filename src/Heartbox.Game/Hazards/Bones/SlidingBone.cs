@@ -15,12 +15,6 @@ public abstract class SlidingBone : Component
     public float sectime = 1;
     public float deadtime = 2;
 
-    // The bone's slide: the runtime's, whose runs are pooled, so a bone that slides turn after turn
-    // makes no garbage. Moves that overlap (a delayed start left over from an earlier turn comes while
-    // it slides) keep their handles in a list kept for later moves; the later one writes last.
-    [NonSerialized] private Coroutine _run;
-    [NonSerialized] private List<Coroutine>? _more;
-
     /// <summary>The start: reads the positions and times as they are now.</summary>
     protected void Slide()
     {
@@ -29,20 +23,11 @@ public abstract class SlidingBone : Component
         Invoke(nameof(DeadOff), deadtime);
     }
 
-    /// <summary>Slides the bone over <c>sectime</c>, as read now (<see cref="SlideTrack"/>).</summary>
-    protected void Move(Vector3 from, Vector3 to)
-    {
-        if (!_run.IsRunning)
-        {
-            _run = StartSlide(transform, from, to, sectime);
-            return;
-        }
-        _more ??= new List<Coroutine>(1);
-        int free = _more.FindIndex(static m => !m.IsRunning);
-        Coroutine run = StartSlide(transform, from, to, sectime);
-        if (free >= 0) _more[free] = run;
-        else _more.Add(run);
-    }
+    /// <summary>
+    /// Slides the bone over <c>sectime</c>, as read now (<see cref="SlideTrack"/>): the runtime's slide,
+    /// pooled, so a bone that slides turn after turn makes no garbage; of two that overlap, the later writes last.
+    /// </summary>
+    protected void Move(Vector3 from, Vector3 to) => StartSlide(transform, from, to, sectime);
 
     /// <summary>
     /// Delayed, <c>deadtime</c> after the start: vanishes placed exactly at <c>pos2</c> (or where it
