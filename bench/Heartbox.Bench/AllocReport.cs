@@ -14,7 +14,7 @@ namespace Heartbox.Bench;
 /// </summary>
 public static class AllocReport
 {
-    private const int WarmPasses = 2;
+    internal const int WarmPasses = 2;
     internal const int TierUpPause = 500; // ms
 
     public static int Run(string[] names, TextWriter output)

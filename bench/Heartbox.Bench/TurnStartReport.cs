@@ -33,7 +33,7 @@ public static class TurnStartReport
                 AttackFile = () => AttackLoadBench.Attack(bones, spareSoul: true),
                 Input = (_, f) => f >= 240 && f < 246 ? InputFrame.None with { Buttons = VirtualButton.Confirm } : InputFrame.None,
             };
-            for (int pass = 0; pass < 2; pass++)
+            for (int pass = 0; pass < AllocReport.WarmPasses; pass++)
             {
                 using var warm = new SceneRun(c);
                 while (warm.Frames < Frames) warm.Step();

@@ -90,6 +90,8 @@ internal sealed class ComponentTraits
     }
 
     private bool _prepared;
+    /// <summary>The reservation that last met this type's type checks (<see cref="Runtime.Reserve"/>).</summary>
+    internal int castsWarmedAt;
 
     public static ComponentTraits Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {

@@ -22,6 +22,7 @@ public sealed partial class Runtime
     public void Reserve()
     {
         MakeCopiesAhead();
+        int reservation = Interlocked.Increment(ref s_reservations);
         int components = 0, updates = 0, fixedUpdates = 0, routines = 0, colliders = 0, bodies = 0, sprites = 0;
         // A copy made ahead holds its components apart until it is handed out.
         foreach (CopyReady ready in ReadyCopies())
@@ -42,10 +43,15 @@ public sealed partial class Runtime
                 traits.PrepareCallers();
                 if (c is IReserves reserves) reserves.Reserve();
                 // The runtime keeps the answers of type checks in a table that grows with each new
-                // pair it meets; a component's first store into the frame's lists is met here.
-                _castWarm[0] = c;
-                // A delayed call to a method of a base type checks the component against that type.
-                for (Type? k = c.GetType().BaseType; k != null && k != typeof(Component); k = k.BaseType) _ = k.IsInstanceOfType(c);
+                // pair it meets; a component's first store into the frame's lists is met here. The
+                // pairs are the type's, so one component of each type per reservation meets them all.
+                if (traits.castsWarmedAt != reservation)
+                {
+                    traits.castsWarmedAt = reservation;
+                    _castWarm[0] = c;
+                    // A delayed call to a method of a base type checks the component against that type.
+                    for (Type? k = c.GetType().BaseType; k != null && k != typeof(Component); k = k.BaseType) _ = k.IsInstanceOfType(c);
+                }
                 if (c is SpriteRenderer) sprites++;
                 if (c is Collider2D collider)
                 {
@@ -106,6 +112,8 @@ public sealed partial class Runtime
     public GameObject ObjectInSlot(int slot) => _objects[slot];
 
     private readonly Component?[] _castWarm = new Component?[1];
+    // Counts reservations in the whole process, as the table of type checks is the process's.
+    private static int s_reservations;
     private const int MaxReservedInvokes = 1 << 16;
     private const int NestedLevels = 4, NestedRoom = 32;
     // Runs the pool has handed out or holds, so that a reload does not make more than the scene needs.

@@ -87,11 +87,6 @@ internal sealed class QuadPainter(TextureCache textures) : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>Whether the local rectangle, mapped, reaches into <see cref="Bounds"/>.</summary>
-    public bool Meets(RectF local, Matrix3x2 map) => Meets(
-        Vector2.Transform(new Vector2(local.x, local.y), map), Vector2.Transform(new Vector2(local.x, local.y + local.height), map),
-        Vector2.Transform(new Vector2(local.x + local.width, local.y + local.height), map), Vector2.Transform(new Vector2(local.x + local.width, local.y), map));
-
     // Not when all four corners lie beyond one edge; NaN corners (a body sent to infinity) never meet.
     private bool Meets(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
