@@ -17,7 +17,8 @@ public enum PracticeFight { Velt, Grell, Lunt }
 public sealed record PracticeAttack(PracticeFight fight, string name, string note, Score score, bool slams = false)
 {
     /// <summary>The attack's name in practice.json: the fight and the name the list shows (an act played in two boxes has one score name).</summary>
-    public string key => $"{fight}/{name}";
+    // Made once: the practice HUD reads it every frame.
+    public string key { get; } = $"{fight}/{name}";
 
     /// <summary>Seconds from one start of the loop to the next.</summary>
     public float length => score.length;

@@ -82,7 +82,7 @@ public class PracticeLoop : Component
             if (time >= attack.length)
             {
                 lastLoop = loopHits;
-                options.Loop(Key, loopHits);
+                options.Loop(attack.key, loopHits);
                 broke = false;
                 Begin();
             }
@@ -91,20 +91,7 @@ public class PracticeLoop : Component
     }
 
     /// <summary>The fewest hits in a whole loop of this attack so far (kept between runs); null before the first.</summary>
-    public int? Best => options.best.TryGetValue(Key, out int b) ? b : null;
-
-    // The attack's key is written out at each read; the HUD asks for the best loop every frame.
-    private PracticeAttack? _keyOf;
-    private string _key = "";
-
-    private string Key
-    {
-        get
-        {
-            if (!ReferenceEquals(_keyOf, attack)) (_keyOf, _key) = (attack, attack.key);
-            return _key;
-        }
-    }
+    public int? Best => options.best.TryGetValue(attack.key, out int b) ? b : null;
 
     private void TakeHits()
     {
