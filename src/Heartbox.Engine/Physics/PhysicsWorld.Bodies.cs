@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
     internal void Release(Rigidbody2D rb)
     {
         Unregister(rb);
-        if (rb.spareBody != null) (rb.spareBody, _spareBodies) = (null, _spareBodies - 1);
+        TakeSpare(rb);
         if (rb.body == null || _disposed) return;
         foreach (Fixture f in rb.body.FixtureList)
             if (f.Tag is Collider2D c && c.fixture == f)
@@ -144,11 +144,17 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The body the load made ahead for <paramref name="rb"/>, no longer counted as spare; null if none.</summary>
+    private Body? TakeSpare(Rigidbody2D rb)
+    {
+        Body? b = rb.spareBody;
+        if (b != null) (rb.spareBody, _spareBodies) = (null, _spareBodies - 1);
+        return b;
+    }
+
     private Body CreateBody(Rigidbody2D rb)
     {
-        Body body = rb.spareBody ?? DetachedBody(rb);
-        if (rb.spareBody != null) _spareBodies--;
-        rb.spareBody = null;
+        Body body = TakeSpare(rb) ?? DetachedBody(rb);
         _world.Add(body);
         body.Enabled = rb.simulated;
         return body;
